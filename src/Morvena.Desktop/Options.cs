@@ -1,0 +1,52 @@
+namespace Morvena.Desktop;
+
+/// <summary>The command line: <c>--headless --frames N --scene N --seed N --bench [case] --screenshot FILE --no-vsync</c>.</summary>
+public sealed class Options
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public int Scene { get; private set; } = 0;
+    public int Seed { get; private set; } = Environment.TickCount;
+    public bool Bench { get; private set; }
+    public string? BenchCase { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool NoVsync { get; private set; }
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--no-vsync": o.NoVsync = true; break;
+                case "--frames": o.Frames = Int(args, ref i, a, min: 0); break;
+                case "--scene": o.Scene = Int(args, ref i, a, min: 0); break;
+                case "--seed": o.Seed = Int(args, ref i, a, min: int.MinValue); break;
+                case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
+                case "--bench":
+                    o.Bench = true;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) o.BenchCase = args[++i];
+                    break;
+                default: throw new UsageException($"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+
+    private static string Value(string[] args, ref int i, string name) =>
+        i + 1 < args.Length ? args[++i] : throw new UsageException($"{name} needs a value");
+
+    private static int Int(string[] args, ref int i, string name, int min)
+    {
+        var s = Value(args, ref i, name);
+        return int.TryParse(s, out var v) && v >= min ? v : throw new UsageException($"{name} needs a whole number, got '{s}'");
+    }
+
+    public const string Usage =
+        "usage: morvena [--headless] [--frames N] [--scene N] [--seed N] [--no-vsync] [--screenshot FILE] [--bench [CASE]]";
+}
+
+public sealed class UsageException(string message) : Exception(message);

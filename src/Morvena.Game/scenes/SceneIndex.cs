@@ -1,0 +1,16 @@
+using Morvena.Platform;
+
+namespace Morvena.Game.scenes;
+
+/// <summary>Build indices of the game's scenes.</summary>
+public static class SceneIndex
+{
+    public const int Menu = 0;
+    public const int Game = 1;
+    public const int End = 2;
+    public const int Cutscene = 3;
+
+    /// <summary>The scenes in build order.</summary>
+    public static SceneCatalog Catalog() =>
+        new(new MenuScene(), new GameScene(), new EndScene(), new CutsceneScene());
+}

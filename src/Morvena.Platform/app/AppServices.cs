@@ -1,0 +1,20 @@
+namespace Morvena.Platform;
+
+/// <summary>Opens an outside address (a store page, a social link) in the desktop's browser.</summary>
+public interface IUrlOpener
+{
+    void Open(string url);
+}
+
+/// <summary>The headless opener: remembers what it was asked to open.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+    public void Open(string url) => Opened.Add(url);
+}
+
+/// <summary>Application services the game reaches through its world. Silent versions by default.</summary>
+public sealed class AppServices
+{
+    public IUrlOpener Opener { get; init; } = new RecordingUrlOpener();
+}
