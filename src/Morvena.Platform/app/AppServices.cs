@@ -17,4 +17,5 @@ public sealed class RecordingUrlOpener : IUrlOpener
 public sealed class AppServices
 {
     public IUrlOpener Opener { get; init; } = new RecordingUrlOpener();
+    public IAudioOutput Audio { get; init; } = new NullAudioOutput();
 }
