@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Morvena.Game.scenes.house;
+
+/// <summary>A room or corridor: a floor rectangle in x/z at height <see cref="FloorY"/>, walls up to <see cref="Height"/>.</summary>
+public sealed record Room(string Name, float X0, float Z0, float X1, float Z1, float FloorY, float Height)
+{
+    public Vector3 Center => new((X0 + X1) / 2, FloorY, (Z0 + Z1) / 2);
+    public Vector3 At(float fx, float fz) => new(X0 + (X1 - X0) * fx, FloorY, Z0 + (Z1 - Z0) * fz);
+    public bool Contains(Vector3 p) => p.X >= X0 && p.X <= X1 && p.Z >= Z0 && p.Z <= Z1 && p.Y >= FloorY - 0.5f && p.Y <= FloorY + Height;
+}
+
+/// <summary>An opening in a wall: centre on the wall line, facing along x (a wall of constant z) or z.</summary>
+public sealed record Opening(string Name, Vector3 Center, bool AlongX, float Width, float Height);
+
+/// <summary>
+/// The floor plan of the building, in world units (the player is 5.55 tall). Ground floor at y 0,
+/// upper floor at y 11, attic at y 22. The stairs rise northwards in the stairwell at the hall's east
+/// end. Rooms share wall lines; openings sit on those lines. Kept in step with LEVEL.md.
+/// </summary>
+public static class HousePlan
+{
+    public const float Storey = 11f;
+    public const float CeilingHeight = 10f;
+    public const float DoorWidth = 4f;
+    public const float DoorHeight = 7.5f;
+    public const float WallThickness = 0.5f;
+    public const float VentHeight = 3.6f;
+
+    // Ground floor
+    public static readonly Room Hall = new("Hall", -30, -4, 30, 4, 0, CeilingHeight);
+    public static readonly Room Bedroom = new("Bedroom", -30, 4, -14, 20, 0, CeilingHeight);
+    public static readonly Room RestRoom = new("RestRoom", -12, 4, 0, 16, 0, CeilingHeight);
+    public static readonly Room Kitchen = new("Kitchen", 10, 4, 30, 22, 0, CeilingHeight);
+    public static readonly Room Storage = new("Storage", 12, -18, 30, -4, 0, CeilingHeight);
+    public static readonly Room SafeNiche = new("SafeNiche", 22, -26, 30, -18, 0, CeilingHeight);
+    public static readonly Room Vent = new("Vent", 0, 10, 10, 13, 0, VentHeight);
+    public static readonly Room Stairwell = new("Stairwell", 30, -4, 38, 20, 0, CeilingHeight + Storey);
+
+    // Upper floor
+    public static readonly Room Landing = new("Landing", 30, 20, 38, 28, Storey, CeilingHeight);
+    public static readonly Room UpperCorridor = new("UpperCorridor", -30, 20, 30, 28, Storey, CeilingHeight);
+    public static readonly Room Office = new("Office", -8, 28, 8, 42, Storey, CeilingHeight);
+    public static readonly Room Workshop = new("Workshop", 10, 28, 30, 42, Storey, CeilingHeight);
+    public static readonly Room MechanismRoom = new("MechanismRoom", -30, 28, -10, 42, Storey, CeilingHeight);
+    public static readonly Room CageRoom = new("CageRoom", -30, 6, -10, 20, Storey, CeilingHeight);
+
+    // Attic, by the ladder only
+    public static readonly Room Attic = new("Attic", -30, 28, -10, 42, 2 * Storey, 7);
+
+    public static readonly Room[] Rooms =
+    {
+        Hall, Bedroom, RestRoom, Kitchen, Storage, SafeNiche, Vent, Stairwell,
+        Landing, UpperCorridor, Office, Workshop, MechanismRoom, CageRoom, Attic,
+    };
+
+    /// <summary>Stairs: from (x 30..38, z 0, y 0) up to (z 20, y 11).</summary>
+    public const float StairX0 = 31, StairX1 = 37, StairZ0 = 0, StairZ1 = 20;
+    public const int StairSteps = 20;
+
+    public static readonly Opening BedroomDoor = new("BedroomDoor", new(-22, 0, 4), true, DoorWidth, DoorHeight);
+    public static readonly Opening RestRoomDoor = new("RelaxDoor", new(-6, 0, 4), true, DoorWidth, DoorHeight);
+    public static readonly Opening KitchenDoor = new("KitchenDoor", new(16, 0, 4), true, DoorWidth, DoorHeight);
+    public static readonly Opening KitchenBackDoor = new("UnDoorLocked", new(30, 0, 14), false, DoorWidth, DoorHeight);
+    public static readonly Opening StorageDoorway = new("StorageDoorway", new(20, 0, -4), true, DoorWidth, DoorHeight);
+    public static readonly Opening SafeNicheDoor = new("SVDoor", new(26, 0, -18), true, DoorWidth, DoorHeight);
+    public static readonly Opening NeverOpeningDoor = new("DoorLocked", new(-6, 0, -4), true, DoorWidth, DoorHeight);
+    public static readonly Opening ExitDoor = new("ExitDoorG", new(-30, 0, 0), false, DoorWidth, DoorHeight);
+    public static readonly Opening HallToStairs = new("HallToStairs", new(30, 0, 0), false, 8, CeilingHeight);
+    public static readonly Opening VentFromRestRoom = new("VentWest", new(0, 0, 11.5f), false, 3, VentHeight);
+    public static readonly Opening VentIntoKitchen = new("VentEast", new(10, 0, 11.5f), false, 3, VentHeight);
+
+    public static readonly Opening StairsToLanding = new("StairsToLanding", new(34, Storey, 20), true, 8, CeilingHeight);
+    public static readonly Opening LandingToCorridor = new("LandingToCorridor", new(30, Storey, 24), false, 8, CeilingHeight);
+    public static readonly Opening LandingDoor = new("lestdoor", new(38, Storey, 24), false, DoorWidth, DoorHeight);
+    public static readonly Opening OfficeDoor = new("DoorDirect", new(0, Storey, 28), true, DoorWidth, DoorHeight);
+    public static readonly Opening WorkshopDoor = new("WorkshopDoor", new(20, Storey, 28), true, DoorWidth, DoorHeight);
+    public static readonly Opening MechanismDoor = new("MechanismDoor", new(-20, Storey, 28), true, DoorWidth, DoorHeight);
+    public static readonly Opening CageRoomDoor = new("CageRoomDoor", new(-20, Storey, 20), true, DoorWidth, DoorHeight);
+
+    public static readonly Opening[] Openings =
+    {
+        BedroomDoor, RestRoomDoor, KitchenDoor, KitchenBackDoor, StorageDoorway, SafeNicheDoor, NeverOpeningDoor,
+        ExitDoor, HallToStairs, VentFromRestRoom, VentIntoKitchen,
+        StairsToLanding, LandingToCorridor, LandingDoor, OfficeDoor, WorkshopDoor, MechanismDoor, CageRoomDoor,
+    };
+
+    /// <summary>Where the player wakes: on the bed in the bedroom's far corner.</summary>
+    public static readonly Vector3 PlayerSpawn = new(-26, 0, 16);
+    /// <summary>Morvena's spawn in the kitchen.</summary>
+    public static readonly Vector3 MonsterSpawn = new(24, 0, 16);
+}
