@@ -109,6 +109,9 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>At rest and taken out of the simulation until something touches or pushes it.</summary>
+    public bool IsSleeping => Proxy?.Jb is { IsActive: false };
+
     /// <summary>
     /// Pushes the body at its centre of mass. Continuous modes act over the next fixed step; impulse
     /// modes change the velocity at once. Kinematic bodies ignore forces.
