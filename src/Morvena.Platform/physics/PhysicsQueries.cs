@@ -1,0 +1,147 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Morvena.Platform;
+
+public sealed partial class PhysicsSystem
+{
+    // Queries run one at a time on the main thread; the cached filters read these fields.
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private Vector3 _rayOrigin;
+    private int _rayIgnoreLayers;
+    private bool _rayTriggers;
+
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private PhysicsBody? _sweepSelf;
+    private float _sweepPushMass;
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+
+    /// <summary>
+    /// The first collider along a ray from <paramref name="origin"/> in <paramref name="direction"/>
+    /// (any length but zero), up to <paramref name="maxDistance"/>. Colliders on layers in the
+    /// <paramref name="ignoreLayers"/> mask are skipped (by default layer 2), and so are triggers
+    /// unless <paramref name="includeTriggers"/>. A ray that starts inside a collider hits it at
+    /// distance 0 — except a character controller, which the view from inside its own body does not
+    /// see. Allocation-free.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int ignoreLayers = DefaultIgnoreLayers, bool includeTriggers = false)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(len)) return false;
+        Flush();
+        var dir = direction / len;
+        _rayOrigin = origin;
+        _rayIgnoreLayers = ignoreLayers;
+        _rayTriggers = includeTriggers;
+        var tree = _jw.DynamicTree;
+        JVector o = origin, d = dir;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(o, d, _rayPre, null, out var proxy, out var normal, out float lambda)
+            : tree.RayCast(o, d, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape) return false;
+        Vector3 n = normal;
+        if (lambda <= 0f || n == Vector3.Zero) n = -dir;
+        hit = new RaycastHit(shape.Collider, origin + dir * lambda, n, lambda);
+        return true;
+    }
+
+    /// <summary>Like <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool)"/>, without the hit details.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int ignoreLayers = DefaultIgnoreLayers, bool includeTriggers = false) =>
+        Raycast(origin, direction, out _, maxDistance, ignoreLayers, includeTriggers);
+
+    /// <summary>A ray for the controller's own probes: every layer, no triggers, never its own capsule.</summary>
+    internal bool ProbeRay(CharacterController self, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        _raySkip = self.Owner;
+        try { return Raycast(origin, direction, out hit, maxDistance, ignoreLayers: 0); }
+        finally { _raySkip = null; }
+    }
+
+    private PhysicsBody? _raySkip;
+
+    private bool RayFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape s || !s.Live || s.Owner == _raySkip) return false;
+        if (s.IsTrigger && !_rayTriggers) return false;
+        var c = s.Collider;
+        if ((_rayIgnoreLayers & (1 << (c.Entity.Layer & 31))) != 0) return false;
+        if (c is CharacterController cc && cc.Contains(_rayOrigin)) return false;
+        return true;
+    }
+
+    // ---- character controller support ----
+
+    /// <summary>What blocks a controller: solid shapes other than its own, except light dynamic bodies, which it pushes.</summary>
+    private bool SweepFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape s || !s.Live || s.IsTrigger) return false;
+        var owner = s.Owner;
+        if (owner == _sweepSelf) return false;
+        if (owner.Kind == BodyKind.Rigid && owner.IsDynamic && owner.Body!.Mass <= _sweepPushMass) return false;
+        return true;
+    }
+
+    /// <summary>Sweeps an upright capsule; on a hit gives the distance travelled and the surface normal facing the capsule.</summary>
+    internal bool SweepCapsule(CharacterController cc, float radius, float halfLength, Vector3 center, Vector3 dir, float distance,
+        out float hitDistance, out Vector3 normal, out Vector3 point)
+    {
+        _sweepSelf = cc.Owner;
+        _sweepPushMass = cc.MaxPushMass;
+        JVector pos = center, d = dir;
+        bool hit = _jw.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, pos, d, distance,
+            _sweepPre, null, out _, out _, out var pb, out var n, out float lambda);
+        _sweepSelf = null;
+        hitDistance = lambda;
+        point = pb;
+        // The engine's normal points from the capsule to the obstacle.
+        normal = -(Vector3)n;
+        if (hit && normal != Vector3.Zero) normal = Vector3.Normalize(normal);
+        return hit;
+    }
+
+    /// <summary>
+    /// Pushes an upright capsule out of whatever solid shapes it overlaps. Returns the total
+    /// correction; <paramref name="skin"/> is the gap it leaves.
+    /// </summary>
+    internal Vector3 Depenetrate(CharacterController cc, RigidBodyShape capsule, ref Vector3 center, float skin)
+    {
+        _sweepSelf = cc.Owner;
+        _sweepPushMass = cc.MaxPushMass;
+        var start = center;
+        var tree = _jw.DynamicTree;
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            JBoundingBox box;
+            JVector c = center;
+            capsule.CalculateBoundingBox(JQuaternion.Identity, c, out box);
+            _overlapCandidates.Clear();
+            tree.Query(_overlapCandidates, box);
+            bool moved = false;
+            for (int i = 0; i < _overlapCandidates.Count; i++)
+            {
+                var proxy = _overlapCandidates[i];
+                if (!SweepFilter(proxy)) continue;
+                var s = (ColliderShape)proxy;
+                var body = s.RigidBody!;
+                JVector cp = center;
+                JQuaternion bo = body.Orientation;
+                JVector bp = body.Position;
+                if (!NarrowPhase.Collision(capsule, s, JQuaternion.Identity, bo, cp, bp, out _, out _, out var n, out float depth)) continue;
+                if (depth <= 0f) continue;
+                // The normal points from the capsule towards the obstacle: move against it.
+                center -= (Vector3)n * (depth + skin);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        _overlapCandidates.Clear();
+        _sweepSelf = null;
+        return center - start;
+    }
+}

@@ -1,0 +1,79 @@
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Morvena.Platform;
+
+/// <summary>
+/// Finds what overlaps each trigger after every step — static, kinematic, dynamic, sleeping,
+/// controllers and other triggers alike — and reports the difference to the step before: an exit
+/// for every pair that ended (including colliders switched off, deactivated or destroyed), then an
+/// enter for every pair that began. Colliders of one body, or of one entity, never pair up.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly struct Pair(Collider trigger, Collider other)
+    {
+        public readonly Collider Trigger = trigger;
+        public readonly Collider Other = other;
+    }
+
+    private readonly PhysicsSystem _system;
+    private Dictionary<long, Pair> _previous = new();
+    private Dictionary<long, Pair> _current = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+
+    public TriggerTracker(PhysicsSystem system) => _system = system;
+
+    public int PairCount => _previous.Count;
+
+    public void Clear()
+    {
+        _previous.Clear();
+        _current.Clear();
+    }
+
+    public void Update(List<ColliderShape> triggers, List<PhysicsEvent> events)
+    {
+        var tree = _system.Engine.DynamicTree;
+        _current.Clear();
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            var tb = t.RigidBody;
+            if (!t.Live || tb == null) continue;
+            var box = t.WorldBoundingBox;
+            _candidates.Clear();
+            tree.Query(_candidates, box);
+            for (int j = 0; j < _candidates.Count; j++)
+            {
+                if (_candidates[j] is not ColliderShape o || o == t || !o.Live) continue;
+                if (o.Owner == t.Owner || o.Collider.Entity == t.Collider.Entity) continue;
+                long key = Key(t.Collider.Id, o.Collider.Id);
+                if (_current.ContainsKey(key)) continue; // two triggers find each other twice
+                var ob = o.RigidBody;
+                if (ob == null) continue;
+                JQuaternion ta = tb.Orientation, oa = ob.Orientation;
+                JVector tp = tb.Position, op = ob.Position;
+                if (!NarrowPhase.Overlap(t, o, ta, oa, tp, op)) continue;
+                _current.Add(key, new Pair(t.Collider, o.Collider));
+            }
+        }
+        _candidates.Clear();
+
+        foreach (var (key, pair) in _previous)
+            if (!_current.ContainsKey(key))
+            {
+                events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.Trigger, pair.Other));
+                events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.Other, pair.Trigger));
+            }
+        foreach (var (key, pair) in _current)
+            if (!_previous.ContainsKey(key))
+            {
+                events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair.Trigger, pair.Other));
+                events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair.Other, pair.Trigger));
+            }
+        (_previous, _current) = (_current, _previous);
+    }
+
+    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+}
