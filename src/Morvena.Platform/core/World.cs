@@ -72,6 +72,8 @@ public sealed class World
     public ISettingsStore Settings { get; }
     public AppServices Services { get; }
     public SceneManager Scenes { get; }
+    /// <summary>The devices as this frame sees them; latched at the start of each step.</summary>
+    public InputState Input { get; } = new();
     public IReadOnlyList<Entity> Entities => _entities;
     public bool IsBuilding => _building > 0;
 
@@ -170,6 +172,7 @@ public sealed class World
     public void Step(float frameSeconds)
     {
         Time.BeginFrame(frameSeconds);
+        Input.BeginFrame();
         for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeUpdate();
 
         while (Time.TryTakeFixedStep())

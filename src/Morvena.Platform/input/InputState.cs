@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace Morvena.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
+
+/// <summary>One finger as the frame sees it. Positions are window pixels, origin bottom-left, y up.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+
+/// <summary>
+/// The devices as this frame sees them. Two sides: the host (or a test script) writes device
+/// state whenever it likes — <see cref="SetKey"/>, <see cref="TouchDown"/>, <see cref="MoveMouse"/> —
+/// and the world latches it once at the start of each frame, so every behaviour in a frame reads
+/// the same snapshot. Screen positions are window pixels with the origin at the bottom-left and
+/// y up, so an upward drag is a positive y.
+/// <para>
+/// A press and a release that both land between two frames are not lost: the frame sees the press
+/// (held, down) and the next one sees the release (up). The same holds for a quick tap of a finger.
+/// </para>
+/// </summary>
+public sealed class InputState
+{
+    private const int MouseButtons = 3;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    // Keys first, then the mouse buttons, so both share one latch.
+    private readonly bool[] _held;
+    private readonly bool[] _pendingDown;
+    private readonly bool[] _pendingUp;
+    private readonly bool[] _frameHeld;
+    private readonly bool[] _frameDown;
+    private readonly bool[] _frameUp;
+
+    private readonly List<Finger> _fingers = new();
+    private readonly List<Touch> _touches = new();
+    private Vector2 _mouse;
+    private Vector2 _mouseDeltaAcc;
+
+    private sealed class Finger
+    {
+        public int Id;
+        public Vector2 Position;
+        public Vector2 Latched;
+        public bool Fresh;
+        public bool Lifted;
+        public bool Gone;
+    }
+
+    public InputState()
+    {
+        int n = KeyCount + MouseButtons;
+        _held = new bool[n];
+        _pendingDown = new bool[n];
+        _pendingUp = new bool[n];
+        _frameHeld = new bool[n];
+        _frameDown = new bool[n];
+        _frameUp = new bool[n];
+    }
+
+    /// <summary>Window size in pixels; the UI lays itself out to it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>This frame's mouse position (window pixels, y up). While the cursor is locked it keeps moving by the deltas, unbounded.</summary>
+    public Vector2 MousePosition { get; private set; }
+    /// <summary>How far the mouse moved since the previous frame, in pixels (y up).</summary>
+    public Vector2 MouseDelta { get; private set; }
+    /// <summary>Axis units per pixel of mouse movement for "Mouse X" and "Mouse Y".</summary>
+    public float MouseAxisScale { get; set; } = 0.1f;
+
+    /// <summary>Asked for by the game; the host hides and captures the pointer while it is true.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>Device acceleration in g. A desktop has none, so it stays zero there.</summary>
+    public Vector3 Acceleration { get; set; }
+
+    /// <summary>A gamepad's left stick, -1..1 per axis (y up); the on-screen joystick follows it.</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    // ---- what the frame reads ----
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool GetKey(Key key) => _frameHeld[(int)key];
+    public bool GetKeyDown(Key key) => _frameDown[(int)key];
+    public bool GetKeyUp(Key key) => _frameUp[(int)key];
+
+    /// <summary>0 primary (left), 1 secondary (right), 2 middle.</summary>
+    public bool GetMouseButton(int button) => _frameHeld[MouseIndex(button)];
+    public bool GetMouseButtonDown(int button) => _frameDown[MouseIndex(button)];
+    public bool GetMouseButtonUp(int button) => _frameUp[MouseIndex(button)];
+
+    /// <summary>"Mouse X" and "Mouse Y": this frame's mouse movement times <see cref="MouseAxisScale"/>.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => MouseDelta.X * MouseAxisScale,
+        "Mouse Y" => MouseDelta.Y * MouseAxisScale,
+        _ => throw new ArgumentException($"There is no input axis named '{name}'.", nameof(name)),
+    };
+
+    // ---- what the devices (or a test) write ----
+
+    public void SetKey(Key key, bool held) => SetButton((int)key, held);
+    public void Press(Key key) => SetKey(key, true);
+    public void Release(Key key) => SetKey(key, false);
+    public bool IsHeldOnDevice(Key key) => _held[(int)key];
+
+    public void SetMouseButton(int button, bool held) => SetButton(MouseIndex(button), held);
+
+    /// <summary>Puts the mouse at <paramref name="position"/>; the move counts into this frame's delta.</summary>
+    public void SetMousePosition(Vector2 position)
+    {
+        _mouseDeltaAcc += position - _mouse;
+        _mouse = position;
+    }
+
+    /// <summary>Moves the mouse by <paramref name="delta"/> (a locked pointer's motion).</summary>
+    public void MoveMouse(Vector2 delta)
+    {
+        _mouseDeltaAcc += delta;
+        _mouse += delta;
+    }
+
+    public void TouchDown(int fingerId, Vector2 position)
+    {
+        var f = FindFinger(fingerId);
+        if (f != null && !f.Lifted) { f.Position = position; return; }
+        _fingers.Add(new Finger { Id = fingerId, Position = position, Latched = position, Fresh = true });
+    }
+
+    public void TouchMove(int fingerId, Vector2 position)
+    {
+        var f = FindFinger(fingerId);
+        if (f != null && !f.Lifted) f.Position = position;
+    }
+
+    public void TouchUp(int fingerId)
+    {
+        var f = FindFinger(fingerId);
+        if (f != null) f.Lifted = true;
+    }
+
+    public bool IsTouchDown(int fingerId) => FindFinger(fingerId) is { Lifted: false };
+
+    /// <summary>Takes the devices' state as this frame's. Called by the world at the start of each step.</summary>
+    internal void BeginFrame()
+    {
+        for (int i = 0; i < _held.Length; i++)
+        {
+            _frameDown[i] = _frameUp[i] = false;
+            if (_pendingDown[i])
+            {
+                _pendingDown[i] = false;
+                _frameDown[i] = true;
+                _frameHeld[i] = true;
+                // Pressed again after a quick release: that release is moot.
+                if (_held[i]) _pendingUp[i] = false;
+            }
+            else if (_pendingUp[i])
+            {
+                _pendingUp[i] = false;
+                _frameUp[i] = true;
+                _frameHeld[i] = false;
+            }
+            else _frameHeld[i] = _held[i];
+        }
+
+        MouseDelta = _mouseDeltaAcc;
+        _mouseDeltaAcc = Vector2.Zero;
+        MousePosition = _mouse;
+
+        _touches.Clear();
+        for (int i = 0; i < _fingers.Count; i++)
+        {
+            var f = _fingers[i];
+            TouchPhase phase;
+            if (f.Fresh) { phase = TouchPhase.Began; f.Fresh = false; }
+            else if (f.Lifted) { phase = TouchPhase.Ended; f.Gone = true; }
+            else phase = f.Position == f.Latched ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches.Add(new Touch(f.Id, f.Position, phase == TouchPhase.Began ? Vector2.Zero : f.Position - f.Latched, phase));
+            f.Latched = f.Position;
+        }
+        _fingers.RemoveAll(static f => f.Gone);
+    }
+
+    private Finger? FindFinger(int id)
+    {
+        for (int i = _fingers.Count - 1; i >= 0; i--)
+            if (_fingers[i].Id == id) return _fingers[i];
+        return null;
+    }
+
+    private void SetButton(int index, bool held)
+    {
+        if (_held[index] == held) return;
+        _held[index] = held;
+        if (held) _pendingDown[index] = true;
+        else _pendingUp[index] = true;
+    }
+
+    private static int MouseIndex(int button) =>
+        button is >= 0 and < MouseButtons ? KeyCount + button : throw new ArgumentOutOfRangeException(nameof(button));
+}

@@ -1,0 +1,21 @@
+namespace Morvena.Platform;
+
+/// <summary>
+/// Keys and gamepad buttons by one name, so a control can be bound to either. The host maps its
+/// devices onto these; the game never sees a device's own codes.
+/// </summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Enter, Escape, Tab, Backspace,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    // Gamepad buttons, by position on the pad.
+    PadSouth, PadEast, PadWest, PadNorth,
+    PadLeftShoulder, PadRightShoulder, PadLeftTrigger, PadRightTrigger,
+    PadStart, PadSelect, PadUp, PadDown, PadLeft, PadRight,
+}

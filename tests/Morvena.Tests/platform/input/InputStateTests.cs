@@ -1,0 +1,70 @@
+using System.Numerics;
+using Morvena.Platform;
+
+namespace Morvena.Tests.platform.input;
+
+public class InputStateTests
+{
+    private readonly InputState _input = new();
+
+    [Fact]
+    public void Key_edges_last_one_frame()
+    {
+        _input.Press(Key.Escape);
+        _input.BeginFrame();
+        Assert.True(_input.GetKeyDown(Key.Escape) && _input.GetKey(Key.Escape));
+        _input.BeginFrame();
+        Assert.False(_input.GetKeyDown(Key.Escape));
+        Assert.True(_input.GetKey(Key.Escape));
+        _input.Release(Key.Escape);
+        _input.BeginFrame();
+        Assert.True(_input.GetKeyUp(Key.Escape));
+        Assert.False(_input.GetKey(Key.Escape));
+    }
+
+    [Fact]
+    public void A_tap_between_two_frames_is_seen_as_a_press_then_a_release()
+    {
+        _input.SetMouseButton(0, true);
+        _input.SetMouseButton(0, false);
+        _input.BeginFrame();
+        Assert.True(_input.GetMouseButtonDown(0));
+        Assert.False(_input.GetMouseButtonUp(0));
+        _input.BeginFrame();
+        Assert.True(_input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void Touches_go_through_their_phases_and_a_quick_tap_is_not_lost()
+    {
+        _input.TouchDown(5, new Vector2(10, 10));
+        _input.BeginFrame();
+        _input.TouchMove(5, new Vector2(14, 7));
+        _input.TouchDown(6, new Vector2(1, 1));
+        _input.TouchUp(6);
+        _input.BeginFrame();
+        Assert.Equal([new Touch(5, new Vector2(14, 7), new Vector2(4, -3), TouchPhase.Moved), new Touch(6, new Vector2(1, 1), Vector2.Zero, TouchPhase.Began)],
+            _input.Touches);
+        _input.TouchUp(5);
+        _input.BeginFrame();
+        Assert.Equal([TouchPhase.Ended, TouchPhase.Ended], _input.Touches.Select(t => t.Phase));
+        _input.BeginFrame();
+        Assert.Equal(0, _input.TouchCount);
+    }
+
+    [Fact]
+    public void Mouse_axes_are_the_frames_movement()
+    {
+        _input.SetMousePosition(new Vector2(100, 100));
+        _input.BeginFrame();
+        _input.MoveMouse(new Vector2(30, -10));
+        _input.MoveMouse(new Vector2(10, 0));
+        _input.BeginFrame();
+        Assert.Equal(4f, _input.GetAxis("Mouse X"), 5);
+        Assert.Equal(-1f, _input.GetAxis("Mouse Y"), 5);
+        Assert.Equal(new Vector2(140, 90), _input.MousePosition);
+        _input.BeginFrame();
+        Assert.Equal(0f, _input.GetAxis("Mouse X"));
+        Assert.Throws<ArgumentException>(() => _input.GetAxis("Mouse Z"));
+    }
+}
