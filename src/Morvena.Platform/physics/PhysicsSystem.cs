@@ -432,7 +432,8 @@ public sealed partial class PhysicsSystem : WorldSystem
         p.Jb = jb;
         p.Shapes.Add(shape);
         cc.Shape = shape;
-        cc.SyncedCenter = cc.WorldCenter;
+        cc.MovedCenter = cc.WorldCenter;
+        cc.Teleported = false;
         _triggersDirty = true;
     }
 
@@ -553,19 +554,21 @@ public sealed partial class PhysicsSystem : WorldSystem
             if (jb == null) continue;
             var cc = p.Controller!;
             var target = cc.WorldCenter;
-            if (target != cc.SyncedCenter && target != cc.MovedCenter)
+            if (cc.Teleported || cc.MovedFromCode(target))
             {
                 // Put somewhere from code, not walked there.
+                cc.Teleported = false;
+                cc.MovedCenter = target;
                 jb.Position = target;
                 jb.Velocity = JVector.Zero;
             }
             else
             {
+                // Walked: driven by velocity, so it pushes what it walked into.
                 Vector3 current = jb.Position;
                 var velocity = (target - current) / dt;
                 if (velocity != (Vector3)jb.Velocity) jb.Velocity = velocity;
             }
-            cc.SyncedCenter = target;
         }
     }
 
