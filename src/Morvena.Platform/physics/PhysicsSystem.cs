@@ -474,6 +474,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             int version = p.Transform.ChainVersion;
             if (version == p.SyncedVersion) continue;
             p.SyncedVersion = version;
+            p.Colliders[0].Moved = true;
             if (ScaleOf(p.Transform) != p.BuiltScale)
             {
                 MarkDirty(p.Colliders[0]);
