@@ -74,8 +74,13 @@ public sealed class CharacterController : Collider
     public CollisionFlags CollisionFlags { get; private set; }
 
     internal Vector3 WorldCenter => Transform.TransformPoint(_center);
-    /// <summary>Where the proxy body was sent at the last step, and where the last move left the capsule.</summary>
-    internal Vector3 SyncedCenter, MovedCenter;
+    /// <summary>Where the last move left the capsule.</summary>
+    internal Vector3 MovedCenter;
+    /// <summary>The transform was set from code since the last step: the body jumps there instead of sweeping.</summary>
+    internal bool Teleported;
+
+    /// <summary>Set from code, not walked: differences below this are rounding in the transform.</summary>
+    internal bool MovedFromCode(Vector3 center) => Vector3.DistanceSquared(center, MovedCenter) > 1e-6f;
 
     private float HalfSegment => MathF.Max(0f, _height / 2f - _radius);
 
@@ -126,6 +131,7 @@ public sealed class CharacterController : Collider
         _queryShape ??= CreateCapsule();
 
         var start = WorldCenter;
+        if (MovedFromCode(start)) Teleported = true;
         var pos = start;
         bool wasGrounded = IsGrounded;
         var flags = CollisionFlags.None;

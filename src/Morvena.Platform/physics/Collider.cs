@@ -21,6 +21,8 @@ public abstract class Collider : Component
     /// <summary>Registration number: orders trigger pairs and keys them.</summary>
     internal int Id;
     internal bool Dirty;
+    /// <summary>A collider without a body that code has moved (a creature, an animated door): it meets static triggers.</summary>
+    internal bool Moved;
     internal int Slot = -1;
 
     /// <summary>A trigger reports overlaps instead of colliding. Can be switched at run time.</summary>

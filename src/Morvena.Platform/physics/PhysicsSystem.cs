@@ -432,7 +432,8 @@ public sealed partial class PhysicsSystem : WorldSystem
         p.Jb = jb;
         p.Shapes.Add(shape);
         cc.Shape = shape;
-        cc.SyncedCenter = cc.WorldCenter;
+        cc.MovedCenter = cc.WorldCenter;
+        cc.Teleported = false;
         _triggersDirty = true;
     }
 
@@ -473,6 +474,7 @@ public sealed partial class PhysicsSystem : WorldSystem
             int version = p.Transform.ChainVersion;
             if (version == p.SyncedVersion) continue;
             p.SyncedVersion = version;
+            p.Colliders[0].Moved = true;
             if (ScaleOf(p.Transform) != p.BuiltScale)
             {
                 MarkDirty(p.Colliders[0]);
@@ -553,19 +555,21 @@ public sealed partial class PhysicsSystem : WorldSystem
             if (jb == null) continue;
             var cc = p.Controller!;
             var target = cc.WorldCenter;
-            if (target != cc.SyncedCenter && target != cc.MovedCenter)
+            if (cc.Teleported || cc.MovedFromCode(target))
             {
                 // Put somewhere from code, not walked there.
+                cc.Teleported = false;
+                cc.MovedCenter = target;
                 jb.Position = target;
                 jb.Velocity = JVector.Zero;
             }
             else
             {
+                // Walked: driven by velocity, so it pushes what it walked into.
                 Vector3 current = jb.Position;
                 var velocity = (target - current) / dt;
                 if (velocity != (Vector3)jb.Velocity) jb.Velocity = velocity;
             }
-            cc.SyncedCenter = target;
         }
     }
 

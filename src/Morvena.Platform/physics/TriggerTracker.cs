@@ -4,10 +4,13 @@ using Jitter2.LinearMath;
 namespace Morvena.Platform;
 
 /// <summary>
-/// Finds what overlaps each trigger after every step — static, kinematic, dynamic, sleeping,
-/// controllers and other triggers alike — and reports the difference to the step before: an exit
-/// for every pair that ended (including colliders switched off, deactivated or destroyed), then an
-/// enter for every pair that began. Colliders of one body, or of one entity, never pair up.
+/// Finds what overlaps each trigger after every step — solid or trigger, dynamic, kinematic,
+/// sleeping, character controllers, and static colliders — and reports the difference to the step
+/// before: an exit for every pair that ended (including colliders switched off, deactivated or
+/// destroyed), then an enter for every pair that began. Colliders of one body or of one entity never
+/// pair up, and neither do two static colliders that never moved (a trigger resting on the floor
+/// does not report the floor); a static collider that code moves, such as a creature carried by
+/// its navigation agent, meets static triggers like any body.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -48,6 +51,7 @@ internal sealed class TriggerTracker
             {
                 if (_candidates[j] is not ColliderShape o || o == t || !o.Live) continue;
                 if (o.Owner == t.Owner || o.Collider.Entity == t.Collider.Entity) continue;
+                if (Fixed(t) && Fixed(o)) continue;
                 long key = Key(t.Collider.Id, o.Collider.Id);
                 if (_current.ContainsKey(key)) continue; // two triggers find each other twice
                 var ob = o.RigidBody;
@@ -74,6 +78,9 @@ internal sealed class TriggerTracker
             }
         (_previous, _current) = (_current, _previous);
     }
+
+    /// <summary>Level geometry that never moved: two such colliders overlap from the start and for good.</summary>
+    private static bool Fixed(ColliderShape s) => s.Owner.Kind == BodyKind.Static && !s.Collider.Moved;
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }

@@ -124,7 +124,7 @@ public class TriggerTests
         var world = World.FromBuilder(w =>
         {
             zone = StaticBox(w, "Zone", Vector3.Zero, new Vector3(6, 6, 6), trigger: true).Add<Recorder>();
-            box = StaticBox(w, "Box", Vector3.Zero, Vector3.One);
+            box = Crate(w, "Box", Vector3.Zero, kinematic: true);
         });
         world.Steps(2);
         box.SetActive(false);
@@ -160,6 +160,32 @@ public class TriggerTests
         Assert.True(box.Transform.Position.Y < -18f, $"the box fell to the ground: {box.Transform.Position.Y}");
         Assert.Equal(new[] { "Box" }, floor.TriggerEnters);
         Assert.Equal(new[] { "Box" }, floor.TriggerExits);
+    }
+
+    [Fact]
+    public void Level_geometry_does_not_meet_static_triggers_but_a_collider_moved_from_code_does()
+    {
+        Recorder zone = null;
+        Entity creature = null;
+        var world = World.FromBuilder(w =>
+        {
+            Floor(w);
+            zone = StaticBox(w, "Zone", new Vector3(0, 1, 0), new Vector3(6, 2, 6), trigger: true).Add<Recorder>();
+            creature = StaticBox(w, "Creature", new Vector3(-10, 1, 0), new Vector3(1, 2, 1), trigger: true);
+        });
+        world.Steps(3);
+        Assert.Empty(zone.TriggerEnters);
+
+        creature.Transform.Position = new Vector3(0, 1, 0);
+        world.Steps(3);
+        // Turning solid and back, as a creature does while it crouches, is no exit.
+        creature.Get<BoxCollider>().IsTrigger = false;
+        world.Steps(3);
+        creature.Get<BoxCollider>().IsTrigger = true;
+        world.Steps(3);
+
+        Assert.Equal(new[] { "Creature" }, zone.TriggerEnters);
+        Assert.Empty(zone.TriggerExits);
     }
 
     [Fact]
