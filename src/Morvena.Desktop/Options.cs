@@ -1,6 +1,9 @@
 namespace Morvena.Desktop;
 
-/// <summary>The command line: <c>--headless --frames N --scene N --seed N --bench [case] --screenshot FILE --no-vsync</c>.</summary>
+/// <summary>
+/// The command line: <c>--headless --frames N --scene N --seed N --bench [case] --screenshot FILE --no-vsync
+/// --test-scene NAME --render-scale X|auto</c>.
+/// </summary>
 public sealed class Options
 {
     public bool Headless { get; private set; }
@@ -11,6 +14,10 @@ public sealed class Options
     public string? BenchCase { get; private set; }
     public string? Screenshot { get; private set; }
     public bool NoVsync { get; private set; }
+    /// <summary>One of the host's own scenes (see <c>HostScenes</c>) instead of the game's.</summary>
+    public string? TestScene { get; private set; }
+    /// <summary>Overrides the stored render scale: a fraction in (0, 1], or 0 for automatic.</summary>
+    public float? RenderScale { get; private set; }
 
     public static Options Parse(string[] args)
     {
@@ -26,6 +33,8 @@ public sealed class Options
                 case "--scene": o.Scene = Int(args, ref i, a, min: 0); break;
                 case "--seed": o.Seed = Int(args, ref i, a, min: int.MinValue); break;
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
+                case "--test-scene": o.TestScene = Value(args, ref i, a); break;
+                case "--render-scale": o.RenderScale = Scale(Value(args, ref i, a)); break;
                 case "--bench":
                     o.Bench = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) o.BenchCase = args[++i];
@@ -45,8 +54,17 @@ public sealed class Options
         return int.TryParse(s, out var v) && v >= min ? v : throw new UsageException($"{name} needs a whole number, got '{s}'");
     }
 
+    private static float Scale(string s)
+    {
+        if (s == "auto") return 0;
+        return float.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 1
+            ? v
+            : throw new UsageException($"--render-scale needs 'auto' or a number in (0, 1], got '{s}'");
+    }
+
     public const string Usage =
-        "usage: morvena [--headless] [--frames N] [--scene N] [--seed N] [--no-vsync] [--screenshot FILE] [--bench [CASE]]";
+        "usage: morvena [--headless] [--frames N] [--scene N] [--seed N] [--no-vsync] [--screenshot FILE] [--bench [CASE]]\n" +
+        "               [--test-scene NAME] [--render-scale X|auto]";
 }
 
 public sealed class UsageException(string message) : Exception(message);

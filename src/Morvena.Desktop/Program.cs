@@ -1,8 +1,10 @@
 using Morvena.Desktop;
+using Morvena.Desktop.audio;
 using Morvena.Desktop.bench;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 
+Startup.Mark();
 Options options;
 try
 {
@@ -17,19 +19,42 @@ catch (UsageException e)
 
 if (options.Bench) return BenchRunner.Run(options);
 
-var worldOptions = new WorldOptions
+SceneCatalog catalog;
+int firstScene = options.Scene;
+if (options.TestScene != null)
 {
-    Seed = options.Seed,
-    Settings = JsonSettingsStore.OpenDefault(),
-    Scenes = SceneIndex.Catalog(),
-    Services = new AppServices { Opener = new DesktopUrlOpener() },
-};
+    if (HostScenes.Find(options.TestScene) is not { } builder)
+    {
+        Console.Error.WriteLine($"morvena: no test scene '{options.TestScene}'; scenes: {string.Join(", ", HostScenes.Names)}");
+        return 2;
+    }
+    catalog = new SceneCatalog(builder);
+    firstScene = 0;
+}
+else catalog = SceneIndex.Catalog();
 
 if (options.Headless)
 {
-    var world = World.FromScene(options.Scene, worldOptions);
+    var world = World.FromScene(firstScene, new WorldOptions
+    {
+        Seed = options.Seed,
+        Settings = JsonSettingsStore.OpenDefault(),
+        Scenes = catalog,
+        Services = new AppServices { Opener = new DesktopUrlOpener() },
+    });
     world.Run(options.Frames ?? 600, 1f / 60f);
     return 0;
 }
 
-return DesktopHost.Run(options, worldOptions);
+// Test scenes and screenshots must not touch the player's files.
+bool scratch = options.TestScene != null || options.Screenshot != null;
+var prefs = scratch ? new HostPreferences(new MemorySettingsStore()) : HostPreferences.OpenDefault();
+using var audio = RaylibAudioOutput.Open();
+var worldOptions = new WorldOptions
+{
+    Seed = options.Seed,
+    Settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenDefault(),
+    Scenes = catalog,
+    Services = new AppServices { Opener = new DesktopUrlOpener(), Audio = audio },
+};
+return DesktopHost.Run(options, () => World.FromScene(firstScene, worldOptions), prefs, audio);

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Numerics;
+using Morvena.Platform;
+using Raylib_cs;
+
+namespace Morvena.Desktop.rendering;
+
+/// <summary>
+/// Draws one frame of a world: the 3D view (into a smaller render texture when the render scale is
+/// below 1, stretched to the window), then the UI on top at full resolution.
+/// </summary>
+public sealed class HostFrame : IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly UiRenderer _ui;
+    private readonly AutoRenderScale? _auto;
+    private RenderTexture2D _target;
+    private long _last;
+
+    /// <param name="renderScale">A fixed scale in (0, 1], or 0 for the automatic one.</param>
+    public HostFrame(UiRenderer ui, float renderScale)
+    {
+        _ui = ui;
+        if (renderScale <= 0) _auto = new AutoRenderScale();
+        else FixedScale = Math.Clamp(renderScale, AutoRenderScale.Min, 1f);
+    }
+
+    private float FixedScale { get; } = 1f;
+    public float Scale => _auto?.Scale ?? FixedScale;
+    public SceneRenderer Scene => _scene;
+    public bool Vsync { get; set; }
+
+    /// <summary>Draws <paramref name="world"/>; with <paramref name="capturePath"/> the finished picture is also written there as a PNG.</summary>
+    public bool Draw(World world, string? capturePath = null)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_last != 0 && _auto != null) _auto.Frame(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds, Vsync);
+        _last = now;
+
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float scale = Scale;
+        Raylib.BeginDrawing();
+        if (scale >= 0.999f) _scene.Draw(world, w, h);
+        else
+        {
+            int rw = Math.Max(1, (int)(w * scale)), rh = Math.Max(1, (int)(h * scale));
+            if (_target.Id == 0 || _target.Texture.Width != rw || _target.Texture.Height != rh)
+            {
+                if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+                _target = Raylib.LoadRenderTexture(rw, rh);
+                Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            }
+            Raylib.BeginTextureMode(_target);
+            _scene.Draw(world, rw, rh);
+            Raylib.EndTextureMode();
+            // Render textures come out upside down: a negative source height flips them back.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        }
+
+        var ui = world.GetSystem<UiSystem>();
+        ui.Layout();
+        _ui.Draw(ui.DrawItems, h);
+
+        bool saved = true;
+        if (capturePath != null)
+        {
+            // Without this flush the batched 2D shapes and text would be missing from the picture.
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            var full = Path.GetFullPath(capturePath);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            saved = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+        }
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _scene.Dispose();
+        _ui.Dispose();
+    }
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Morvena.Platform;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using Material = Morvena.Platform.Material;
+using Image = Raylib_cs.Image;
+
+namespace Morvena.Desktop.rendering;
+
+/// <summary>
+/// Draws a world's 3D view with raylib: the static renderers merged into a few meshes per material
+/// (rebuilt only for a material whose members changed), the dynamic ones one draw each, lit by
+/// <see cref="LitShader"/> from the active camera.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    // 16-bit indices: stay below 65,536 vertices per mesh.
+    private const int MaxBatchVertices = 60000;
+
+    private readonly LitShader _shader = new();
+    private readonly Dictionary<SurfaceTexture, Texture2D> _textures = new();
+    private readonly Dictionary<Material, RlMaterial> _materials = new();
+    private readonly Dictionary<Primitive, Mesh> _unitMeshes = new();
+    private readonly Dictionary<Primitive, MeshData> _unitData = new();
+    private readonly Dictionary<Material, List<Mesh>> _batches = new();
+    private readonly List<Material> _rebuild = new();
+    private readonly MeshData _scratch = new();
+    private RenderScene? _scene;
+
+    public SceneRenderer()
+    {
+        foreach (var kind in Enum.GetValues<SurfaceTexture>()) _textures[kind] = Upload(SurfaceTextures.Generate(kind));
+        foreach (var p in Enum.GetValues<Primitive>())
+        {
+            _unitData[p] = MeshData.Create(p);
+            var gl = new MeshData();
+            gl.AppendGl(_unitData[p], Matrix4x4.Identity);
+            _unitMeshes[p] = ToMesh(gl);
+        }
+    }
+
+    public int StaticMeshCount { get; private set; }
+
+    /// <summary>Draws the world's active camera view into the current target; false when there is no camera.</summary>
+    public bool Draw(World world, int width, int height)
+    {
+        var scene = world.GetSystem<RenderScene>();
+        if (_scene != scene) { DropBatches(); _scene = scene; MarkAllStatic(scene); }
+        var cam = scene.ActiveCamera;
+        var bg = cam?.BackgroundColor ?? Vector3.Zero;
+        Raylib.ClearBackground(ToColor(bg, 1f));
+        if (cam == null || width <= 0 || height <= 0) return false;
+
+        UpdateStaticBatches(scene);
+        var pos = cam.Transform.Position;
+        var rot = cam.Transform.Rotation;
+        var c3 = new Camera3D
+        {
+            Position = GlSpace.ToGl(pos),
+            Target = GlSpace.ToGl(pos + Vector3.Transform(Vector3.UnitZ, rot)),
+            Up = GlSpace.ToGl(Vector3.Transform(Vector3.UnitY, rot)),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        _shader.SetFrame(scene, pos);
+        Raylib.BeginMode3D(c3);
+
+        foreach (var (material, meshes) in _batches)
+        {
+            var m = MaterialFor(material);
+            for (int i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], m, Matrix4x4.Identity);
+        }
+        var dyn = scene.DynamicRenderers;
+        for (int i = 0; i < dyn.Count; i++)
+        {
+            var r = dyn[i];
+            Raylib.DrawMesh(_unitMeshes[r.Shape], MaterialFor(r.Material), GlSpace.Model(r.Transform.LocalToWorld));
+        }
+        Raylib.EndMode3D();
+        return true;
+    }
+
+    private static void MarkAllStatic(RenderScene scene)
+    {
+        var st = scene.StaticRenderers;
+        for (int i = 0; i < st.Count; i++) scene.DirtyStaticMaterials.Add(st[i].Material);
+    }
+
+    private void UpdateStaticBatches(RenderScene scene)
+    {
+        var st = scene.StaticRenderers;
+        var dirty = scene.DirtyStaticMaterials;
+        // A static object moved from code (rare) rebuilds its material's batch.
+        for (int i = 0; i < st.Count; i++)
+            if (st[i].BatchedVersion != st[i].Transform.ChainVersion) dirty.Add(st[i].Material);
+        if (dirty.Count == 0) return;
+
+        _rebuild.Clear();
+        foreach (var m in dirty) _rebuild.Add(m);
+        dirty.Clear();
+        foreach (var material in _rebuild)
+        {
+            if (_batches.Remove(material, out var old))
+                foreach (var mesh in old) Raylib.UnloadMesh(mesh);
+            var meshes = new List<Mesh>();
+            _scratch.Clear();
+            for (int i = 0; i < st.Count; i++)
+            {
+                var r = st[i];
+                if (r.Material != material) continue;
+                var unit = _unitData[r.Shape];
+                if (_scratch.VertexCount + unit.VertexCount > MaxBatchVertices)
+                {
+                    meshes.Add(ToMesh(_scratch));
+                    _scratch.Clear();
+                }
+                _scratch.AppendGl(unit, r.Transform.LocalToWorld, material.TextureScale);
+                r.BatchedVersion = r.Transform.ChainVersion;
+            }
+            if (_scratch.VertexCount > 0) meshes.Add(ToMesh(_scratch));
+            if (meshes.Count > 0) _batches[material] = meshes;
+        }
+        StaticMeshCount = 0;
+        foreach (var list in _batches.Values) StaticMeshCount += list.Count;
+    }
+
+    private RlMaterial MaterialFor(Material material)
+    {
+        if (!_materials.TryGetValue(material, out var m))
+        {
+            m = Raylib.LoadMaterialDefault();
+            m.Shader = _shader.Shader;
+            m.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures[material.Texture];
+            _materials[material] = m;
+        }
+        // Colours are read each draw so a material changed from code shows at once.
+        m.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures[material.Texture];
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(material.Color, 1f);
+        m.Maps[(int)MaterialMapIndex.Metalness].Color = ToColor(material.Emissive, 1f);
+        return m;
+    }
+
+    private static Mesh ToMesh(MeshData d)
+    {
+        var mesh = new Mesh(d.VertexCount, d.Indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var t = mesh.TexCoordsAs<Vector2>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < d.VertexCount; i++)
+        {
+            v[i] = d.Positions[i];
+            n[i] = d.Normals[i];
+            t[i] = d.Uvs[i];
+        }
+        for (int i = 0; i < d.Indices.Count; i++) idx[i] = d.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Texture2D Upload(byte[] rgba)
+    {
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var img = new Image
+            {
+                Data = p,
+                Width = SurfaceTextures.Size,
+                Height = SurfaceTextures.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        return tex;
+    }
+
+    public static Color ToColor(Vector3 rgb, float a) => new(
+        (byte)(Math.Clamp(rgb.X, 0f, 1f) * 255 + 0.5f), (byte)(Math.Clamp(rgb.Y, 0f, 1f) * 255 + 0.5f),
+        (byte)(Math.Clamp(rgb.Z, 0f, 1f) * 255 + 0.5f), (byte)(Math.Clamp(a, 0f, 1f) * 255 + 0.5f));
+
+    private void DropBatches()
+    {
+        foreach (var list in _batches.Values)
+            foreach (var mesh in list) Raylib.UnloadMesh(mesh);
+        _batches.Clear();
+    }
+
+    public void Dispose()
+    {
+        DropBatches();
+        foreach (var m in _unitMeshes.Values) Raylib.UnloadMesh(m);
+        foreach (var m in _materials.Values)
+        {
+            // The textures and shader are shared and unloaded below; only the map array is the material's own.
+            Raylib.MemFree(m.Maps);
+        }
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _shader.Dispose();
+    }
+}
