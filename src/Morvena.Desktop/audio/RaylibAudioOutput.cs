@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Morvena.Platform;
 using Raylib_cs;
+using Wave = Raylib_cs.Wave;
 
 namespace Morvena.Desktop.audio;
 
