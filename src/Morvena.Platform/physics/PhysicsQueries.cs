@@ -17,7 +17,7 @@ public sealed partial class PhysicsSystem
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private PhysicsBody? _sweepSelf;
     private float _sweepPushMass;
-    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new(32);
 
     /// <summary>
     /// The first collider along a ray from <paramref name="origin"/> in <paramref name="direction"/>
