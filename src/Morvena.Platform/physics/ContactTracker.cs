@@ -30,7 +30,7 @@ internal sealed class ContactTracker
     public readonly Action<Arbiter> OnBegin;
     public readonly Action<Arbiter> OnEnd;
 
-    public ContactTracker(PhysicsSystem system)
+    public ContactTracker()
     {
         OnBegin = Begin;
         OnEnd = End;

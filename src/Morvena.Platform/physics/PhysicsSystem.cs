@@ -60,7 +60,7 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     public PhysicsSystem()
     {
-        _contacts = new ContactTracker(this);
+        _contacts = new ContactTracker();
         _triggerTracker = new TriggerTracker(this);
         _rayPre = RayFilter;
         _sweepPre = SweepFilter;
@@ -94,12 +94,12 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
     }
 
-    /// <summary>Touching pairs of shapes, and collider pairs inside triggers, after the last step.</summary>
+    /// <summary>Pairs of shapes in contact after the last step.</summary>
     public int ContactCount => _contacts.LiveCount;
+    /// <summary>Pairs of a trigger and a collider inside it after the last step.</summary>
     public int TriggerPairCount => _triggerTracker.PairCount;
 
     internal JWorld Engine => _jw;
-    internal List<PhysicsEvent> Events => _events;
 
     private void CreateEngineWorld()
     {

@@ -64,7 +64,7 @@ public class RigidBodyTests
             crate = Crate(w, "Crate", new Vector3(0, 0.5f, 0));
             heard = crate.Add<Recorder>();
         });
-        world.Steps(10);
+        world.Steps(150); // long enough for both to fall asleep
 
         for (int i = 0; i < 50; i++)
         {
@@ -138,6 +138,45 @@ public class RigidBodyTests
         Assert.InRange(body.Transform.Position.Y, 0.95f, 1.02f);
         Assert.True(Quaternion.Dot(Quaternion.Identity, body.Transform.Rotation) > 0.9999f, "it stands level");
         Assert.Same(body.Get<RigidBody>(), body.Transform.Children[0].Entity.Get<BoxCollider>().AttachedRigidBody);
+    }
+
+    public enum Shape { Box, Sphere, LyingCapsule, OffCentreHull }
+
+    [Theory]
+    [InlineData(Shape.Box, 1f)]
+    [InlineData(Shape.Sphere, 1.2f)]
+    [InlineData(Shape.LyingCapsule, 0.8f)]
+    [InlineData(Shape.OffCentreHull, 0.5f)]
+    public void Every_collider_kind_falls_rests_on_the_floor_and_is_seen_by_rays(Shape kind, float height)
+    {
+        Entity e = null;
+        var world = World.FromBuilder(w =>
+        {
+            Floor(w);
+            e = w.CreateEntity("Prop");
+            e.Transform.Position = new Vector3(0, 4, 0);
+            switch (kind)
+            {
+                case Shape.Box: e.Add(new BoxCollider { Size = new Vector3(2, height, 2) }); break;
+                case Shape.Sphere: e.Add(new SphereCollider { Radius = height / 2f }); break;
+                case Shape.LyingCapsule: e.Add(new CapsuleCollider { Radius = height / 2f, Height = 3f, Direction = CapsuleAxis.X }); break;
+                case Shape.OffCentreHull:
+                    // A slab of the entity's space from (1, 0, 1) to (3, 0.5, 3): its middle is not the entity's origin.
+                    var corners = new List<Vector3>();
+                    for (int i = 0; i < 8; i++) corners.Add(new Vector3(1 + 2 * (i & 1), 0.5f * ((i >> 1) & 1), 1 + 2 * ((i >> 2) & 1)));
+                    e.Add(new MeshCollider { Points = corners });
+                    break;
+            }
+            e.Add(new RigidBody { FreezeRotation = true });
+        });
+        world.Steps(150);
+
+        var physics = world.Physics();
+        var top = kind == Shape.OffCentreHull ? new Vector3(2, 10, 2) : new Vector3(0, 10, 0);
+        Assert.True(physics.Raycast(top, -Vector3.UnitY, out var hit));
+        Assert.Same(e, hit.Entity);
+        Assert.Equal(height, hit.Point.Y, 1);
+        Assert.True(e.Get<RigidBody>().IsSleeping);
     }
 
     public enum Removal { Disable, Remove }
