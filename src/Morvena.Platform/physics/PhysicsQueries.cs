@@ -33,6 +33,7 @@ public sealed partial class PhysicsSystem
         hit = default;
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(len)) return false;
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
         Flush();
         var dir = direction / len;
         _rayOrigin = origin;

@@ -179,6 +179,14 @@ public class RigidBodyTests
         Assert.True(e.Get<RigidBody>().IsSleeping);
     }
 
+    [Fact]
+    public void A_flat_convex_mesh_is_refused_when_it_is_set()
+    {
+        var flat = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, new Vector3(1, 0, 1), new Vector3(0.5f, 0, 0.2f) };
+        var error = Assert.Throws<ArgumentException>(() => new MeshCollider { Points = flat });
+        Assert.Contains("one plane", error.Message);
+    }
+
     public enum Removal { Disable, Remove }
 
     [Theory]
