@@ -157,8 +157,11 @@ public sealed class World
         if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var system = new T { World = this };
         _systemsByType[typeof(T)] = system;
-        int at = _systems.FindIndex(x => x.Order > system.Order);
-        _systems.Insert(at < 0 ? _systems.Count : at, system);
+        // A plain loop: a lambda capturing 'system' would allocate on every lookup, hits included.
+        int at = _systems.Count;
+        for (int i = 0; i < _systems.Count; i++)
+            if (_systems[i].Order > system.Order) { at = i; break; }
+        _systems.Insert(at, system);
         system.Attached();
         return system;
     }

@@ -21,6 +21,8 @@ public enum CollisionFlags
 /// — and a kinematic body that pushes dynamic bodies up to <see cref="MaxPushMass"/> out of its way
 /// (heavier ones block it). A ray that starts inside the capsule does not see it, so the view from
 /// inside the body is not blocked by the body. Changing <see cref="Height"/> keeps the centre.
+/// It is always solid: <see cref="Collider.IsTrigger"/> does not apply. While switched off or on an
+/// inactive object it neither moves nor is seen.
 /// </summary>
 public sealed class CharacterController : Collider
 {
@@ -97,10 +99,10 @@ public sealed class CharacterController : Collider
         return len > 1e-4f ? new CapsuleShape(r, len) : new SphereShape(r);
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 localCenter, out System.Numerics.Quaternion localRotation)
+    internal override RigidBodyShape CreateShape(Vector3 scale, out Vector3 localCenter, out Quaternion localRotation)
     {
         localCenter = _center;
-        localRotation = System.Numerics.Quaternion.Identity;
+        localRotation = Quaternion.Identity;
         return CreateCapsule();
     }
 

@@ -23,7 +23,6 @@ public abstract class Collider : Component
     internal bool Dirty;
     /// <summary>A collider without a body that code has moved (a creature, an animated door): it meets static triggers.</summary>
     internal bool Moved;
-    internal int Slot = -1;
 
     /// <summary>A trigger reports overlaps instead of colliding. Can be switched at run time.</summary>
     public bool IsTrigger
@@ -40,15 +39,12 @@ public abstract class Collider : Component
     /// <summary>The body this collider moves with, or null for static geometry.</summary>
     public RigidBody? AttachedRigidBody => Owner?.Body;
 
-    /// <summary>True while the collider takes part in the physics world.</summary>
-    internal bool InWorld => Physics != null;
-
     protected internal override void OnEnable() => World.Physics().Register(this);
 
     protected internal override void OnDisable() => Physics?.Unregister(this);
 
     /// <summary>Geometry changed: the shape is rebuilt before the next step or query.</summary>
-    protected void ShapeChanged() => Physics?.MarkDirty(this);
+    private protected void ShapeChanged() => Physics?.MarkDirty(this);
 
     /// <summary>
     /// The engine shape for the entity's world <paramref name="scale"/>, centred on its origin, with

@@ -21,8 +21,8 @@ internal sealed class ContactTracker
         public Vector3 V1, W1, V2, W2;
     }
 
-    private readonly Dictionary<Arbiter, Record> _live = new();
-    private readonly List<Record> _list = new();
+    private readonly Dictionary<Arbiter, Record> _live = new(256);
+    private readonly List<Record> _list = new(256);
     private readonly Stack<Record> _free = new();
     // Records let go during event handlers are reused only from the next step on.
     private readonly List<Record> _freeLater = new();
@@ -30,7 +30,7 @@ internal sealed class ContactTracker
     public readonly Action<Arbiter> OnBegin;
     public readonly Action<Arbiter> OnEnd;
 
-    public ContactTracker(PhysicsSystem system)
+    public ContactTracker()
     {
         OnBegin = Begin;
         OnEnd = End;

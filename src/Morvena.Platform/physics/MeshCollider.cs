@@ -20,9 +20,26 @@ public sealed class MeshCollider : Collider
         set
         {
             if (value == null || value.Count < 4) throw new ArgumentException("A convex mesh needs at least four points.", nameof(value));
-            _points = value.ToArray();
+            var points = value.ToArray();
+            // A flat hull has no volume and no mass: refuse it here rather than when the level loads.
+            if (!SpansSpace(points)) throw new ArgumentException("The points of a convex mesh must not all lie in one plane.", nameof(value));
+            _points = points;
             ShapeChanged();
         }
+    }
+
+    private static bool SpansSpace(Vector3[] p)
+    {
+        int b = 0, c = 0, d = 0;
+        for (int i = 1; i < p.Length; i++)
+            if (Vector3.DistanceSquared(p[i], p[0]) > Vector3.DistanceSquared(p[b], p[0])) b = i;
+        var ab = p[b] - p[0];
+        for (int i = 1; i < p.Length; i++)
+            if (Vector3.Cross(ab, p[i] - p[0]).LengthSquared() > Vector3.Cross(ab, p[c] - p[0]).LengthSquared()) c = i;
+        var normal = Vector3.Cross(ab, p[c] - p[0]);
+        for (int i = 1; i < p.Length; i++)
+            if (MathF.Abs(Vector3.Dot(normal, p[i] - p[0])) > MathF.Abs(Vector3.Dot(normal, p[d] - p[0]))) d = i;
+        return MathF.Abs(Vector3.Dot(normal, p[d] - p[0])) > 1e-9f;
     }
 
     private static Vector3[] DefaultCube()

@@ -17,7 +17,7 @@ public sealed partial class PhysicsSystem
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private PhysicsBody? _sweepSelf;
     private float _sweepPushMass;
-    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new(32);
 
     /// <summary>
     /// The first collider along a ray from <paramref name="origin"/> in <paramref name="direction"/>
@@ -33,6 +33,7 @@ public sealed partial class PhysicsSystem
         hit = default;
         float len = direction.Length();
         if (!(len > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(len)) return false;
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
         Flush();
         var dir = direction / len;
         _rayOrigin = origin;

@@ -56,11 +56,11 @@ public sealed partial class PhysicsSystem : WorldSystem
 
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker;
-    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<PhysicsEvent> _events = new(256);
 
     public PhysicsSystem()
     {
-        _contacts = new ContactTracker(this);
+        _contacts = new ContactTracker();
         _triggerTracker = new TriggerTracker(this);
         _rayPre = RayFilter;
         _sweepPre = SweepFilter;
@@ -81,8 +81,25 @@ public sealed partial class PhysicsSystem : WorldSystem
     /// <summary>Fixed steps taken so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Rigid bodies in the simulation, and how many of them are awake (for benchmarks and debugging).</summary>
+    public int BodyCount => _rigids.Count;
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in _rigids)
+                if (p.Jb is { IsActive: true }) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Pairs of shapes in contact after the last step.</summary>
+    public int ContactCount => _contacts.LiveCount;
+    /// <summary>Pairs of a trigger and a collider inside it after the last step.</summary>
+    public int TriggerPairCount => _triggerTracker.PairCount;
+
     internal JWorld Engine => _jw;
-    internal List<PhysicsEvent> Events => _events;
 
     private void CreateEngineWorld()
     {
@@ -619,7 +636,12 @@ public sealed partial class PhysicsSystem : WorldSystem
             foreach (var c in p.Colliders) { c.Owner = null; c.Shape = null; }
         }
         _statics.Clear();
-        foreach (var p in _rigids) DropEngineBody(p);
+        foreach (var p in _rigids)
+        {
+            // A body carried over keeps moving as it did.
+            if (p.Jb != null) p.Body!.StoredVelocities = (p.Jb.Velocity, p.Jb.AngularVelocity);
+            DropEngineBody(p);
+        }
         foreach (var p in _characters) DropEngineBody(p);
         _jw.Dispose();
         CreateEngineWorld();

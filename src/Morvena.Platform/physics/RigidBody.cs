@@ -19,6 +19,8 @@ public enum ForceMode
 /// A simulated body; the colliders on its entity and on children (down to the next body) move with
 /// it as one compound. A body without any collider is not simulated. Without a body, colliders are
 /// static level geometry.
+/// <para>Switching the component off takes the body out of the simulation; its colliders then stand
+/// still as static geometry until it is switched on again, at rest.</para>
 /// <para>Dynamic bodies write their pose to the transform after every fixed step; setting the
 /// transform from code teleports them (velocity kept). Kinematic bodies follow their transform,
 /// driven by velocity so that they push dynamic bodies on the way; a jump of more than
@@ -129,8 +131,12 @@ public sealed class RigidBody : Component
         Proxy?.WakeUp();
     }
 
-    /// <summary>Velocities set before the body had an engine body of its own.</summary>
-    internal (Vector3 Linear, Vector3 Angular) StoredVelocities => (_velocity, _angularVelocity);
+    /// <summary>Velocities to start from when the engine body is (re)built.</summary>
+    internal (Vector3 Linear, Vector3 Angular) StoredVelocities
+    {
+        get => (_velocity, _angularVelocity);
+        set => (_velocity, _angularVelocity) = value;
+    }
 
     /// <summary>A body that leaves the world comes back at rest.</summary>
     internal void ClearVelocities()

@@ -21,9 +21,9 @@ internal sealed class TriggerTracker
     }
 
     private readonly PhysicsSystem _system;
-    private Dictionary<long, Pair> _previous = new();
-    private Dictionary<long, Pair> _current = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private Dictionary<long, Pair> _previous = new(64);
+    private Dictionary<long, Pair> _current = new(64);
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
 
     public TriggerTracker(PhysicsSystem system) => _system = system;
 

@@ -48,11 +48,12 @@ public class CharacterControllerTests
         Assert.InRange(cc.FeetY(), ground - 0.01f, ground + cc.SkinWidth + 0.02f);
 
     [Fact]
-    public void Walks_a_corridor_on_the_ground_at_a_constant_height()
+    public void Walks_a_corridor_of_floor_tiles_on_the_ground_at_a_constant_height()
     {
         var (world, cc, walker) = Scene(w =>
         {
-            Floor(w);
+            // Level floors are laid in tiles; the seams between them must not catch the feet.
+            for (int i = 0; i < 10; i++) StaticBox(w, "Tile" + i, new Vector3(i * 3 - 6, -0.5f, 0), new Vector3(3, 1, 6));
             StaticBox(w, "WallL", new Vector3(0, 3, -3), new Vector3(60, 6, 1));
             StaticBox(w, "WallR", new Vector3(0, 3, 3), new Vector3(60, 6, 1));
         }, Vector3.Zero);
@@ -226,6 +227,18 @@ public class CharacterControllerTests
         Assert.Equal("Player", hit.Entity.Name);
         Assert.False(physics.Raycast(new Vector3(0, 3, 10), -Vector3.UnitZ, out _, 15f));
         Assert.Equal(new[] { "Player" }, zone.TriggerEnters);
+    }
+
+    [Fact]
+    public void A_dynamic_body_on_the_controller_s_object_does_not_pull_it_through_the_floor()
+    {
+        var (world, cc, walker) = Scene(w => Floor(w), Vector3.Zero);
+        cc.Entity.Add(new RigidBody { IsKinematic = true }).IsKinematic = false;
+
+        world.RunFor(1f, Frame);
+
+        AssertFeetAt(0f, cc);
+        Assert.All(walker.Grounded, Assert.True);
     }
 
     [Fact]

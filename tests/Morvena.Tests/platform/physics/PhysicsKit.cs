@@ -13,6 +13,14 @@ public sealed class Recorder : Component
 
     private long StepNow => World.Physics().StepCount;
 
+    public void Clear()
+    {
+        TriggerEnters.Clear();
+        TriggerExits.Clear();
+        Begins.Clear();
+        Stays.Clear();
+    }
+
     protected internal override void OnTriggerEnter(Collider other) => TriggerEnters.Add(other.Entity.Name);
     protected internal override void OnTriggerExit(Collider other) => TriggerExits.Add(other.Entity.Name);
     protected internal override void OnCollisionEnter(Collision c) => Begins.Add((c.Entity.Name, c.RelativeVelocity.Length(), (int)StepNow));
