@@ -209,14 +209,16 @@ public sealed class NavMeshAgent : Component
         float before = system.ObstacleDistance(feet, Radius, Height);
         int probe = _next;
         float after = system.ObstacleDistance(Along(feet, go, ref probe), Radius, Height);
-        if (after < 0f && after < before - 1e-5f)
+        // Never deeper than it already was, or the held agent would creep in frame by frame.
+        float floor = MathF.Min(0f, before);
+        if (after < floor)
         {
-            float lo = 0f, hi = go, floor = MathF.Min(0f, before);
+            float lo = 0f, hi = go;
             for (int i = 0; i < 12; i++)
             {
                 float mid = (lo + hi) * 0.5f;
                 probe = _next;
-                if (system.ObstacleDistance(Along(feet, mid, ref probe), Radius, Height) >= floor - 1e-5f) lo = mid; else hi = mid;
+                if (system.ObstacleDistance(Along(feet, mid, ref probe), Radius, Height) >= floor) lo = mid; else hi = mid;
             }
             go = lo;
             lands = false;
