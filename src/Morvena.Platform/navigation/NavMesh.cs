@@ -11,7 +11,7 @@ namespace Morvena.Platform;
 /// </summary>
 internal sealed class NavMesh
 {
-    private const int MaxRectCells = 24;
+    private const int MaxRectCells = 48;
     private const int MaxSearch = 16384;
 
     private readonly NavGrid _g;
@@ -392,24 +392,17 @@ internal sealed class NavMesh
     /// </summary>
     private void Shortcut(List<Vector3> corners, int first, int last)
     {
+        // Skipping one corner at a time keeps each walk short: the legs are local.
         int i = first;
         while (i < last - 1)
         {
             int from = StandAt(corners[i]);
-            if (from < 0) { i++; continue; }
-            var a = Flat(corners[i]);
-            int skip = 0;
-            for (int k = i + 2; k <= last; k++)
+            if (from >= 0 && Walk(from, Flat(corners[i]), Flat(corners[i + 2]), keepOff: true) >= 0)
             {
-                if (Walk(from, a, Flat(corners[k]), keepOff: true) < 0) break;
-                skip = k - i - 1;
+                corners.RemoveAt(i + 1);
+                last--;
             }
-            if (skip > 0)
-            {
-                corners.RemoveRange(i + 1, skip);
-                last -= skip;
-            }
-            i++;
+            else i++;
         }
     }
 

@@ -72,7 +72,11 @@ public sealed class NavMeshAgent : Component
         // A chased target that moved within the last stretch: move the end, no new plan.
         if (!_dirty && _system != null && _version == _system.Version && _path.Mesh != null
             && _path.Mesh.TryMoveEnd(_path, destination, _next >= _path.Corners.Count - 1 ? Feet : null))
+        {
+            // Having arrived at the old end, head for the new one.
+            _next = Math.Min(_next, _path.Corners.Count - 1);
             return true;
+        }
         _dirty = true;
         return true;
     }

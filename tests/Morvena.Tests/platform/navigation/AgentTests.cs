@@ -156,6 +156,18 @@ public class AgentTests
     }
 
     [Fact]
+    public void Arrived_it_walks_on_to_a_new_destination_close_by()
+    {
+        var world = MakeHouse(new Vector3(22, 0, 10));
+        _agent.SetDestination(new Vector3(30, 0, 10));
+        world.RunFor(5f, Frame);
+        var next = new Vector3(30.5f, 0, 10.5f);
+        _agent.SetDestination(next);
+        world.RunFor(2f, Frame);
+        Assert.Equal(next, _agent.Transform.Position);
+    }
+
+    [Fact]
     public void Moved_from_outside_the_agent_plans_again_from_where_it_was_put()
     {
         var world = MakeHouse(new Vector3(10, 0, 10));
