@@ -31,13 +31,13 @@ internal sealed class NavMesh
     private int[] _stamp = [];
     private Vector3[] _entry = [];
     private int _generation;
-    private (float F, float G, int Rect)[] _heap = new (float, float, int)[256];
+    private (float F, float G, int Rect)[] _heap;
     private int _heapCount;
-    private readonly List<int> _corridor = new(64);
-    private readonly List<int> _corridorFrom = new(64);
-    private Vector2[] _left = new Vector2[64];
-    private Vector2[] _right = new Vector2[64];
-    private float[] _portalY = new float[64];
+    private readonly List<int> _corridor = new();
+    private readonly List<int> _corridorFrom = new();
+    private Vector2[] _left;
+    private Vector2[] _right;
+    private float[] _portalY;
 
     private struct Rect
     {
@@ -76,6 +76,12 @@ internal sealed class NavMesh
         _via = new int[r];
         _stamp = new int[r];
         _entry = new Vector3[r];
+        // Sized for the longest corridor there can be, so no query grows them later.
+        _heap = new (float, float, int)[r + _portals.Length + 16];
+        _corridor.Capacity = _corridorFrom.Capacity = r + 1;
+        _left = new Vector2[r + 2];
+        _right = new Vector2[r + 2];
+        _portalY = new float[r + 2];
     }
 
     public float Radius { get; }
@@ -417,6 +423,7 @@ internal sealed class NavMesh
     {
         path.Clear(NavPathStatus.Invalid);
         path.Mesh = this;
+        if (path.Corners.Capacity < _rects.Count + 4) path.Corners.Capacity = _rects.Count + 4;
         float step = _g.StepHeight;
         float reach = MathF.Max(Height, 2f) + 2f;
         float cellReach = Radius + _g.CellSize * 2f;

@@ -227,6 +227,13 @@ public sealed class NavMeshAgent : Component
             go = lo;
             lands = false;
             _speed = 0f;
+            // Held: stand still to the last bit, so a behaviour's "has it moved" test sees it stand.
+            if (go < 1e-4f)
+            {
+                Velocity = Vector3.Zero;
+                _lastPosition = position;
+                return;
+            }
         }
 
         Vector3 moved;

@@ -76,6 +76,8 @@ public class AgentTests
 
         var held = _agent.Transform.Position;
         Assert.InRange(held.X, 18.5f, 18.75f + 1e-3f);
+        world.RunFor(0.5f, Frame);
+        Assert.Equal(held, _agent.Transform.Position);
         Assert.Equal(NavPathStatus.Complete, _agent.PathStatus);
         Assert.Equal(planned, _agent.Corners);
 
