@@ -50,10 +50,15 @@ public sealed class NavBench : IBenchCase
         }, new WorldOptions { Seed = 7 });
         var nav = world.GetSystem<NavigationSystem>();
 
+        // The bake runs once per scene load; time the second, with the code already compiled.
+        nav.Rebake();
+        nav.MeshSize(1f, 5f);
         long t0 = Stopwatch.GetTimestamp();
         nav.Rebake();
+        double gridMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        t0 = Stopwatch.GetTimestamp();
         var mesh = nav.MeshSize(1f, 5f);
-        double bakeMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        double meshMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         // Keep only points an agent can stand on, so every query is a real one across the building.
         var onMesh = new List<Vector3>();
@@ -104,7 +109,8 @@ public sealed class NavBench : IBenchCase
             .With("agents", Agents)
             .With("agent_median_us", frames.MedianMs * 1000 / Agents)
             .With("agent_p99_us", frames.P99Ms * 1000 / Agents)
-            .With("bake_ms", bakeMs)
+            .With("bake_grid_ms", gridMs)
+            .With("bake_mesh_ms", meshMs)
             .With("spans", nav.SpanCount)
             .With("rects", mesh.Rects);
     }
