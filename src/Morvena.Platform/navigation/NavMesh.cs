@@ -453,9 +453,10 @@ internal sealed class NavMesh
             goal = Nearest(to, Radius + snap, step, reach, region, out goalPoint);
             if (goal < 0) return;
             // Ground within the agent's radius of an edge is still reached exactly, if a straight
-            // step from the mesh gets there over walkable ground.
+            // step from the mesh gets there over walkable ground. Ground the agent may stand on
+            // in another region is not: that region is out of its reach.
             int walked;
-            if (raw >= 0 && _base[raw] && Vector2.Distance(Flat(goalPoint), Flat(to)) <= cellReach
+            if (raw >= 0 && _base[raw] && !_pass[raw] && Vector2.Distance(Flat(goalPoint), Flat(to)) <= cellReach
                 && (walked = Walk(goal, Flat(goalPoint), Flat(to), keepOff: false)) >= 0)
             {
                 exact = hasTail = true;

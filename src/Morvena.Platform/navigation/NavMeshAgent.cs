@@ -49,13 +49,13 @@ public sealed class NavMeshAgent : Component
         set => SetDestination(value);
     }
 
-    public bool HasPath => _hasDestination && Resolve() && _path.Corners.Count > 1;
+    public bool HasPath => _hasDestination && Resolved.Corners.Count > 1;
 
     /// <summary>Status of the path to the current destination (complete before any destination is set).</summary>
-    public NavPathStatus PathStatus => _hasDestination && Resolve() ? _path.Status : NavPathStatus.Complete;
+    public NavPathStatus PathStatus => _hasDestination ? Resolved.Status : NavPathStatus.Complete;
 
     /// <summary>Distance left along the path, over the ground.</summary>
-    public float RemainingDistance => _hasDestination && Resolve() ? Remaining(Feet) : 0f;
+    public float RemainingDistance => _hasDestination ? Remaining(Resolved, Feet) : 0f;
 
     /// <summary>Velocity over the ground in the last frame.</summary>
     public Vector3 Velocity { get; private set; }
@@ -124,24 +124,27 @@ public sealed class NavMeshAgent : Component
         _speed = 0f;
     }
 
-    /// <summary>Plans if the destination, the agent's size or the bake changed. False when no path can exist.</summary>
-    private bool Resolve()
+    /// <summary>The path, planned first if the destination, the agent's size or the bake changed.</summary>
+    private NavPath Resolved
     {
-        var system = _system ??= World.GetSystem<NavigationSystem>();
-        var mesh = system.MeshFor(Radius, Height);
-        if (_version != system.Version || _path.Mesh != mesh) _dirty = true;
-        if (!_dirty) return true;
-        system.CalculatePath(Feet, _destination, Radius, Height, _path);
-        _version = system.Version;
-        _dirty = false;
-        _next = 1;
-        return true;
+        get
+        {
+            var system = _system ??= World.GetSystem<NavigationSystem>();
+            var mesh = system.MeshFor(Radius, Height);
+            if (_version != system.Version || _path.Mesh != mesh) _dirty = true;
+            if (!_dirty) return _path;
+            system.CalculatePath(Feet, _destination, Radius, Height, _path);
+            _version = system.Version;
+            _dirty = false;
+            _next = 1;
+            return _path;
+        }
     }
 
-    private float Remaining(Vector3 feet)
+    private float Remaining(NavPath path, Vector3 feet)
     {
-        var corners = _path.Corners;
-        if (_next >= corners.Count || _path.Status == NavPathStatus.Invalid) return 0f;
+        var corners = path.Corners;
+        if (_next >= corners.Count || path.Status == NavPathStatus.Invalid) return 0f;
         float sum = NavPath.Flat(corners[_next] - feet);
         for (int i = _next + 1; i < corners.Count; i++) sum += NavPath.Flat(corners[i] - corners[i - 1]);
         return sum;
@@ -178,7 +181,7 @@ public sealed class NavMeshAgent : Component
             _dirty |= _hasDestination;
             _speed = 0f;
         }
-        if (!_hasDestination || dt <= 0f || !Resolve() || _path.Status == NavPathStatus.Invalid || _path.Corners.Count < 2)
+        if (!_hasDestination || dt <= 0f || Resolved.Status == NavPathStatus.Invalid || _path.Corners.Count < 2)
         {
             Velocity = Vector3.Zero;
             _lastPosition = position;
@@ -186,7 +189,7 @@ public sealed class NavMeshAgent : Component
         }
 
         var feet = position - new Vector3(0, BaseOffset, 0);
-        float remaining = Remaining(feet);
+        float remaining = Remaining(_path, feet);
         if (remaining <= 0f)
         {
             Velocity = Vector3.Zero;

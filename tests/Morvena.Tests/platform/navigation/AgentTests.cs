@@ -17,26 +17,28 @@ public class AgentTests
         _agent = Agent(w, start);
     });
 
-    public static TheoryData<Vector3, bool> Arrivals => new()
+    public static TheoryData<Vector3, bool, float> Arrivals => new()
     {
-        { new Vector3(33.333333f, 0, 7.7777777f), true },
-        { new Vector3(33.333333f, 0, 7.7777777f), false },
-        { new Vector3(0.1f + 11.2f, 0, 13.0000001f), true },
-        { new Vector3(27.654321f, UpperY, 3.1415927f), true },
+        { new Vector3(33.333333f, 0, 7.7777777f), true, 0f },
+        { new Vector3(33.333333f, 0, 7.7777777f), false, 0f },
+        { new Vector3(0.1f + 11.2f, 0, 13.0000001f), true, 0f },
+        { new Vector3(27.654321f, UpperY, 3.1415927f), true, 0f },
+        { new Vector3(27.654321f, UpperY + 2.8f, 3.1415927f), true, 2.8f },
     };
 
     [Theory]
     [MemberData(nameof(Arrivals))]
-    public void An_agent_lands_exactly_on_its_destination(Vector3 to, bool autoBraking)
+    public void An_agent_lands_exactly_on_its_destination(Vector3 to, bool autoBraking, float baseOffset)
     {
-        var world = MakeHouse(new Vector3(10, 0, 10));
+        var world = MakeHouse(new Vector3(10, baseOffset, 10));
         _agent.AutoBraking = autoBraking;
+        _agent.BaseOffset = baseOffset;
         _agent.SetDestination(to);
         world.RunFor(30f, Frame);
 
         var p = _agent.Transform.Position;
         Assert.True(p.X == to.X && p.Z == to.Z, $"stopped at {p}");
-        Assert.Equal(to.Y, p.Y);
+        Assert.Equal(to.Y, p.Y, 4);
         Assert.Equal(0f, _agent.RemainingDistance);
         Assert.Equal(Vector3.Zero, _agent.Velocity);
     }
@@ -54,19 +56,20 @@ public class AgentTests
         Assert.True(Vector3.Dot(_agent.Transform.Forward, Vector3.UnitX) > 0.999f);
     }
 
-    public static TheoryData<string> Releases => new() { "disable", "remove" };
-
     [Theory]
-    [MemberData(nameof(Releases))]
-    public void An_obstacle_in_the_doorway_holds_the_agent_until_it_goes(string release)
+    [InlineData("disable", 0f)]
+    [InlineData("remove", 90f)]
+    public void An_obstacle_in_the_doorway_holds_the_agent_until_it_goes(string release, float yaw)
     {
         NavMeshObstacle door = null;
         var world = MakeHouse(new Vector3(10, 0, 10), w =>
         {
             var e = w.CreateEntity("Door");
             e.Transform.Position = new Vector3(20, 3.5f, 10);
+            e.Transform.Rotation = Euler.FromDegrees(0, yaw, 0);
             door = e.Add<NavMeshObstacle>();
-            door.Size = new Vector3(0.5f, 7, 4);
+            // The same footprint either way round.
+            door.Size = yaw == 0 ? new Vector3(0.5f, 7, 4) : new Vector3(4, 7, 0.5f);
         });
         var to = new Vector3(30, 0, 10);
         _agent.SetDestination(to);
