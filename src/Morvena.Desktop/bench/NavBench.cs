@@ -40,14 +40,11 @@ public sealed class NavBench : IBenchCase
 
     public BenchResult Run(Options options)
     {
+        var world = World.FromBuilder(Building, new WorldOptions { Seed = 7 });
+        var rng = new WorldRandom(7);
         var points = new List<Vector3>();
-        var world = World.FromBuilder(w =>
-        {
-            Building(w);
-            var rng = new WorldRandom(7);
-            for (int i = 0; i < 400; i++)
-                points.Add(new Vector3(rng.Range(1, 79), rng.CoinFlip() ? 0 : Upper, rng.Range(1, 49)));
-        }, new WorldOptions { Seed = 7 });
+        for (int i = 0; i < 400; i++)
+            points.Add(new Vector3(rng.Range(1, 79), rng.CoinFlip() ? 0 : Upper, rng.Range(1, 49)));
         var nav = world.GetSystem<NavigationSystem>();
 
         // The bake runs once per scene load; time the second, with the code already compiled.
@@ -66,18 +63,22 @@ public sealed class NavBench : IBenchCase
             if (nav.SamplePosition(p, 1f, 5f, 0f, out var q)) onMesh.Add(q);
 
         var path = new NavPath();
-        int query = 0, complete = 0;
+        int query = 0, complete = 0, floors = 0;
+        float length = 0f;
         void Query()
         {
             var a = onMesh[query % onMesh.Count];
             var b = onMesh[(query * 7 + 3) % onMesh.Count];
             query++;
             if (nav.CalculatePath(a, b, 1f, 5f, path) == NavPathStatus.Complete) complete++;
+            if (a.Y != b.Y) floors++;
+            length += path.Length;
         }
         // Long enough for the tiered JIT to replace the first, slow code: a few hundred calls are not.
         var warm = Stopwatch.StartNew();
         while (warm.ElapsedMilliseconds < 1500) Query();
-        query = complete = 0;
+        query = complete = floors = 0;
+        length = 0f;
         var queries = BenchResult.Measure(Name, warmup: 0, frames: 200, Query);
 
         world.Build(w =>
@@ -105,6 +106,8 @@ public sealed class NavBench : IBenchCase
         }
             .With("queries", 200)
             .With("complete", complete)
+            .With("between_floors", floors)
+            .With("mean_path_length", length / 200)
             .With("query_alloc_bytes", queries.AllocBytesPerFrame)
             .With("agents", Agents)
             .With("agent_median_us", frames.MedianMs * 1000 / Agents)
