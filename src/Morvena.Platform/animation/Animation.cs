@@ -25,7 +25,12 @@ public sealed class Animation : Component, IAnimated
         }
     }
 
-    public bool PlayAutomatically { get; set; } = true;
+    /// <summary>
+    /// Play the default clip whenever the component becomes enabled on an active entity. Off by
+    /// default: scenes are built in code, and a lever or a catch camera must not move at scene start
+    /// just because it has a default clip; what should (a panel's show clip) says so.
+    /// </summary>
+    public bool PlayAutomatically { get; set; }
 
     public IReadOnlyCollection<AnimationClip> Clips => _clips.Values;
 

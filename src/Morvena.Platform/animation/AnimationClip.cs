@@ -8,10 +8,10 @@ public enum WrapMode { Once, Loop }
 public enum Ease { Linear, Step, In, Out, InOut }
 
 /// <summary>A value at a time; <see cref="Ease"/> shapes the segment that starts at this key.</summary>
-public readonly record struct Key<T>(float Time, T Value, Ease Ease = Ease.Linear)
+public readonly record struct Keyframe<T>(float Time, T Value, Ease Ease = Ease.Linear)
 {
-    public static implicit operator Key<T>((float Time, T Value) k) => new(k.Time, k.Value);
-    public static implicit operator Key<T>((float Time, T Value, Ease Ease) k) => new(k.Time, k.Value, k.Ease);
+    public static implicit operator Keyframe<T>((float Time, T Value) k) => new(k.Time, k.Value);
+    public static implicit operator Keyframe<T>((float Time, T Value, Ease Ease) k) => new(k.Time, k.Value, k.Ease);
 }
 
 public enum TrackKind { Position, EulerRotation, Rotation, Scale, Active, Float, Bool }
@@ -152,36 +152,36 @@ public sealed class AnimationClip
         set => _length = Math.Max(0f, value);
     }
 
-    public AnimationClip LocalPosition(string path, params Key<Vector3>[] keys) =>
+    public AnimationClip LocalPosition(string path, params Keyframe<Vector3>[] keys) =>
         Add(TrackKind.Position, path, null, null, null, keys, static v => new Vector4(v, 0));
 
     /// <summary>Rotation keyed as Euler degrees (x, y, z) and interpolated per angle, so swings past 180° keep their way round.</summary>
-    public AnimationClip EulerRotation(string path, params Key<Vector3>[] keys) =>
+    public AnimationClip EulerRotation(string path, params Keyframe<Vector3>[] keys) =>
         Add(TrackKind.EulerRotation, path, null, null, null, keys, static v => new Vector4(v, 0));
 
     /// <summary>Rotation keyed as quaternions, interpolated the short way.</summary>
-    public AnimationClip LocalRotation(string path, params Key<Quaternion>[] keys) =>
+    public AnimationClip LocalRotation(string path, params Keyframe<Quaternion>[] keys) =>
         Add(TrackKind.Rotation, path, null, null, null, keys, static q => new Vector4(q.X, q.Y, q.Z, q.W));
 
-    public AnimationClip LocalScale(string path, params Key<Vector3>[] keys) =>
+    public AnimationClip LocalScale(string path, params Keyframe<Vector3>[] keys) =>
         Add(TrackKind.Scale, path, null, null, null, keys, static v => new Vector4(v, 0));
 
     /// <summary>The target's own active flag; it holds each key's value until the next key.</summary>
-    public AnimationClip Active(string path, params Key<bool>[] keys) =>
+    public AnimationClip Active(string path, params Keyframe<bool>[] keys) =>
         Add(TrackKind.Active, path, null, null, null, keys, static b => new Vector4(b ? 1 : 0, 0, 0, 0));
 
     /// <summary>A float field or property of a component, by the component's type name.</summary>
-    public AnimationClip Float(string path, string component, string member, params Key<float>[] keys) =>
+    public AnimationClip Float(string path, string component, string member, params Keyframe<float>[] keys) =>
         Add(TrackKind.Float, path, null, component, member, keys, static f => new Vector4(f, 0, 0, 0));
 
-    public AnimationClip Float<T>(string path, string member, params Key<float>[] keys) where T : Component =>
+    public AnimationClip Float<T>(string path, string member, params Keyframe<float>[] keys) where T : Component =>
         Add(TrackKind.Float, path, typeof(T), null, member, keys, static f => new Vector4(f, 0, 0, 0));
 
     /// <summary>A bool field or property of a component (its <c>Enabled</c> switch too); held until the next key.</summary>
-    public AnimationClip Bool(string path, string component, string member, params Key<bool>[] keys) =>
+    public AnimationClip Bool(string path, string component, string member, params Keyframe<bool>[] keys) =>
         Add(TrackKind.Bool, path, null, component, member, keys, static b => new Vector4(b ? 1 : 0, 0, 0, 0));
 
-    public AnimationClip Bool<T>(string path, string member, params Key<bool>[] keys) where T : Component =>
+    public AnimationClip Bool<T>(string path, string member, params Keyframe<bool>[] keys) where T : Component =>
         Add(TrackKind.Bool, path, typeof(T), null, member, keys, static b => new Vector4(b ? 1 : 0, 0, 0, 0));
 
     /// <summary>Calls a public parameterless method at <paramref name="time"/>.</summary>
@@ -199,7 +199,7 @@ public sealed class AnimationClip
         AddEvent(new ClipEvent(time, path, typeof(T), null, member, isCall: false, value));
 
     private AnimationClip Add<T>(TrackKind kind, string path, Type? type, string? component, string? member,
-        Key<T>[] keys, Func<T, Vector4> pack)
+        Keyframe<T>[] keys, Func<T, Vector4> pack)
     {
         if (keys.Length == 0) throw new ArgumentException($"Track of clip '{Name}' has no keys.", nameof(keys));
         var sorted = keys.OrderBy(k => k.Time).ToArray();

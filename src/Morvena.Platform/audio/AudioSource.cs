@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     /// <summary>Loops the clip started by <see cref="Play"/>; one-shots never loop.</summary>
     public bool Loop { get; set; }
+    /// <summary>Plays the clip whenever the source becomes enabled on an active entity (so at scene start). Off by default.</summary>
     public bool PlayOnAwake { get; set; }
     /// <summary>Heard from its position relative to the listener (pan and distance); otherwise flat.</summary>
     public bool Spatial { get; set; } = true;

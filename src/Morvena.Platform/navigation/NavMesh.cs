@@ -11,7 +11,7 @@ namespace Morvena.Platform;
 /// </summary>
 internal sealed class NavMesh
 {
-    private const int MaxRectCells = 24;
+    private const int MaxRectCells = 48;
     private const int MaxSearch = 16384;
 
     private readonly NavGrid _g;
@@ -31,13 +31,13 @@ internal sealed class NavMesh
     private int[] _stamp = [];
     private Vector3[] _entry = [];
     private int _generation;
-    private (float F, float G, int Rect)[] _heap = new (float, float, int)[256];
+    private (float F, float G, int Rect)[] _heap;
     private int _heapCount;
-    private readonly List<int> _corridor = new(64);
-    private readonly List<int> _corridorFrom = new(64);
-    private Vector2[] _left = new Vector2[64];
-    private Vector2[] _right = new Vector2[64];
-    private float[] _portalY = new float[64];
+    private readonly List<int> _corridor = new();
+    private readonly List<int> _corridorFrom = new();
+    private Vector2[] _left;
+    private Vector2[] _right;
+    private float[] _portalY;
 
     private struct Rect
     {
@@ -76,6 +76,12 @@ internal sealed class NavMesh
         _via = new int[r];
         _stamp = new int[r];
         _entry = new Vector3[r];
+        // Sized for the longest corridor there can be, so no query grows them later.
+        _heap = new (float, float, int)[r + _portals.Length + 16];
+        _corridor.Capacity = _corridorFrom.Capacity = r + 1;
+        _left = new Vector2[r + 2];
+        _right = new Vector2[r + 2];
+        _portalY = new float[r + 2];
     }
 
     public float Radius { get; }
@@ -392,24 +398,17 @@ internal sealed class NavMesh
     /// </summary>
     private void Shortcut(List<Vector3> corners, int first, int last)
     {
+        // Skipping one corner at a time keeps each walk short: the legs are local.
         int i = first;
         while (i < last - 1)
         {
             int from = StandAt(corners[i]);
-            if (from < 0) { i++; continue; }
-            var a = Flat(corners[i]);
-            int skip = 0;
-            for (int k = i + 2; k <= last; k++)
+            if (from >= 0 && Walk(from, Flat(corners[i]), Flat(corners[i + 2]), keepOff: true) >= 0)
             {
-                if (Walk(from, a, Flat(corners[k]), keepOff: true) < 0) break;
-                skip = k - i - 1;
+                corners.RemoveAt(i + 1);
+                last--;
             }
-            if (skip > 0)
-            {
-                corners.RemoveRange(i + 1, skip);
-                last -= skip;
-            }
-            i++;
+            else i++;
         }
     }
 
@@ -424,6 +423,7 @@ internal sealed class NavMesh
     {
         path.Clear(NavPathStatus.Invalid);
         path.Mesh = this;
+        if (path.Corners.Capacity < _rects.Count + 4) path.Corners.Capacity = _rects.Count + 4;
         float step = _g.StepHeight;
         float reach = MathF.Max(Height, 2f) + 2f;
         float cellReach = Radius + _g.CellSize * 2f;
@@ -453,9 +453,10 @@ internal sealed class NavMesh
             goal = Nearest(to, Radius + snap, step, reach, region, out goalPoint);
             if (goal < 0) return;
             // Ground within the agent's radius of an edge is still reached exactly, if a straight
-            // step from the mesh gets there over walkable ground.
+            // step from the mesh gets there over walkable ground. Ground the agent may stand on
+            // in another region is not: that region is out of its reach.
             int walked;
-            if (raw >= 0 && _base[raw] && Vector2.Distance(Flat(goalPoint), Flat(to)) <= cellReach
+            if (raw >= 0 && _base[raw] && !_pass[raw] && Vector2.Distance(Flat(goalPoint), Flat(to)) <= cellReach
                 && (walked = Walk(goal, Flat(goalPoint), Flat(to), keepOff: false)) >= 0)
             {
                 exact = hasTail = true;

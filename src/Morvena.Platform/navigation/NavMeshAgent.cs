@@ -49,13 +49,13 @@ public sealed class NavMeshAgent : Component
         set => SetDestination(value);
     }
 
-    public bool HasPath => _hasDestination && Resolve() && _path.Corners.Count > 1;
+    public bool HasPath => _hasDestination && Resolved.Corners.Count > 1;
 
     /// <summary>Status of the path to the current destination (complete before any destination is set).</summary>
-    public NavPathStatus PathStatus => _hasDestination && Resolve() ? _path.Status : NavPathStatus.Complete;
+    public NavPathStatus PathStatus => _hasDestination ? Resolved.Status : NavPathStatus.Complete;
 
     /// <summary>Distance left along the path, over the ground.</summary>
-    public float RemainingDistance => _hasDestination && Resolve() ? Remaining(Feet) : 0f;
+    public float RemainingDistance => _hasDestination ? Remaining(Resolved, Feet) : 0f;
 
     /// <summary>Velocity over the ground in the last frame.</summary>
     public Vector3 Velocity { get; private set; }
@@ -72,7 +72,11 @@ public sealed class NavMeshAgent : Component
         // A chased target that moved within the last stretch: move the end, no new plan.
         if (!_dirty && _system != null && _version == _system.Version && _path.Mesh != null
             && _path.Mesh.TryMoveEnd(_path, destination, _next >= _path.Corners.Count - 1 ? Feet : null))
+        {
+            // Having arrived at the old end, head for the new one.
+            _next = Math.Min(_next, _path.Corners.Count - 1);
             return true;
+        }
         _dirty = true;
         return true;
     }
@@ -120,24 +124,27 @@ public sealed class NavMeshAgent : Component
         _speed = 0f;
     }
 
-    /// <summary>Plans if the destination, the agent's size or the bake changed. False when no path can exist.</summary>
-    private bool Resolve()
+    /// <summary>The path, planned first if the destination, the agent's size or the bake changed.</summary>
+    private NavPath Resolved
     {
-        var system = _system ??= World.GetSystem<NavigationSystem>();
-        var mesh = system.MeshFor(Radius, Height);
-        if (_version != system.Version || _path.Mesh != mesh) _dirty = true;
-        if (!_dirty) return true;
-        system.CalculatePath(Feet, _destination, Radius, Height, _path);
-        _version = system.Version;
-        _dirty = false;
-        _next = 1;
-        return true;
+        get
+        {
+            var system = _system ??= World.GetSystem<NavigationSystem>();
+            var mesh = system.MeshFor(Radius, Height);
+            if (_version != system.Version || _path.Mesh != mesh) _dirty = true;
+            if (!_dirty) return _path;
+            system.CalculatePath(Feet, _destination, Radius, Height, _path);
+            _version = system.Version;
+            _dirty = false;
+            _next = 1;
+            return _path;
+        }
     }
 
-    private float Remaining(Vector3 feet)
+    private float Remaining(NavPath path, Vector3 feet)
     {
-        var corners = _path.Corners;
-        if (_next >= corners.Count || _path.Status == NavPathStatus.Invalid) return 0f;
+        var corners = path.Corners;
+        if (_next >= corners.Count || path.Status == NavPathStatus.Invalid) return 0f;
         float sum = NavPath.Flat(corners[_next] - feet);
         for (int i = _next + 1; i < corners.Count; i++) sum += NavPath.Flat(corners[i] - corners[i - 1]);
         return sum;
@@ -174,7 +181,7 @@ public sealed class NavMeshAgent : Component
             _dirty |= _hasDestination;
             _speed = 0f;
         }
-        if (!_hasDestination || dt <= 0f || !Resolve() || _path.Status == NavPathStatus.Invalid || _path.Corners.Count < 2)
+        if (!_hasDestination || dt <= 0f || Resolved.Status == NavPathStatus.Invalid || _path.Corners.Count < 2)
         {
             Velocity = Vector3.Zero;
             _lastPosition = position;
@@ -182,7 +189,7 @@ public sealed class NavMeshAgent : Component
         }
 
         var feet = position - new Vector3(0, BaseOffset, 0);
-        float remaining = Remaining(feet);
+        float remaining = Remaining(_path, feet);
         if (remaining <= 0f)
         {
             Velocity = Vector3.Zero;
@@ -209,18 +216,27 @@ public sealed class NavMeshAgent : Component
         float before = system.ObstacleDistance(feet, Radius, Height);
         int probe = _next;
         float after = system.ObstacleDistance(Along(feet, go, ref probe), Radius, Height);
-        if (after < 0f && after < before - 1e-5f)
+        // Never deeper than it already was, or the held agent would creep in frame by frame.
+        float floor = MathF.Min(0f, before);
+        if (after < floor)
         {
-            float lo = 0f, hi = go, floor = MathF.Min(0f, before);
+            float lo = 0f, hi = go;
             for (int i = 0; i < 12; i++)
             {
                 float mid = (lo + hi) * 0.5f;
                 probe = _next;
-                if (system.ObstacleDistance(Along(feet, mid, ref probe), Radius, Height) >= floor - 1e-5f) lo = mid; else hi = mid;
+                if (system.ObstacleDistance(Along(feet, mid, ref probe), Radius, Height) >= floor) lo = mid; else hi = mid;
             }
             go = lo;
             lands = false;
             _speed = 0f;
+            // Held: stand still to the last bit, so a behaviour's "has it moved" test sees it stand.
+            if (go < 1e-4f)
+            {
+                Velocity = Vector3.Zero;
+                _lastPosition = position;
+                return;
+            }
         }
 
         Vector3 moved;

@@ -101,6 +101,13 @@ public sealed class NavigationSystem : WorldSystem
         return mesh;
     }
 
+    /// <summary>Rectangles and portals of the mesh for an agent of this size (made now if it is not there yet).</summary>
+    public (int Rects, int Portals) MeshSize(float radius, float height)
+    {
+        var mesh = MeshFor(radius, height);
+        return (mesh.RectCount, mesh.PortalCount);
+    }
+
     /// <summary>Plans a path for an agent of this size standing at <paramref name="from"/> (its feet).</summary>
     public NavPathStatus CalculatePath(Vector3 from, Vector3 to, float radius, float height, NavPath path)
     {

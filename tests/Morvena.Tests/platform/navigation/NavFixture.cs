@@ -57,15 +57,4 @@ public static class NavFixture
         }
         return best;
     }
-
-    /// <summary>Whether the segment a-b passes through the rectangle [min, max] in x and z.</summary>
-    public static bool Crosses(Vector3 a, Vector3 b, Vector2 min, Vector2 max)
-    {
-        for (int i = 0; i <= 200; i++)
-        {
-            var p = Vector3.Lerp(a, b, i / 200f);
-            if (p.X > min.X && p.X < max.X && p.Z > min.Y && p.Z < max.Y) return true;
-        }
-        return false;
-    }
 }

@@ -92,6 +92,16 @@ public class PathTests
     }
 
     [Fact]
+    public void A_scene_without_level_geometry_has_no_paths()
+    {
+        var world = World.FromBuilder(w => Agent(w, Vector3.Zero).SetDestination(new Vector3(3, 0, 0)));
+        world.Run(3);
+        var agent = world.Entities.Single().Get<NavMeshAgent>();
+        Assert.Equal(NavPathStatus.Invalid, agent.PathStatus);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+    }
+
+    [Fact]
     public void A_small_enough_agent_walks_through_a_vent()
     {
         var nav = Nav(w =>
