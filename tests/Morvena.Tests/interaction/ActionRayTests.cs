@@ -82,9 +82,17 @@ public class ActionRayTests
         kit.World.RunFor(0.1f, Frame);
         Assert.Equal(1, kit.Starts("rattle"));
 
-        // A shake hides the door from the ray for its 1 s lock-out; the hold outlasts it.
+        // The shakes fall at 0.5, 2 and 3.5 s of the door being met; each hides the door from the ray
+        // for its 1 s lock-out, which the countdown skips and the hold outlasts.
+        Assert.InRange(kit.Action.TimeZL, 3.95f, 4f);
+        Assert.True(kit.RunUntil(() => kit.Starts("rattle") == 2, 5f) > 2f);
+        Assert.InRange(kit.Action.TimeZL, 2.45f, 2.5f);
+        AssertHeld(kit, true);
+        Assert.True(kit.RunUntil(() => kit.Starts("rattle") == 3, 5f) > 2f);
+        Assert.InRange(kit.Action.TimeZL, 0.95f, 1f);
+
         float t = kit.RunUntil(() => kit.Starts(staysLocked ? "rattle" : "door-open") == (staysLocked ? 4 : 1), 15f);
-        Assert.InRange(t, 6f, 8.5f);
+        Assert.InRange(t, 1.9f, 2.5f);
         Assert.Equal(staysLocked, door.Locked);
         Assert.Equal(staysLocked ? 4 : 3, kit.Starts("rattle"));
         Assert.Equal(staysLocked ? 0 : 1, kit.Starts("door-open"));
