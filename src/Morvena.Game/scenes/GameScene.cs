@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.game;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;
@@ -18,5 +19,8 @@ public sealed class GameScene : ISceneBuilder
 
         ScenePieces.MainCamera(world, new Vector3(0, 5, -10), new Vector3(10, 0, 0));
         ScenePieces.PointLight(world, "Light", new Vector3(0, 8, 0), new Vector3(1f, 0.9f, 0.75f), 1f, 30f);
+
+        // Morvena last: she reads the player and the doors that the pieces above made.
+        MorvenaRig.Build(ctx);
     }
 }
