@@ -183,7 +183,7 @@ public sealed class MonsterKit
     }
 
     /// <summary>Starts of clips whose name begins with <paramref name="prefix"/>.</summary>
-    public int Starts(string prefix) => Audio.Events.Count(e => e.Kind == AudioEventKind.Start && e.Clip.StartsWith(prefix));
+    public int Starts(string prefix) => Audio.StartsOf(prefix);
 
     /// <summary>A door named "Door", tagged "Prog", across z at <paramref name="center"/> (its foot), with the door's sounds.</summary>
     public static Morvena.Game.world.doors.DoorController Door(World w, Vector3 center, bool shut = true, bool locked = false)
@@ -212,4 +212,11 @@ public sealed class MonsterKit
         e.Add(new BoxCollider { Size = size });
         return e;
     }
+}
+
+public static class RecordingAudioExtensions
+{
+    /// <summary>Starts of clips whose name begins with <paramref name="prefix"/>.</summary>
+    public static int StartsOf(this RecordingAudioOutput audio, string prefix) =>
+        audio.Events.Count(e => e.Kind == AudioEventKind.Start && e.Clip.StartsWith(prefix));
 }

@@ -135,7 +135,7 @@ public static class MorvenaRig
         });
 
         var player = ctx.Player ?? world.FindWithTag("Player");
-        var head = world.CreateEntity("Head", root);
+        var head = world.CreateEntity("Gaze", root);
         head.Add(new MonVS { a = eyes.Transform, sizeD = DoorRayLength });
         head.Add(new ActionRay
         {
