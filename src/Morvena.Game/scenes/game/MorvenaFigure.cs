@@ -33,10 +33,10 @@ public static class MorvenaFigure
     public static readonly Pose OnTheToilet = new(HipY: 1.8f, Lean: 18f, LegL: -90f, LegR: -90f, KneeL: 90f, KneeR: 90f,
         ArmL: -35f, ArmR: -35f, ElbowL: -45f, ElbowR: -45f);
     public static readonly Pose SittingDown = new(HipY: 1.1f, Lean: 38f, LegL: -110f, LegR: -110f, KneeL: 127f, KneeR: 127f,
-        ArmL: -45f, ArmR: -45f, ElbowL: -20f, ElbowR: -20f);
+        ArmL: -75f, ArmR: -75f, ElbowL: -30f, ElbowR: -30f);
     /// <summary>On hands and knees, low enough for the 3.6-unit vent.</summary>
-    public static readonly Pose Crawling = new(HipY: 1.9f, Lean: 75f, LegL: -5f, LegR: -5f, KneeL: 90f, KneeR: 90f,
-        ArmL: -115f, ArmR: -115f, ElbowL: 35f, ElbowR: 35f, Spread: 10f);
+    public static readonly Pose Crawling = new(HipY: 2.0f, Lean: 75f, LegL: -5f, LegR: -5f, KneeL: 90f, KneeR: 90f,
+        ArmL: -140f, ArmR: -140f, ElbowL: 70f, ElbowR: 70f, Spread: 10f);
 
     /// <summary>A figure in <paramref name="pose"/>, its feet at the parent's origin, facing +z.</summary>
     public static Entity Build(World world, string name, Entity parent, Pose pose)
