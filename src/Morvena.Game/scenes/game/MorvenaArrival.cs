@@ -4,7 +4,7 @@ using Morvena.Platform;
 namespace Morvena.Game.scenes.game;
 
 /// <summary>
-/// Stands in for the day cycle's first morning: once every component has started (Morvena's mind
+/// Stands in for the day cycle's first morning: after the first frame (in which Morvena's mind
 /// switches her agent off at its start), it puts her at her spawn point and switches the agent on,
 /// then removes itself. At practice there is no Morvena and it leaves her alone.
 /// </summary>
@@ -13,8 +13,15 @@ public sealed class MorvenaArrival : Component
     public MonsterNoKill mor;
     public Transform morSpawn;
 
+    private bool _firstFrameDone;
+
     protected override void Update()
     {
+        if (!_firstFrameDone)
+        {
+            _firstFrameDone = true;
+            return;
+        }
         if (!mor.Ghost)
         {
             var agent = mor.Entity.Get<NavMeshAgent>();

@@ -36,6 +36,23 @@ public class MorvenaRigTests
         Assert.Equal(points.Length, points.Select(p => p.Position).Distinct().Count());
     }
 
+    [Fact]
+    public void In_the_game_scene_she_is_put_at_her_spawn_with_her_agent_on_after_the_first_frame()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(SettingsKeys.Dif, 3);
+        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Scenes = SceneIndex.Catalog(), Settings = settings });
+        var root = world.FindAny("Morvena");
+        root.Transform.Position = Vector3.Zero;
+        world.Step(Frame);
+        Assert.False(root.Get<NavMeshAgent>().Enabled);
+
+        world.RunFor(1f, Frame);
+        Assert.True(root.Get<NavMeshAgent>().Enabled);
+        Assert.Equal(world.FindAny("morSpawn").Transform.Position, root.Transform.Position);
+        Assert.Null(world.FindAny("MorvenaArrival").Get<MorvenaArrival>());
+    }
+
     [Theory]
     [InlineData(1, 3.34f, 3f)]
     [InlineData(2, 4f, 5f)]
