@@ -11,7 +11,8 @@ namespace Morvena.Desktop.bench;
 
 /// <summary>
 /// The game scene at Normal with Morvena patrolling, running to a knocked bottle and chasing a
-/// scripted player, for 80 s of 60 fps frames after 10 s of warm-up. In every minute the player
+/// scripted player, for 90 s of 60 fps frames after a minute of warm-up (one whole round of the
+/// script, so first-use buffers have grown before the count). In every minute the player
 /// steps out 12 units in front of her and walks off, then hides out of her reach for the rest of
 /// it; at 40 s a noise is made in the kitchen. The headline figures are the game behaviours'
 /// share of the frame: the update and late-update passes, timed from a probe that runs first to
@@ -24,8 +25,8 @@ public sealed class GameBench : IBenchCase
     public string Name => "game";
 
     private const float Dt = 1f / 60f;
-    private const int Warmup = 600;
-    private const int Frames = 4800;
+    private const int Warmup = 3600;
+    private const int Frames = 5400;
 
     private long _passStart, _passTicks, _allocStart, _allocBytes;
 
