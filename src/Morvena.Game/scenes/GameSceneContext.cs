@@ -1,3 +1,6 @@
+using Morvena.Game.interaction;
+using Morvena.Game.scenes.game;
+using Morvena.Game.world.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;
@@ -9,10 +12,64 @@ namespace Morvena.Game.scenes;
 /// </summary>
 public sealed class GameSceneContext
 {
-    public GameSceneContext(World world) => World = world;
+    public GameSceneContext(World world)
+    {
+        World = world;
+        Materials = new HouseMaterials();
+    }
 
     public World World { get; }
 
+    /// <summary>The building's shared materials: static geometry is merged per material.</summary>
+    public HouseMaterials Materials { get; }
+
     /// <summary>The noise marker: a prop moves it to a noise and activates it; Morvena runs to it while it is active.</summary>
     public Entity NoiseMarker { get; set; }
+
+    // ---- the shell and the furniture ----
+
+    /// <summary>Parent of the static walls, floors, ceilings and stairs.</summary>
+    public Entity Shell { get; set; }
+    /// <summary>"PlayerSpawn", on the bed.</summary>
+    public Entity PlayerSpawn { get; set; }
+    /// <summary>The bedroom bed (a hiding place).</summary>
+    public Entity Bed { get; set; }
+    /// <summary>The hall wardrobe (a hiding place).</summary>
+    public Entity HallWardrobe { get; set; }
+
+    // ---- the player ----
+
+    /// <summary>The body: character controller, tag "Player", the mover and the look.</summary>
+    public Entity Player { get; set; }
+    /// <summary>The view, tagged "MainCamera": the interaction ray, the crouch toggle and the probe sit on it.</summary>
+    public Entity PlayerCamera { get; set; }
+    public ProgsRay EnglishRay { get; set; }
+    public RuProgsRay RussianRay { get; set; }
+    public SAplayer Crouch { get; set; }
+    public FirstPersonControl Mover { get; set; }
+    public RigidbodyFirstPersonController Look { get; set; }
+    public Entity DropPoint { get; set; }
+
+    // The flag objects of the hand and its buttons.
+    public Entity ActionVal { get; set; }
+    public Entity DropVal { get; set; }
+    public Entity ShootVal { get; set; }
+    public Entity HandFullValue { get; set; }
+
+    // ---- the on-screen controls ----
+
+    /// <summary>The control canvas: drag area, crosshair, label, buttons, message panel.</summary>
+    public Entity Controls { get; set; }
+    /// <summary>The action, drop, shoot and crouch buttons, shown and hidden together.</summary>
+    public Entity Buttons { get; set; }
+    public Entity ActionButton { get; set; }
+    public Entity DropButton { get; set; }
+    public Entity ShootButton { get; set; }
+    public Entity CrouchButton { get; set; }
+    /// <summary>The joystick's canvas and its root (the part the size setting scales).</summary>
+    public Entity JoystickCanvas { get; set; }
+    public Entity JoystickRoot { get; set; }
+    public Entity MessagePanel { get; set; }
+    public Label MessageText { get; set; }
+    public PauseCard Pause { get; set; }
 }
