@@ -30,7 +30,7 @@ public static class PlayerRig
     public const float StartYaw = 64f;
     public const float StartPitch = 23f;
 
-    private static readonly Vector3 HandPlace = new(1.05f, -0.95f, 2.1f);
+    private static readonly Vector3 HandPlace = new(1.2f, -1.05f, 2.3f);
 
     public static void Build(GameSceneContext ctx)
     {
@@ -76,7 +76,7 @@ public static class PlayerRig
         var drop = RoundButton(world, "DropButton", buttons, T(PromptTexts.DropCaption), new Vector2(-290, 70), new Vector2(160, 90), "Q", Key.Q, Key.PadEast, round: false);
         drop.Bind(ctx.DropVal, "SetActive", true);
         drop.Entity.SetActive(false);
-        var shoot = RoundButton(world, "ShootButton", buttons, T(PromptTexts.ShootCaption), new Vector2(-90, 470), new Vector2(140, 140), "F", Key.F, Key.PadRightTrigger);
+        var shoot = RoundButton(world, "ShootButton", buttons, T(PromptTexts.ShootCaption), new Vector2(-290, 230), new Vector2(140, 140), "F", Key.F, Key.PadRightTrigger);
         shoot.Bind(ctx.ShootVal, "SetActive", true);
         shoot.Entity.SetActive(false);
         var crouch = RoundButton(world, "CrouchButton", buttons, "", new Vector2(-70, 70), new Vector2(180, 90), "C", Key.C, Key.PadNorth, round: false);
@@ -181,7 +181,8 @@ public static class PlayerRig
 
         var hand = world.CreateEntity("Hand", cam);
         hand.Transform.LocalPosition = HandPlace;
-        hand.Transform.LocalEulerAngles = new Vector3(-12, -18, 0);
+        hand.Transform.LocalEulerAngles = new Vector3(-10, -20, 0);
+        hand.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         Entity Held(string item, Vector3 euler = default)
         {
             var e = world.CreateEntity("Held " + item, hand);
@@ -197,7 +198,7 @@ public static class PlayerRig
         weapon.Add(new AudioSource { Clip = Sounds.Shot, Spatial = false });
         var models = new
         {
-            hammer = Held("hammer", new Vector3(-55, 0, 0)),
+            hammer = Held("hammer", new Vector3(-75, 0, 15)),
             keySafe = Held("keySafe"),
             keyKletka = Held("LockKey"),
             kitecat = Held("kitekat"),
