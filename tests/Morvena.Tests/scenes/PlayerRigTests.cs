@@ -130,4 +130,25 @@ public class PlayerRigTests
         Tap(world, Key.C);
         Assert.Equal(5.55f, body.Get<CharacterController>().Height);
     }
+
+    [Fact]
+    public void A_finger_on_the_joystick_walks_the_body_forward()
+    {
+        var world = Game();
+        var body = world.FindRequired("Player");
+        world.Input.CursorLocked = false;
+        var stick = world.FindRequired("Joystick").Get<Joystick>();
+        var centre = stick.Layout.ScreenRect.Center;
+        var start = body.Transform.Position;
+        world.Input.TouchDown(0, centre);
+        world.Step(Frame);
+        world.Input.TouchMove(0, centre + new Vector2(0, 400));
+        world.RunFor(0.3f, Frame);
+        Assert.Equal(PlayerRig.JoystickRadius, world.FindRequired("Joystick").Transform.Find("Handle").LocalPosition.Y, 1);
+        var moved = body.Transform.Position - start;
+        Assert.True(Vector3.Dot(moved with { Y = 0 }, body.Transform.Forward) > 1.5f, $"moved {moved}");
+        world.Input.TouchUp(0);
+        world.Step(Frame);
+        Assert.Equal(Vector3.Zero, world.FindRequired("Joystick").Transform.Find("Handle").LocalPosition);
+    }
 }
