@@ -16,6 +16,8 @@ public sealed class GameScene : ISceneBuilder
         marker.SetActive(false);
         ctx.NoiseMarker = marker;
 
+        game.DoorsAndProps.Build(ctx);
+
         ScenePieces.MainCamera(world, new Vector3(0, 5, -10), new Vector3(10, 0, 0));
         ScenePieces.PointLight(world, "Light", new Vector3(0, 8, 0), new Vector3(1f, 0.9f, 0.75f), 1f, 30f);
     }
