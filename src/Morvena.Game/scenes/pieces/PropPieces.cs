@@ -86,7 +86,8 @@ public static class PropPieces
     public static GallerDrop Vase(World w, Entity parent, Vector3 floor, float yaw, Entity marker, float pedestal = 3.2f)
     {
         var stand = Holder(w, "Pedestal", parent, floor, yaw);
-        ScenePieces.Box(w, "Column", stand, new Vector3(0, pedestal / 2, 0), new Vector3(1.1f, pedestal, 1.1f), PieceLook.Stone).Add<BoxCollider>();
+        // A slim column: the vase's belly overhangs it, so nothing catches it once it leans.
+        ScenePieces.Box(w, "Column", stand, new Vector3(0, pedestal / 2, 0), new Vector3(0.7f, pedestal, 0.7f), PieceLook.Stone).Add<BoxCollider>();
 
         var vase = Holder(w, "Vase", stand, new Vector3(0, pedestal, 0), 0);
         var hull = new List<Vector3> { new(0, 0, -0.26f), new(0.07f, 0, -0.2f), new(-0.07f, 0, -0.2f) };
