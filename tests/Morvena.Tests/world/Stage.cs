@@ -42,7 +42,7 @@ public sealed class Stage
 }
 
 /// <summary>Physics reports delivered by hand, with the exact relative speed a case needs.</summary>
-public static class Touch
+public static class Report
 {
     public static void Begin(Entity target, Entity other, float speed) =>
         target.SendCollisionEnter(new Collision { Collider = other.Get<Collider>(), RelativeVelocity = new Vector3(0, -speed, 0) });

@@ -317,7 +317,7 @@ public static class DoorPieces
         Panel(w, "Right", locker, new Vector3(width / 2 - t / 2, height / 2, 0), new Vector3(t, height, depth));
         Panel(w, "Top", locker, new Vector3(0, height - t / 2, 0), new Vector3(width, t, depth));
         Panel(w, "Bottom", locker, new Vector3(0, t / 2 + 0.2f, 0), new Vector3(width, t, depth));
-        Panel(w, "Shelf", locker, new Vector3(0, height * 0.55f, 0), new Vector3(width - 2 * t, t, depth - t));
+        Panel(w, "Ledge", locker, new Vector3(0, height * 0.55f, 0), new Vector3(width - 2 * t, t, depth - t));
         var inside = w.CreateEntity("Inside", locker);
         inside.Transform.LocalPosition = new Vector3(0, height * 0.55f + t / 2, 0);
 

@@ -50,7 +50,7 @@ public class LockStarterTests
     {
         var stage = Build();
         _lock.Door();
-        Touch.Begin(_lock.Entity, _floor, speed);
+        Report.Begin(_lock.Entity, _floor, speed);
 
         Assert.Equal(loud ? 1 : 0, stage.Played(_lock.droppSou));
         Assert.Equal(loud, _marker.ActiveSelf);
@@ -62,7 +62,7 @@ public class LockStarterTests
     {
         var stage = Build();
         _lock.Door();
-        Touch.Begin(_lock.Entity, _floor, 6f);
+        Report.Begin(_lock.Entity, _floor, 6f);
 
         stage.RunFor(3.95f);
         Assert.False(Body.IsKinematic);
@@ -78,7 +78,7 @@ public class LockStarterTests
     {
         var stage = Build(withDoor: false, withMarker: false);
         _lock.Door();
-        Touch.Begin(_lock.Entity, _floor, 8f);
+        Report.Begin(_lock.Entity, _floor, 8f);
 
         Assert.False(Body.IsKinematic);
         Assert.Equal(1, stage.Played(_lock.sou));

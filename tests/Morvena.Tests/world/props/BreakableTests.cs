@@ -93,12 +93,12 @@ public class BreakableTests
         var glass = barrier.door;
         stage.RunFor(0.5f);
 
-        Touch.Enter(zone, Stage.Surface(stage.World, "Prog", default, "Pen"));
+        Report.Enter(zone, Stage.Surface(stage.World, "Prog", default, "Pen"));
         stage.RunFor(0.5f);
         Assert.NotNull(board.Get<BoxCollider>());
         Assert.False(glass.IsDestroyed);
 
-        Touch.Enter(zone, dart);
+        Report.Enter(zone, dart);
         stage.Step();
         Assert.True(board.Get<Animation>().IsPlaying());
         Assert.Null(board.Get<BoxCollider>());

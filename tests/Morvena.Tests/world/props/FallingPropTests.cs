@@ -63,7 +63,7 @@ public class FallingPropTests
         var entity = vase.Entity;
         stage.Step();
 
-        Touch.Enter(entity, passer);
+        Report.Enter(entity, passer);
         Assert.Equal(tips, vase.uus);
         Assert.Equal(tips ? 1 : 0, stage.Played(vase.VindMain));
         stage.RunFor(2f);
@@ -95,8 +95,8 @@ public class FallingPropTests
             monster = Stage.Surface(w, "morva");
         });
 
-        Touch.Enter(vase.Entity, player);
-        Touch.Enter(vase.Entity, monster);
+        Report.Enter(vase.Entity, player);
+        Report.Enter(vase.Entity, monster);
 
         Assert.True(vase.soun);
         Assert.Equal(1, stage.Played(vase.VindMain));

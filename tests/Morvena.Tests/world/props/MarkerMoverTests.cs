@@ -27,7 +27,7 @@ public class MarkerMoverTests
             cat = Stage.Surface(w, "Untagged", new Vector3(3, 0.5f, -2), "Cat");
         });
 
-        Touch.Enter(bowl.Entity, cat);
+        Report.Enter(bowl.Entity, cat);
 
         Assert.Equal(1, stage.Played(bowl.bowlS));
         Assert.Equal(cat.Transform.Position, marker.Transform.Position);
@@ -47,11 +47,11 @@ public class MarkerMoverTests
             monster = Stage.Surface(w, "morva", new Vector3(2, 2.8f, 0), "Morvena");
         });
 
-        Touch.Enter(chair.Entity, monster);
+        Report.Enter(chair.Entity, monster);
         Assert.Equal(0, stage.Played(chair.ChairS));
         Assert.Equal(Vector3.Zero, marker.Transform.Position);
 
-        Touch.Enter(chair.Entity, player);
+        Report.Enter(chair.Entity, player);
         Assert.Equal(1, stage.Played(chair.ChairS));
         Assert.Equal(player.Transform.Position, marker.Transform.Position);
         Assert.False(marker.ActiveSelf);
@@ -75,7 +75,7 @@ public class MarkerMoverTests
         for (int trial = 0; trial < 400; trial++)
         {
             body.Velocity = Vector3.Zero;
-            Touch.Enter(chair.Entity, player);
+            Report.Enter(chair.Entity, player);
             stage.World.Step(FrameTime.FixedDeltaTime);
             var v = body.Velocity;
             Assert.Equal(expected, v.Length(), 2);

@@ -63,8 +63,8 @@ public class NoiseMakerTests
             other = Stage.Surface(w, otherTag);
         });
 
-        if (staying) Touch.Stay(prop, other, speed);
-        else Touch.Begin(prop, other, speed);
+        if (staying) Report.Stay(prop, other, speed);
+        else Report.Begin(prop, other, speed);
 
         Assert.Equal(loud ? 1 : 0, stage.Played(sound));
         Assert.Equal(loud, marker.ActiveSelf);
@@ -86,7 +86,7 @@ public class NoiseMakerTests
         for (int i = 0; i < 3; i++)
         {
             can.Transform.Position = PropAt + new Vector3(i, 0, 0);
-            Touch.Stay(can.Entity, floor, 3.5f);
+            Report.Stay(can.Entity, floor, 3.5f);
         }
 
         Assert.Equal(3, stage.Played(can.clipSound));
