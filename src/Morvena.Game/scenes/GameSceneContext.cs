@@ -19,7 +19,7 @@ public sealed class GameSceneContext
     /// <summary>
     /// The door in each door opening of the plan, by the opening's name ("BedroomDoor", "KitchenDoor",
     /// "UnDoorLocked", ...): the object with the door's <c>DoorController</c>, or the shut copy of a
-    /// door that never opens or only opens for the monster.
+    /// door that never opens or only opens for the monster; and "Locker", the padlocked locker's door.
     /// </summary>
     public Dictionary<string, Entity> Doors { get; } = new();
 
