@@ -15,6 +15,7 @@ public static class DesktopHost
 
     public static int Run(Options options, Func<World> createWorld, HostPreferences prefs, RaylibAudioOutput? audio)
     {
+        SceneRenderer.Prepare();
         var fontPath = FontLocator.Find(out var why);
         if (fontPath == null)
         {

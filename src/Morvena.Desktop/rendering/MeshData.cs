@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Morvena.Platform;
 
 namespace Morvena.Desktop.rendering;
@@ -30,6 +31,7 @@ public sealed class MeshData
     /// space. With <paramref name="worldUvScale"/> &gt; 0 the texture coordinates are projected from
     /// world positions on each face's plane (so textures tile evenly over walls of any size).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AppendGl(MeshData src, in Matrix4x4 localToWorld, float worldUvScale = 0)
     {
         var nm = GlSpace.NormalMatrix(localToWorld);

@@ -24,18 +24,31 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<Primitive, MeshData> _unitData = new();
     private readonly Dictionary<Material, List<Mesh>> _batches = new();
     private readonly List<Material> _rebuild = new();
-    private readonly MeshData _scratch = new();
     private RenderScene? _scene;
+
+    private static Task<Dictionary<Primitive, (MeshData Ours, MeshData Gl)>>? _units;
+
+    /// <summary>Starts the CPU side of the assets (textures, unit meshes) on worker threads; call it before opening the window.</summary>
+    public static void Prepare()
+    {
+        SurfaceTextures.StartGenerating();
+        _units ??= Task.Run(() => Enum.GetValues<Primitive>().ToDictionary(p => p, p =>
+        {
+            var ours = MeshData.Create(p);
+            var gl = new MeshData();
+            gl.AppendGl(ours, Matrix4x4.Identity);
+            return (ours, gl);
+        }));
+    }
 
     public SceneRenderer()
     {
-        foreach (var kind in Enum.GetValues<SurfaceTexture>()) _textures[kind] = Upload(SurfaceTextures.Generate(kind));
-        foreach (var p in Enum.GetValues<Primitive>())
+        Prepare();
+        foreach (var (kind, pixels) in SurfaceTextures.StartGenerating().Result) _textures[kind] = Upload(pixels);
+        foreach (var (p, data) in _units!.Result)
         {
-            _unitData[p] = MeshData.Create(p);
-            var gl = new MeshData();
-            gl.AppendGl(_unitData[p], Matrix4x4.Identity);
-            _unitMeshes[p] = ToMesh(gl);
+            _unitData[p] = data.Ours;
+            _unitMeshes[p] = ToMesh(data.Gl);
         }
     }
 
@@ -94,35 +107,47 @@ public sealed unsafe class SceneRenderer : IDisposable
         // A static object moved from code (rare) rebuilds its material's batch.
         for (int i = 0; i < st.Count; i++)
             if (st[i].BatchedVersion != st[i].Transform.ChainVersion) dirty.Add(st[i].Material);
-        if (dirty.Count == 0) return;
+        if (dirty.Count > 0) Rebuild(dirty, st);
+    }
 
+    // Apart from the per-frame check above: its lambda's closure would otherwise be allocated on every frame.
+    private void Rebuild(HashSet<Material> dirty, IReadOnlyList<MeshRenderer> st)
+    {
         _rebuild.Clear();
         foreach (var m in dirty) _rebuild.Add(m);
         dirty.Clear();
-        foreach (var material in _rebuild)
+        // The merging is plain CPU work per material: spread it over the cores, then upload here.
+        var built = new List<MeshData>[_rebuild.Count];
+        Parallel.For(0, _rebuild.Count, k => built[k] = Merge(_rebuild[k], st));
+        for (int k = 0; k < _rebuild.Count; k++)
         {
-            if (_batches.Remove(material, out var old))
+            if (_batches.Remove(_rebuild[k], out var old))
                 foreach (var mesh in old) Raylib.UnloadMesh(mesh);
-            var meshes = new List<Mesh>();
-            _scratch.Clear();
-            for (int i = 0; i < st.Count; i++)
-            {
-                var r = st[i];
-                if (r.Material != material) continue;
-                var unit = _unitData[r.Shape];
-                if (_scratch.VertexCount + unit.VertexCount > MaxBatchVertices)
-                {
-                    meshes.Add(ToMesh(_scratch));
-                    _scratch.Clear();
-                }
-                _scratch.AppendGl(unit, r.Transform.LocalToWorld, material.TextureScale);
-                r.BatchedVersion = r.Transform.ChainVersion;
-            }
-            if (_scratch.VertexCount > 0) meshes.Add(ToMesh(_scratch));
-            if (meshes.Count > 0) _batches[material] = meshes;
+            if (built[k].Count > 0) _batches[_rebuild[k]] = built[k].Select(ToMesh).ToList();
         }
         StaticMeshCount = 0;
         foreach (var list in _batches.Values) StaticMeshCount += list.Count;
+    }
+
+    private List<MeshData> Merge(Material material, IReadOnlyList<MeshRenderer> all)
+    {
+        var chunks = new List<MeshData>();
+        var current = new MeshData();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.Material != material) continue;
+            var unit = _unitData[r.Shape];
+            if (current.VertexCount + unit.VertexCount > MaxBatchVertices)
+            {
+                chunks.Add(current);
+                current = new MeshData();
+            }
+            current.AppendGl(unit, r.Transform.LocalToWorld, material.TextureScale);
+            r.BatchedVersion = r.Transform.ChainVersion;
+        }
+        if (current.VertexCount > 0) chunks.Add(current);
+        return chunks;
     }
 
     private RlMaterial MaterialFor(Material material)
@@ -163,22 +188,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         return mesh;
     }
 
-    private static Texture2D Upload(byte[] rgba)
+    private static Texture2D Upload(byte[] rgbaWithMips)
     {
         Texture2D tex;
-        fixed (byte* p = rgba)
+        int levels = 0;
+        for (int s = SurfaceTextures.Size; s >= 1; s /= 2) levels++;
+        fixed (byte* p = rgbaWithMips)
         {
             var img = new Image
             {
                 Data = p,
                 Width = SurfaceTextures.Size,
                 Height = SurfaceTextures.Size,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;

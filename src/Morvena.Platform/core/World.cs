@@ -157,8 +157,10 @@ public sealed class World
         if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var system = new T { World = this };
         _systemsByType[typeof(T)] = system;
-        int at = _systems.FindIndex(x => x.Order > system.Order);
-        _systems.Insert(at < 0 ? _systems.Count : at, system);
+        // A loop, not FindIndex with a lambda: the lambda's closure would be allocated on every call, found or not.
+        int at = 0;
+        while (at < _systems.Count && _systems[at].Order <= system.Order) at++;
+        _systems.Insert(at, system);
         system.Attached();
         return system;
     }
