@@ -205,7 +205,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }
