@@ -24,6 +24,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<Primitive, MeshData> _unitData = new();
     private readonly Dictionary<Material, List<Mesh>> _batches = new();
     private readonly List<Material> _rebuild = new();
+    // Each merged renderer with the transform version it was merged at, to notice one moved from code.
+    private readonly List<(MeshRenderer Renderer, int Version)> _merged = new();
     private RenderScene? _scene;
 
     private static Task<Dictionary<Primitive, (MeshData Ours, MeshData Gl)>>? _units;
@@ -105,8 +107,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         var st = scene.StaticRenderers;
         var dirty = scene.DirtyStaticMaterials;
         // A static object moved from code (rare) rebuilds its material's batch.
-        for (int i = 0; i < st.Count; i++)
-            if (st[i].BatchedVersion != st[i].Transform.ChainVersion) dirty.Add(st[i].Material);
+        for (int i = 0; i < _merged.Count; i++)
+        {
+            var (r, version) = _merged[i];
+            if (version != r.Transform.ChainVersion) dirty.Add(r.Material);
+        }
         if (dirty.Count > 0) Rebuild(dirty, st);
     }
 
@@ -125,6 +130,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 foreach (var mesh in old) Raylib.UnloadMesh(mesh);
             if (built[k].Count > 0) _batches[_rebuild[k]] = built[k].Select(ToMesh).ToList();
         }
+        _merged.Clear();
+        for (int i = 0; i < st.Count; i++) _merged.Add((st[i], st[i].Transform.ChainVersion));
         StaticMeshCount = 0;
         foreach (var list in _batches.Values) StaticMeshCount += list.Count;
     }
@@ -144,7 +151,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 current = new MeshData();
             }
             current.AppendGl(unit, r.Transform.LocalToWorld, material.TextureScale);
-            r.BatchedVersion = r.Transform.ChainVersion;
         }
         if (current.VertexCount > 0) chunks.Add(current);
         return chunks;
@@ -219,6 +225,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var list in _batches.Values)
             foreach (var mesh in list) Raylib.UnloadMesh(mesh);
         _batches.Clear();
+        _merged.Clear();
     }
 
     public void Dispose()
