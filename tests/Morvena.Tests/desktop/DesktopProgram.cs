@@ -28,8 +28,9 @@ public static class DesktopProgram
     {
         var self = Environment.ProcessPath;
         if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
-        if (root != null && File.Exists(Path.Combine(root, "dotnet"))) return Path.Combine(root, "dotnet");
-        return "dotnet";
+        // Resolved here, with this process's PATH: a test may hand the program an empty one.
+        var dirs = new[] { Environment.GetEnvironmentVariable("DOTNET_ROOT") }
+            .Concat((Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'));
+        return dirs.Where(d => !string.IsNullOrEmpty(d)).Select(d => Path.Combine(d, "dotnet")).FirstOrDefault(File.Exists) ?? "dotnet";
     }
 }
