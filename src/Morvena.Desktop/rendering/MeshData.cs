@@ -57,6 +57,17 @@ public sealed class MeshData
         }
     }
 
+    public float SurfaceArea()
+    {
+        float area = 0;
+        for (int i = 0; i + 2 < Indices.Count; i += 3)
+        {
+            Vector3 a = Positions[Indices[i]], b = Positions[Indices[i + 1]], c = Positions[Indices[i + 2]];
+            area += Vector3.Cross(b - a, c - a).Length() * 0.5f;
+        }
+        return area;
+    }
+
     private static Vector2 Planar(Vector3 p, Vector3 n, float scale)
     {
         var a = Vector3.Abs(n);

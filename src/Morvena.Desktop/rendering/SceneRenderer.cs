@@ -23,6 +23,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<Primitive, Mesh> _unitMeshes = new();
     private readonly Dictionary<Primitive, MeshData> _unitData = new();
     private readonly Dictionary<Material, List<Mesh>> _batches = new();
+    private readonly Dictionary<Material, float> _areas = new();
+    private readonly List<Material> _drawOrder = new();
     private readonly List<Material> _rebuild = new();
     // Each merged renderer with the transform version it was merged at, to notice one moved from code.
     private readonly List<(MeshRenderer Renderer, int Version)> _merged = new();
@@ -81,8 +83,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(scene, pos);
         Raylib.BeginMode3D(c3);
 
-        foreach (var (material, meshes) in _batches)
+        for (int b = 0; b < _drawOrder.Count; b++)
         {
+            var material = _drawOrder[b];
+            var meshes = _batches[material];
             var m = MaterialFor(material);
             for (int i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], m, Matrix4x4.Identity);
         }
@@ -128,8 +132,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (_batches.Remove(_rebuild[k], out var old))
                 foreach (var mesh in old) Raylib.UnloadMesh(mesh);
-            if (built[k].Count > 0) _batches[_rebuild[k]] = built[k].Select(ToMesh).ToList();
+            _areas.Remove(_rebuild[k]);
+            if (built[k].Count == 0) continue;
+            _batches[_rebuild[k]] = built[k].Select(ToMesh).ToList();
+            _areas[_rebuild[k]] = built[k].Sum(c => c.SurfaceArea());
         }
+        // Biggest surfaces first: walls and floors fill the depth buffer early, so what lies behind
+        // them is rejected before it is shaded — on software GL that saves most of the overdraw.
+        _drawOrder.Clear();
+        _drawOrder.AddRange(_batches.Keys);
+        _drawOrder.Sort((a, b) => _areas[b].CompareTo(_areas[a]));
         _merged.Clear();
         for (int i = 0; i < st.Count; i++) _merged.Add((st[i], st[i].Transform.ChainVersion));
         StaticMeshCount = 0;
@@ -225,6 +237,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var list in _batches.Values)
             foreach (var mesh in list) Raylib.UnloadMesh(mesh);
         _batches.Clear();
+        _areas.Clear();
+        _drawOrder.Clear();
         _merged.Clear();
     }
 
