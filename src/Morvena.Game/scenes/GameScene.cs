@@ -19,5 +19,7 @@ public sealed class GameScene : ISceneBuilder
         HouseShell.Build(ctx);
         GroundFloorFurnishing.Build(ctx);
         PlayerRig.Build(ctx);
+        // After the player rig: it gives the rig's message panel and view their helpers.
+        DoorsAndProps.Build(ctx);
     }
 }

@@ -5,18 +5,20 @@ using Morvena.Platform;
 namespace Morvena.Game.scenes.game;
 
 /// <summary>
-/// The bedroom (bed with "PlayerSpawn" on it, chest of drawers, wardrobe, table and chair) and the
+/// The bedroom (bed with "PlayerSpawn" on it, wardrobe, table and chair; its chest of drawers comes with the
+/// doors and props) and the
 /// hall (the wardrobe the player hides in, a side table, a bench, a runner), with the hammer, the
 /// code note and the toilet paper where the player finds them first.
 /// </summary>
 public static class GroundFloorFurnishing
 {
     public const float BedTop = 1.6f;
-    public const float DrawersTop = 3.5f;
+    /// <summary>The top of the bedroom's chest of drawers (made with its drawers by the doors-and-props piece).</summary>
+    public const float ChestTop = 3.4f;
     public const float TableTop = 2.725f;
 
     /// <summary>Where the hammer lies: on the chest of drawers, in view from the bed.</summary>
-    public static readonly Vector3 HammerPlace = new(-20f, DrawersTop + 0.13f, 18.9f);
+    public static readonly Vector3 HammerPlace = new(-20.2f, ChestTop + 0.13f, 18.8f);
     public static readonly Vector3 NotePlace = new(-18.4f, TableTop + 0.03f, 10.3f);
     public static readonly Vector3 PaperPlace = new(-23.5f, 3f + 0.26f, -3f);
 
@@ -32,18 +34,17 @@ public static class GroundFloorFurnishing
         spawn.Transform.Position = HousePlan.PlayerSpawn + new Vector3(0, BedTop, 0);
         ctx.PlayerSpawn = spawn;
 
-        Drawers(world, m, bedroom);
-        Wardrobe(world, m, bedroom, "Wardrobe", new Vector3(-28.75f, 0, 7.5f), facingEast: true);
+        Wardrobe(world, m, bedroom, "Wardrobe", new Vector3(-28.75f, 0, 7.5f), Vector3.UnitX);
         Table(world, m, bedroom, new Vector3(-19f, 0, 10f));
         Chair(world, m, bedroom, new Vector3(-19f, 0, 7.4f));
         Flat(world, "Rug", bedroom, new Vector3(-21f, 0.02f, 12f), new Vector3(6f, 0.04f, 5f), m.Fabric);
 
-        ctx.HallWardrobe = Wardrobe(world, m, hall, "HallWardrobe", new Vector3(5f, 0, 2.75f), facingEast: false);
+        ctx.HallWardrobe = Wardrobe(world, m, hall, "HallWardrobe", new Vector3(6f, 0, -2.75f), Vector3.UnitZ);
         SideTable(world, m, hall, new Vector3(-23.5f, 0, -3f));
         Solid(world, "Bench", hall, new Vector3(-26.5f, 0.75f, 3.1f), new Vector3(3f, 1.5f, 1.2f), m.DarkWood);
         Flat(world, "Runner", hall, new Vector3(-2f, 0.02f, 0f), new Vector3(48f, 0.04f, 2.6f), m.Fabric);
 
-        ItemModels.WorldItem(world, m, "hammer", HammerPlace, 100f, new Vector3(0.75f, 0.26f, 1.6f));
+        ItemModels.WorldItem(world, m, "hammer", HammerPlace, 10f, new Vector3(0.75f, 0.26f, 1.6f));
         ItemModels.WorldItem(world, m, "codeA", NotePlace, -15f, new Vector3(0.7f, 0.05f, 0.95f), mass: 0.2f, kinematic: true);
         ItemModels.WorldItem(world, m, "toilet_paper", PaperPlace, 0f, new Vector3(0.55f, 0.5f, 0.55f), mass: 0.3f);
     }
@@ -67,31 +68,19 @@ public static class GroundFloorFurnishing
         return bed;
     }
 
-    private static void Drawers(World world, HouseMaterials m, Entity parent)
-    {
-        var d = world.CreateEntity("ChestOfDrawers", parent);
-        Solid(world, "Carcass", d, new Vector3(-20f, DrawersTop / 2, 19f), new Vector3(4f, DrawersTop, 1.5f), m.Wood);
-        for (int i = 0; i < 3; i++)
-        {
-            float y = 0.6f + i * 1.05f;
-            Flat(world, "DrawerFront", d, new Vector3(-20f, y, 18.22f), new Vector3(3.7f, 0.9f, 0.06f), m.DarkWood);
-            Flat(world, "Knob", d, new Vector3(-20f, y, 18.15f), new Vector3(0.25f, 0.12f, 0.1f), m.Brass);
-        }
-    }
-
-    private static Entity Wardrobe(World world, HouseMaterials m, Entity parent, string name, Vector3 foot, bool facingEast)
+    /// <summary>A wardrobe 4 wide, 2 deep and 8 tall standing at <paramref name="foot"/>, its doors towards <paramref name="facing"/> (a unit axis).</summary>
+    private static Entity Wardrobe(World world, HouseMaterials m, Entity parent, string name, Vector3 foot, Vector3 facing)
     {
         var w = world.CreateEntity(name, parent);
-        var size = facingEast ? new Vector3(2f, 8f, 4f) : new Vector3(4f, 8f, 2f);
-        Solid(world, "Body", w, foot + new Vector3(0, size.Y / 2, 0), size, m.Wood);
-        for (int i = 0; i < 2; i++)
+        var across = new Vector3(MathF.Abs(facing.Z), 0, MathF.Abs(facing.X)); // along the doors
+        var size = across * 4f + new Vector3(MathF.Abs(facing.X), 0, MathF.Abs(facing.Z)) * 2f + new Vector3(0, 8f, 0);
+        Solid(world, "Body", w, foot + new Vector3(0, 4f, 0), size, m.Wood);
+        var frontSize = across * 1.9f + new Vector3(MathF.Abs(facing.X), 0, MathF.Abs(facing.Z)) * 0.06f + new Vector3(0, 7.4f, 0);
+        foreach (float side in new[] { -1f, 1f })
         {
-            float off = i == 0 ? -1f : 1f;
-            var front = facingEast ? foot + new Vector3(1.03f, 4f, off) : foot + new Vector3(off, 4f, -1.03f);
-            var frontSize = facingEast ? new Vector3(0.06f, 7.4f, 1.9f) : new Vector3(1.9f, 7.4f, 0.06f);
+            var front = foot + facing * 1.03f + across * side + new Vector3(0, 4f, 0);
             Flat(world, "Door", w, front, frontSize, m.DarkWood);
-            var knob = facingEast ? front + new Vector3(0.06f, 0, -off * 0.7f) : front + new Vector3(-off * 0.7f, 0, -0.06f);
-            Flat(world, "Knob", w, knob, new Vector3(0.12f, 0.3f, 0.12f), m.Brass);
+            Flat(world, "Knob", w, front + facing * 0.06f - across * side * 0.7f, new Vector3(0.12f, 0.3f, 0.12f), m.Brass);
         }
         return w;
     }

@@ -18,7 +18,16 @@ public static class HouseShell
     public const float Slab = 0.5f;
 
     /// <summary>The hole in the mechanism room's ceiling and the attic floor where the ladder goes up (x, z extents).</summary>
-    public static readonly (float X0, float Z0, float X1, float Z1) LadderHole = (-16f, 36f, -12f, 40f);
+    public static readonly Rect LadderHole = new(-16f, 36f, -12f, 40f);
+
+    /// <summary>
+    /// The opening under the attic's glass pane (the pane lies over it at the attic floor): broken by
+    /// the falling pen, it is the quick way back down into the mechanism room.
+    /// </summary>
+    public static readonly Rect PaneHole = new(-21.75f, 38.1f, -18.25f, 41.6f);
+
+    /// <summary>A rectangle of the floor plan, x and z extents.</summary>
+    public readonly record struct Rect(float X0, float Z0, float X1, float Z1);
 
     public static void Build(GameSceneContext ctx)
     {
@@ -31,11 +40,11 @@ public static class HouseShell
         {
             var floor = FloorMaterial(room, m);
             var ceiling = room == HousePlan.Vent ? m.Duct : m.Ceiling;
-            if (room == HousePlan.Attic) SlabWithHole(world, "Floor", shell, room, room.FloorY - Slab, floor, LadderHole);
+            if (room == HousePlan.Attic) SlabWithHoles(world, "Floor", shell, room, room.FloorY - Slab, floor, LadderHole, PaneHole);
             else SlabOver(world, "Floor", shell, room, room.FloorY - Slab, floor);
 
             float top = room.FloorY + room.Height;
-            if (room == HousePlan.MechanismRoom) SlabWithHole(world, "Ceiling", shell, room, top, ceiling, LadderHole);
+            if (room == HousePlan.MechanismRoom) SlabWithHoles(world, "Ceiling", shell, room, top, ceiling, LadderHole, PaneHole);
             else
             {
                 var c = SlabOver(world, room == HousePlan.Vent ? "VentCeiling" : "Ceiling", shell, room, top, ceiling);
@@ -78,20 +87,31 @@ public static class HouseShell
         Box(world, name, parent, new Vector3((r.X0 + r.X1) / 2, bottom + Slab / 2, (r.Z0 + r.Z1) / 2),
             new Vector3(r.X1 - r.X0, Slab, r.Z1 - r.Z0), material);
 
-    /// <summary>A slab with a rectangular hole: four boxes around it.</summary>
-    private static void SlabWithHole(World world, string name, Entity parent, Room r, float bottom, Material material,
-        (float X0, float Z0, float X1, float Z1) hole)
+    /// <summary>A slab with rectangular holes: strips between the holes' x edges, each cut around the holes it crosses.</summary>
+    private static void SlabWithHoles(World world, string name, Entity parent, Room r, float bottom, Material material, params Rect[] holes)
     {
         float y = bottom + Slab / 2;
+        var xs = new List<float> { r.X0, r.X1 };
+        foreach (var h in holes) xs.AddRange([h.X0, h.X1]);
+        xs.Sort();
+        for (int i = 0; i + 1 < xs.Count; i++)
+        {
+            float x0 = xs[i], x1 = xs[i + 1];
+            if (x1 - x0 < 1e-3f) continue;
+            float mid = (x0 + x1) / 2, z = r.Z0;
+            foreach (var h in holes.Where(h => h.X0 < mid && mid < h.X1).OrderBy(h => h.Z0))
+            {
+                Part(x0, z, x1, h.Z0);
+                z = h.Z1;
+            }
+            Part(x0, z, x1, r.Z1);
+        }
+
         void Part(float x0, float z0, float x1, float z1)
         {
             if (x1 - x0 < 1e-3f || z1 - z0 < 1e-3f) return;
             Box(world, name, parent, new Vector3((x0 + x1) / 2, y, (z0 + z1) / 2), new Vector3(x1 - x0, Slab, z1 - z0), material);
         }
-        Part(r.X0, r.Z0, hole.X0, r.Z1);
-        Part(hole.X1, r.Z0, r.X1, r.Z1);
-        Part(hole.X0, r.Z0, hole.X1, hole.Z0);
-        Part(hole.X0, hole.Z1, hole.X1, r.Z1);
     }
 
     // ---- walls ----

@@ -21,14 +21,15 @@ public static class PlayerRig
     /// <summary>The crouched eye, below the top of the crouched body and under a vent's ceiling.</summary>
     public const float CrouchEyeHeight = 3.8f;
     public const float RayLength = 8f;
-    public const float DropProbeLength = 3.5f;
+    /// <summary>Both drop-space probes look this far; the drop point lies closer, so a drop never lands in a wall.</summary>
+    public const float DropProbeLength = 2.5f;
     /// <summary>The joystick's handle range in its local units; the mover's speeds are per unit of it.</summary>
     public const float JoystickRadius = 360f;
     public const float WalkSpeed = 10f;
 
     /// <summary>The body's start: on the bed, looking at the hammer on the chest of drawers.</summary>
     public const float StartYaw = 64f;
-    public const float StartPitch = 23f;
+    public const float StartPitch = 25f;
 
     private static readonly Vector3 HandPlace = new(1.2f, -1.05f, 2.3f);
 
@@ -42,7 +43,7 @@ public static class PlayerRig
         ctx.ActionVal = Flag(world, "ActionVal");
         ctx.DropVal = Flag(world, "DropVal");
         ctx.ShootVal = Flag(world, "ShootVal");
-        ctx.HandFullValue = Flag(world, "HandFullValue");
+        ctx.HandFull = Flag(world, "HandFullValue");
 
         // The drag area is made first: it samples the finger before the body's look reads it.
         var controls = Widgets.Canvas(world, "Controls");
@@ -145,7 +146,7 @@ public static class PlayerRig
         var camera = cam.Get<Camera>();
         camera.FieldOfView = 65f;
         camera.Near = 0.05f;
-        ctx.PlayerCamera = cam;
+        ctx.PlayerCamera = cam.Transform;
         ctx.Look.cam = camera;
         ctx.Mover.cameraPivot = cam.Transform;
         cam.Add<AudioListener>();
@@ -171,12 +172,12 @@ public static class PlayerRig
         probe.pp = cam;
         probe.distanse = DropProbeLength;
         probe.Player = body;
-        probe.HandFullValue = ctx.HandFullValue;
+        probe.HandFullValue = ctx.HandFull;
 
         ScenePieces.SpotLight(world, "Flashlight", cam, new Vector3(0.45f, -0.35f, 0.2f), new Vector3(1f, 0.96f, 0.86f), 1.7f, 48f, 50f);
 
         var dropPoint = world.CreateEntity("DropPoint", cam);
-        dropPoint.Transform.LocalPosition = new Vector3(0, -0.9f, 2.6f);
+        dropPoint.Transform.LocalPosition = new Vector3(0, -0.9f, 1.9f);
         ctx.DropPoint = dropPoint;
 
         var hand = world.CreateEntity("Hand", cam);
@@ -221,7 +222,7 @@ public static class PlayerRig
             ray.ActionVal = ctx.ActionVal;
             ray.DropVal = ctx.DropVal;
             ray.ShootVal = ctx.ShootVal;
-            ray.HandFullValue = ctx.HandFullValue;
+            ray.HandFullValue = ctx.HandFull;
             ray.DropPoint = dropPoint.Transform;
             ray.hammer = models.hammer;
             ray.keySafe = models.keySafe;
@@ -270,7 +271,6 @@ public static class PlayerRig
         var clip = panel.Entity.Add<Animation>();
         clip.Clip = show;
         clip.PlayAutomatically = true;
-        panel.Entity.Add<MessagePanelHider>().Text = text;
         panel.Entity.SetActive(false);
         return (panel.Entity, text);
     }
