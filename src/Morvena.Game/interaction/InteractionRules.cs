@@ -1,5 +1,6 @@
 using Morvena.Game.scenes;
 using Morvena.Game.world.doors;
+using Morvena.Game.world.props;
 using Morvena.Platform;
 using static Morvena.Game.interaction.PromptTexts;
 
@@ -144,6 +145,25 @@ public static class InteractionRules
             }
             r.Consume();
         });
+        Target("KBox", static (r, hit, _) =>
+        {
+            if (InteractionRay.Held(r.hammer))
+            {
+                if (hit.Get<BoxCrash>() is { } crash) crash.Enabled = true;
+            }
+            else r.Message(NeedHammer);
+            r.Consume();
+        });
+        Target("nail", static (r, hit, _) =>
+        {
+            if (InteractionRay.Held(r.screwd))
+            {
+                if (hit.Get<Nail>() is { } screw) screw.Enabled = true;
+                hit.Tag = Entity.Untagged;
+            }
+            else r.Message(NeedScrewdriver);
+            r.Consume();
+        });
         Target("lockKletk", static (r, hit, _) => Padlock(r, hit, r.keyKletka));
         Target("lockRelax", static (r, hit, _) => Padlock(r, hit, r.keyRelax));
         Target("ClS", static (r, hit, _) =>
@@ -269,9 +289,7 @@ public static class InteractionRules
             r.Consume();
         });
 
-        // These need the box breaker, the screw remover and the ladder mechanism.
-        Later("KBox");
-        Later("nail");
+        // The mechanism needs the ladder, which comes with the attic's way up.
         Later("Lever");
     }
 

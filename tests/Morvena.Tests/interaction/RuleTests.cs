@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvena.Game.scenes;
 using Morvena.Game.world.doors;
+using Morvena.Game.world.props;
 using Morvena.Platform;
 
 namespace Morvena.Tests.interaction;
@@ -33,6 +34,8 @@ public class RuleTests
 
     [Theory]
     [InlineData("Doska", "I need a crowbar")]
+    [InlineData("KBox", "I need a hammer")]
+    [InlineData("nail", "I need a screwdriver")]
     [InlineData("SVDoor", "How to hack?")]
     [InlineData("lockKletk", "I need a key")]
     [InlineData("lockRelax", "I need a key")]
@@ -226,11 +229,11 @@ public class RuleTests
     {
         var s = RayScene.Build();
         Take(s, "hammer");
-        Target(s, "KBox");
+        Target(s, "Lever");
         s.Press();
         Assert.True(s.Holding("hammer"));
         Assert.False(s.ActionVal.ActiveSelf);
-        Assert.Equal("BOX", s.Label.Text);
+        Assert.Equal("MECHANISM", s.Label.Text);
     }
 
     [Fact]
@@ -246,5 +249,32 @@ public class RuleTests
         s.Step();
         Assert.Null(hatch.Get<BoxCollider>());
         Assert.Null(hatch.Get<NavMeshObstacle>());
+    }
+
+    [Fact]
+    public void The_hammer_breaks_the_box_and_the_screwdriver_starts_a_screw_and_both_stay_in_the_hand()
+    {
+        var s = RayScene.Build();
+        Take(s, "hammer");
+        var box = Target(s, "KBox");
+        var crash = box.Add<BoxCrash>();
+        crash.Enabled = false;
+        s.Press();
+        Assert.True(crash.Enabled);
+        Assert.True(s.Holding("hammer"));
+
+        var screwdriver = s.Item("Screwdriver", -8, 6);
+        s.Look(screwdriver);
+        s.Press();
+        var screw = s.Item("nail", 5, 5, kinematic: true);
+        var nail = screw.Add<Nail>();
+        nail.N1 = s.World.CreateEntity("OtherScrew");
+        nail.openK = s.World.CreateEntity("Panel");
+        nail.Enabled = false;
+        s.Look(screw);
+        s.Press();
+        Assert.True(nail.Enabled);
+        Assert.Equal(Entity.Untagged, screw.Tag);
+        Assert.True(s.Holding("screwd"));
     }
 }
