@@ -155,6 +155,7 @@ public abstract class InteractionRay : Component
         if (!_holding) return;
         _holding = false;
         ProgLastObj.SetActive(true);
+        Loose();
         ProgLastTransform.Position = DropPoint.Position;
         ProgLastTransform.Rotation = DropPoint.Rotation;
         _heldBody?.AddForce(ProgLastTransform.Forward * DropForce, ForceMode.Force);
@@ -170,8 +171,15 @@ public abstract class InteractionRay : Component
         if (!_holding) return;
         _holding = false;
         ProgLastObj.SetActive(true);
+        Loose();
         ProgLastTransform.Position = DropPoint.Position;
         _heldBody?.AddForce(ProgLastTransform.Right * DropForce, ForceMode.Force);
+    }
+
+    // An item taken from a drawer or a shelf comes back on its own, not riding with what held it before.
+    private void Loose()
+    {
+        if (ProgLastTransform.Parent != null) ProgLastTransform.SetParent(null);
     }
 
     private void Fire()

@@ -109,6 +109,22 @@ public class HandTests
     }
 
     [Fact]
+    public void An_item_taken_from_a_drawer_comes_back_loose_rather_than_riding_with_the_drawer()
+    {
+        var s = RayScene.Build();
+        var drawer = s.World.CreateEntity("Yachik");
+        var hammer = s.Item("hammer", 0, 5, kinematic: true);
+        hammer.Transform.SetParent(drawer.Transform);
+        s.Look(hammer);
+        s.Press();
+        s.DropVal.SetActive(true);
+        s.Step();
+        Assert.Null(hammer.Transform.Parent);
+        drawer.Transform.Position += new Vector3(0, 0, 3);
+        Assert.True(Vector3.Distance(s.DropPoint.Transform.Position, hammer.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
     public void A_drop_with_nothing_in_the_hand_brings_back_neither_a_used_up_nor_a_dropped_item()
     {
         var s = RayScene.Build();
