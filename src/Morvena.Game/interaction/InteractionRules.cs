@@ -34,7 +34,7 @@ public sealed class InteractionRule
 /// <summary>
 /// The rule table, keyed by the interactive object's whole, case-sensitive name: the pickup of the
 /// fourteen items and the twenty-five targets. Every target but "lestdoor" also answers the
-/// held-item pass. The lambdas capture nothing; they are made once.
+/// held-item pass. The rules are made once, with the table; a press allocates nothing.
 /// </summary>
 public static class InteractionRules
 {

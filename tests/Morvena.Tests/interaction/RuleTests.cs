@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.interaction;
 using Morvena.Game.scenes;
 using Morvena.Game.world.doors;
 using Morvena.Game.world.props;
@@ -30,6 +31,16 @@ public class RuleTests
         d.Locked = locked;
         d.open = open;
         return d;
+    }
+
+    [Fact]
+    public void The_table_knows_the_fourteen_items_and_the_twenty_five_targets_and_each_name_has_a_label()
+    {
+        var names = InteractionRules.Names.ToList();
+        Assert.Equal(39, names.Count);
+        Assert.Equal(14, InteractionRules.Items.Count());
+        Assert.Equal(24, names.Count(n => InteractionRules.TryGet(n, out var r) && r.HeldItemTarget));
+        Assert.All(names, n => Assert.True(PromptTexts.TryLabel(n, out _), n));
     }
 
     [Theory]
