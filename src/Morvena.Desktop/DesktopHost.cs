@@ -15,6 +15,7 @@ public static class DesktopHost
 
     public static int Run(Options options, Func<World> createWorld, HostPreferences prefs, RaylibAudioOutput? audio)
     {
+        SceneRenderer.Prepare();
         var fontPath = FontLocator.Find(out var why);
         if (fontPath == null)
         {
@@ -88,6 +89,8 @@ public static class DesktopHost
             return false;
         }
         Raylib.SetWindowMinSize(640, 360);
+        // The hint alone does not always take: set it on the live window too.
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;

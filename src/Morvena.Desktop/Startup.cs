@@ -10,6 +10,8 @@ public static class Startup
     /// <summary>Milliseconds since the process was started (exec), not since Main.</summary>
     public static double SinceProcessStartMs => (DateTime.UtcNow - ProcessStart).TotalMilliseconds;
 
-    /// <summary>Touches the start time early, so reading it later costs nothing in a frame.</summary>
-    public static void Mark() => _ = ProcessStart;
+    /// <summary>Milliseconds from exec to <see cref="Mark"/> at the top of Main: the runtime's own start-up.</summary>
+    public static double MainEnteredMs { get; private set; }
+
+    public static void Mark() => MainEnteredMs = SinceProcessStartMs;
 }

@@ -7,7 +7,7 @@ namespace Morvena.Desktop.bench;
 /// <summary>The host's own scenes for smoke tests, screenshots and benchmarks (<c>--test-scene NAME</c>).</summary>
 public static class HostScenes
 {
-    private static readonly ISceneBuilder[] All = [new LitBoxScene(), new TestBuilding()];
+    private static readonly ISceneBuilder[] All = [new LitBoxScene(), new TestBuilding(), new WidgetScene()];
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);
 
@@ -41,5 +41,32 @@ public sealed class LitBoxScene : ISceneBuilder
         var canvas = Widgets.Canvas(world, "Canvas");
         Widgets.Label(world, "Title", canvas.Entity, "Привет из подвала — Morvena", UiAnchor.TopLeft,
             new Vector2(LabelArea.X, -LabelArea.Y), new Vector2(LabelArea.W, LabelArea.H), 48, LabelColor, TextAnchor.MiddleLeft);
+    }
+}
+
+/// <summary>Every kind of widget on one screen, the drop-down open: for looking at.</summary>
+public sealed class WidgetScene : ISceneBuilder
+{
+    public string Name => "widgets";
+
+    public void Build(World world)
+    {
+        ScenePieces.MainCamera(world, new Vector3(0, 4, -9), new Vector3(12, 0, 0));
+        var root = Widgets.Canvas(world, "Canvas").Entity;
+        var panel = Widgets.Image(world, "Panel", root, UiAnchor.Center, new Vector2(0, 40), new Vector2(720, 420), new Vector4(0.1f, 0.1f, 0.13f, 0.92f), ImageShape.Rounded);
+        panel.CornerRadius = 18;
+        Widgets.Label(world, "Heading", panel.Entity, "Настройки", UiAnchor.Top, new Vector2(0, -20), new Vector2(600, 50), 40);
+        Widgets.Label(world, "Body", panel.Entity,
+            "Длинная строка, которая должна переноситься по словам внутри своего прямоугольника, не вылезая за края.",
+            UiAnchor.Top, new Vector2(0, -80), new Vector2(640, 80), 24, new Vector4(0.8f, 0.8f, 0.8f, 1), TextAnchor.UpperCenter);
+        Widgets.Button(world, "Play", panel.Entity, "Играть", UiAnchor.Bottom, new Vector2(-170, 30), new Vector2(240, 70));
+        var pressed = Widgets.Button(world, "Held", panel.Entity, "Нажата", UiAnchor.Bottom, new Vector2(170, 30), new Vector2(240, 70));
+        pressed.Interactable = false;
+        Widgets.Slider(world, "Sens", panel.Entity, UiAnchor.Left, new Vector2(40, -40), new Vector2(300, 36), 0, 1, 0.35f);
+        var d = Widgets.Dropdown(world, "Dif", panel.Entity, UiAnchor.Right, new Vector2(-40, 10), new Vector2(260, 48), 24,
+            "Практика", "Легко", "Нормально", "Сложно");
+        d.SetValueWithoutNotify(1);
+        d.Show();
+        Widgets.Joystick(world, "Stick", root, UiAnchor.BottomLeft, new Vector2(60, 60), 70);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Morvena.Platform;
 
 namespace Morvena.Desktop.rendering;
@@ -30,6 +31,7 @@ public sealed class MeshData
     /// space. With <paramref name="worldUvScale"/> &gt; 0 the texture coordinates are projected from
     /// world positions on each face's plane (so textures tile evenly over walls of any size).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AppendGl(MeshData src, in Matrix4x4 localToWorld, float worldUvScale = 0)
     {
         var nm = GlSpace.NormalMatrix(localToWorld);
@@ -53,6 +55,17 @@ public sealed class MeshData
             Indices.Add((ushort)b);
             Indices.Add((ushort)c);
         }
+    }
+
+    public float SurfaceArea()
+    {
+        float area = 0;
+        for (int i = 0; i + 2 < Indices.Count; i += 3)
+        {
+            Vector3 a = Positions[Indices[i]], b = Positions[Indices[i + 1]], c = Positions[Indices[i + 2]];
+            area += Vector3.Cross(b - a, c - a).Length() * 0.5f;
+        }
+        return area;
     }
 
     private static Vector2 Planar(Vector3 p, Vector3 n, float scale)

@@ -23,19 +23,36 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<Primitive, Mesh> _unitMeshes = new();
     private readonly Dictionary<Primitive, MeshData> _unitData = new();
     private readonly Dictionary<Material, List<Mesh>> _batches = new();
+    private readonly Dictionary<Material, float> _areas = new();
+    private readonly List<Material> _drawOrder = new();
     private readonly List<Material> _rebuild = new();
-    private readonly MeshData _scratch = new();
+    // Each merged renderer with the transform version it was merged at, to notice one moved from code.
+    private readonly List<(MeshRenderer Renderer, int Version)> _merged = new();
     private RenderScene? _scene;
+
+    private static Task<Dictionary<Primitive, (MeshData Ours, MeshData Gl)>>? _units;
+
+    /// <summary>Starts the CPU side of the assets (textures, unit meshes) on worker threads; call it before opening the window.</summary>
+    public static void Prepare()
+    {
+        SurfaceTextures.StartGenerating();
+        _units ??= Task.Run(() => Enum.GetValues<Primitive>().ToDictionary(p => p, p =>
+        {
+            var ours = MeshData.Create(p);
+            var gl = new MeshData();
+            gl.AppendGl(ours, Matrix4x4.Identity);
+            return (ours, gl);
+        }));
+    }
 
     public SceneRenderer()
     {
-        foreach (var kind in Enum.GetValues<SurfaceTexture>()) _textures[kind] = Upload(SurfaceTextures.Generate(kind));
-        foreach (var p in Enum.GetValues<Primitive>())
+        Prepare();
+        foreach (var (kind, pixels) in SurfaceTextures.StartGenerating().Result) _textures[kind] = Upload(pixels);
+        foreach (var (p, data) in _units!.Result)
         {
-            _unitData[p] = MeshData.Create(p);
-            var gl = new MeshData();
-            gl.AppendGl(_unitData[p], Matrix4x4.Identity);
-            _unitMeshes[p] = ToMesh(gl);
+            _unitData[p] = data.Ours;
+            _unitMeshes[p] = ToMesh(data.Gl);
         }
     }
 
@@ -66,8 +83,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(scene, pos);
         Raylib.BeginMode3D(c3);
 
-        foreach (var (material, meshes) in _batches)
+        for (int b = 0; b < _drawOrder.Count; b++)
         {
+            var material = _drawOrder[b];
+            var meshes = _batches[material];
             var m = MaterialFor(material);
             for (int i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], m, Matrix4x4.Identity);
         }
@@ -92,37 +111,61 @@ public sealed unsafe class SceneRenderer : IDisposable
         var st = scene.StaticRenderers;
         var dirty = scene.DirtyStaticMaterials;
         // A static object moved from code (rare) rebuilds its material's batch.
-        for (int i = 0; i < st.Count; i++)
-            if (st[i].BatchedVersion != st[i].Transform.ChainVersion) dirty.Add(st[i].Material);
-        if (dirty.Count == 0) return;
+        for (int i = 0; i < _merged.Count; i++)
+        {
+            var (r, version) = _merged[i];
+            if (version != r.Transform.ChainVersion) dirty.Add(r.Material);
+        }
+        if (dirty.Count > 0) Rebuild(dirty, st);
+    }
 
+    // Apart from the per-frame check above: its lambda's closure would otherwise be allocated on every frame.
+    private void Rebuild(HashSet<Material> dirty, IReadOnlyList<MeshRenderer> st)
+    {
         _rebuild.Clear();
         foreach (var m in dirty) _rebuild.Add(m);
         dirty.Clear();
-        foreach (var material in _rebuild)
+        // The merging is plain CPU work per material: spread it over the cores, then upload here.
+        var built = new List<MeshData>[_rebuild.Count];
+        Parallel.For(0, _rebuild.Count, k => built[k] = Merge(_rebuild[k], st));
+        for (int k = 0; k < _rebuild.Count; k++)
         {
-            if (_batches.Remove(material, out var old))
+            if (_batches.Remove(_rebuild[k], out var old))
                 foreach (var mesh in old) Raylib.UnloadMesh(mesh);
-            var meshes = new List<Mesh>();
-            _scratch.Clear();
-            for (int i = 0; i < st.Count; i++)
-            {
-                var r = st[i];
-                if (r.Material != material) continue;
-                var unit = _unitData[r.Shape];
-                if (_scratch.VertexCount + unit.VertexCount > MaxBatchVertices)
-                {
-                    meshes.Add(ToMesh(_scratch));
-                    _scratch.Clear();
-                }
-                _scratch.AppendGl(unit, r.Transform.LocalToWorld, material.TextureScale);
-                r.BatchedVersion = r.Transform.ChainVersion;
-            }
-            if (_scratch.VertexCount > 0) meshes.Add(ToMesh(_scratch));
-            if (meshes.Count > 0) _batches[material] = meshes;
+            _areas.Remove(_rebuild[k]);
+            if (built[k].Count == 0) continue;
+            _batches[_rebuild[k]] = built[k].Select(ToMesh).ToList();
+            _areas[_rebuild[k]] = built[k].Sum(c => c.SurfaceArea());
         }
+        // Biggest surfaces first: walls and floors fill the depth buffer early, so what lies behind
+        // them is rejected before it is shaded — on software GL that saves most of the overdraw.
+        _drawOrder.Clear();
+        _drawOrder.AddRange(_batches.Keys);
+        _drawOrder.Sort((a, b) => _areas[b].CompareTo(_areas[a]));
+        _merged.Clear();
+        for (int i = 0; i < st.Count; i++) _merged.Add((st[i], st[i].Transform.ChainVersion));
         StaticMeshCount = 0;
         foreach (var list in _batches.Values) StaticMeshCount += list.Count;
+    }
+
+    private List<MeshData> Merge(Material material, IReadOnlyList<MeshRenderer> all)
+    {
+        var chunks = new List<MeshData>();
+        var current = new MeshData();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.Material != material) continue;
+            var unit = _unitData[r.Shape];
+            if (current.VertexCount + unit.VertexCount > MaxBatchVertices)
+            {
+                chunks.Add(current);
+                current = new MeshData();
+            }
+            current.AppendGl(unit, r.Transform.LocalToWorld, material.TextureScale);
+        }
+        if (current.VertexCount > 0) chunks.Add(current);
+        return chunks;
     }
 
     private RlMaterial MaterialFor(Material material)
@@ -163,23 +206,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         return mesh;
     }
 
-    private static Texture2D Upload(byte[] rgba)
+    private static Texture2D Upload(byte[] rgbaWithMips)
     {
         Texture2D tex;
-        fixed (byte* p = rgba)
+        int levels = 0;
+        for (int s = SurfaceTextures.Size; s >= 1; s /= 2) levels++;
+        fixed (byte* p = rgbaWithMips)
         {
             var img = new Image
             {
                 Data = p,
                 Width = SurfaceTextures.Size,
                 Height = SurfaceTextures.Size,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }
@@ -193,6 +237,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var list in _batches.Values)
             foreach (var mesh in list) Raylib.UnloadMesh(mesh);
         _batches.Clear();
+        _areas.Clear();
+        _drawOrder.Clear();
+        _merged.Clear();
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Morvena.Platform;
 
 namespace Morvena.Desktop.rendering;
@@ -11,7 +12,54 @@ public static class SurfaceTextures
 {
     public const int Size = 256;
 
+    private static Task<Dictionary<SurfaceTexture, byte[]>>? _all;
+
+    /// <summary>
+    /// Starts making every texture on worker threads; call it first thing, so the work overlaps the
+    /// window's creation. Later calls return the same task.
+    /// </summary>
+    public static Task<Dictionary<SurfaceTexture, byte[]>> StartGenerating() => _all ??= Task.Run(() =>
+    {
+        var kinds = Enum.GetValues<SurfaceTexture>();
+        var pixels = new byte[kinds.Length][];
+        Parallel.For(0, kinds.Length, i => pixels[i] = WithMipmaps(Generate(kinds[i]), out _));
+        return kinds.Select((k, i) => (k, i)).ToDictionary(x => x.k, x => pixels[x.i]);
+    });
+
+    /// <summary>
+    /// <paramref name="top"/> (RGBA8, <see cref="Size"/> square) followed by its halvings down to 1×1,
+    /// each a 2×2 box average: the mip chain raylib uploads in one go. (Having GL build the chain
+    /// costs far more on software GL.)
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static byte[] WithMipmaps(byte[] top, out int levels)
+    {
+        levels = 1;
+        int total = 0;
+        for (int s = Size; s >= 1; s /= 2, levels++) total += s * s * 4;
+        levels--;
+        var all = new byte[total];
+        top.CopyTo(all, 0);
+        int src = 0, size = Size;
+        while (size > 1)
+        {
+            int half = size / 2, dst = src + size * size * 4;
+            for (int y = 0; y < half; y++)
+                for (int x = 0; x < half; x++)
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int a = src + ((2 * y) * size + 2 * x) * 4 + c;
+                        int sum = all[a] + all[a + 4] + all[a + size * 4] + all[a + size * 4 + 4];
+                        all[dst + (y * half + x) * 4 + c] = (byte)((sum + 2) / 4);
+                    }
+            src = dst;
+            size = half;
+        }
+        return all;
+    }
+
     /// <summary>RGBA8 pixels of <paramref name="kind"/>, <see cref="Size"/> square.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Generate(SurfaceTexture kind)
     {
         var px = new byte[Size * Size * 4];
@@ -30,6 +78,7 @@ public static class SurfaceTextures
         return px;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Shade(SurfaceTexture kind, float u, float v) => kind switch
     {
         SurfaceTexture.Plain => 0.9f + 0.05f * (Fbm(u, v, 8, 2) - 0.5f),
@@ -42,6 +91,7 @@ public static class SurfaceTextures
         _ => 0.9f,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Wood(float u, float v)
     {
         // Grain along v, planks across u: stretched noise bent into rings.
@@ -52,6 +102,7 @@ public static class SurfaceTextures
         return 0.72f + 0.1f * rings + 0.1f * (grain - 0.5f) + plank;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Tiles(float u, float v)
     {
         float fu = (u * 8f) % 1f, fv = (v * 8f) % 1f;
@@ -59,6 +110,7 @@ public static class SurfaceTextures
         return grout ? 0.55f : 0.92f + 0.05f * (Fbm(u, v, 8, 2) - 0.5f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Fbm(float u, float v, int baseCells, int octaves)
     {
         float sum = 0, amp = 0.5f, norm = 0;
@@ -74,6 +126,7 @@ public static class SurfaceTextures
     }
 
     /// <summary>Value noise on a <paramref name="cells"/>-periodic lattice, so the texture tiles seamlessly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Noise(float u, float v, int cells)
     {
         float x = u * cells, y = v * cells;
@@ -85,6 +138,7 @@ public static class SurfaceTextures
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Hash(int x, int y, int period)
     {
         x = ((x % period) + period) % period;

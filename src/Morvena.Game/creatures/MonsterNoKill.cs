@@ -23,8 +23,7 @@ public sealed class MonsterNoKill : Component
 
     /// <summary>Taken from her own entity at start.</summary>
     [Optional] public NavMeshAgent agent;
-    /// <summary>The player's root, filled by the player's piece of the scene.</summary>
-    [Optional] public Transform playerNP;
+    public Transform playerNP;
     public Entity SeePlayerValue;
     public Transform ChechPoint1;
     public Transform ChechPoint2;
@@ -45,18 +44,19 @@ public sealed class MonsterNoKill : Component
     private int Qrandom;
     private int SondRandom;
     public Entity StartNMethod;
+    // Fields of the catch handler; those of the catch sequence are set by its piece of the scene.
     [Optional] public Entity MonserAttackCamera;
-    [Optional] public Entity AllButtons;
+    public Entity AllButtons;
     [Optional] public Entity joys;
     [Optional] public Entity joysBkg;
     public Entity DropSondG;
     public float TimeZ;
     public float TimeWaint;
     public bool wantIs;
-    /// <summary>The boarded safe-niche door, filled by the doors' piece; while it is interactive she keeps out of the niche.</summary>
-    [Optional] public Entity sDoor;
-    /// <summary>The bolted door, filled by the doors' piece; while it is locked she keeps out of the room behind it.</summary>
-    [Optional] public Entity DoorLC8;
+    /// <summary>The boarded safe-niche door: while it is interactive she keeps out of the niche.</summary>
+    public Entity sDoor;
+    /// <summary>The bolted kitchen door: while it is locked she keeps out of the kitchen on her patrol.</summary>
+    public Entity DoorLC8;
     public Entity BodyWalk;
     public Entity BodyToilet;
     public Entity BodyIdle;
@@ -79,8 +79,8 @@ public sealed class MonsterNoKill : Component
     public float TimeSith = SitDownTime;
     [Optional] public Entity camA;
     public bool attacking;
-    [Optional] public Entity handFullVal;
-    [Optional] public Entity dropVal;
+    public Entity handFullVal;
+    public Entity dropVal;
     [Optional] public Entity lestqa;
     [Optional] public Entity h1;
     [Optional] public Entity h2;

@@ -30,8 +30,7 @@ public sealed class ActionRay : Component
     public Entity seeManag;
     public Entity sePValue;
     public Entity DropG;
-    /// <summary>The player, filled by the player's piece of the scene.</summary>
-    [Optional] public Entity playerq;
+    public Entity playerq;
 
     private PhysicsSystem _physics;
     private MonsterNoKill _monster;

@@ -89,4 +89,16 @@ public static class PromptTexts
     public static readonly TextPair FeedHim = new("Покорми ее, чтобы забрать предмет", "Feed him to pick up the item");
     public static readonly TextPair CastleHoldsHer = new("Ее держит замок", "The castle holds her");
     public static readonly TextPair CastleHoldsHim = new("Ее держит замок", "The castle holds him");
+
+    // Captions of the on-screen controls and the pause card.
+    public static readonly TextPair ActionCaption = new("ДЕЙСТВИЕ", "USE");
+    public static readonly TextPair DropCaption = new("БРОСИТЬ", "DROP");
+    public static readonly TextPair ShootCaption = new("ВЫСТРЕЛ", "SHOOT");
+    public static readonly TextPair CrouchCaption = new("ПРИСЕСТЬ", "CROUCH");
+    public static readonly TextPair StandCaption = new("ВСТАТЬ", "STAND UP");
+    public static readonly TextPair PauseTitle = new("ПАУЗА", "PAUSE");
+    public static readonly TextPair SensitivityCaption = new("Чувствительность обзора", "Look sensitivity");
+    public static readonly TextPair JoystickSizeCaption = new("Размер джойстика", "Joystick size");
+    public static readonly TextPair JoystickLayoutCaption = new("Расположение джойстика", "Joystick layout");
+    public static readonly TextPair ResumeCaption = new("ПРОДОЛЖИТЬ", "RESUME");
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Morvena.Game.scenes.game;
 using Morvena.Platform;
 
@@ -17,9 +16,11 @@ public sealed class GameScene : ISceneBuilder
         marker.SetActive(false);
         ctx.NoiseMarker = marker;
 
-        ScenePieces.MainCamera(world, new Vector3(0, 5, -10), new Vector3(10, 0, 0));
-        ScenePieces.PointLight(world, "Light", new Vector3(0, 8, 0), new Vector3(1f, 0.9f, 0.75f), 1f, 30f);
-
+        HouseShell.Build(ctx);
+        GroundFloorFurnishing.Build(ctx);
+        PlayerRig.Build(ctx);
+        // After the player rig: it gives the rig's message panel and view their helpers.
+        DoorsAndProps.Build(ctx);
         // Morvena last: she reads the player and the doors that the pieces above made.
         MorvenaRig.Build(ctx);
     }

@@ -157,10 +157,9 @@ public sealed class World
         if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
         var system = new T { World = this };
         _systemsByType[typeof(T)] = system;
-        // A plain loop: a lambda capturing 'system' would allocate on every lookup, hits included.
-        int at = _systems.Count;
-        for (int i = 0; i < _systems.Count; i++)
-            if (_systems[i].Order > system.Order) { at = i; break; }
+        // A loop, not FindIndex with a lambda: the lambda's closure would be allocated on every call, found or not.
+        int at = 0;
+        while (at < _systems.Count && _systems[at].Order <= system.Order) at++;
         _systems.Insert(at, system);
         system.Attached();
         return system;

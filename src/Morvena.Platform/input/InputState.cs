@@ -78,6 +78,7 @@ public sealed class InputState
 
     // ---- what the frame reads ----
 
+    /// <summary>This frame's fingers, ended ones included for the frame they lift. Index it in per-frame code: a foreach through the interface allocates.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];

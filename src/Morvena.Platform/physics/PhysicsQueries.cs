@@ -134,7 +134,9 @@ public sealed partial class PhysicsSystem
                 JQuaternion bo = body.Orientation;
                 JVector bp = body.Position;
                 if (!NarrowPhase.Collision(capsule, s, JQuaternion.Identity, bo, cp, bp, out _, out _, out var n, out float depth)) continue;
-                if (depth <= 0f) continue;
+                // Touching counts too: a capsule put exactly on a floor sweeps as if inside it, so it
+                // must be lifted to the skin gap here or it could never move again.
+                if (depth <= -skin) continue;
                 // The normal points from the capsule towards the obstacle: move against it.
                 center -= (Vector3)n * (depth + skin);
                 moved = true;

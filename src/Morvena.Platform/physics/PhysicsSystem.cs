@@ -209,6 +209,9 @@ public sealed partial class PhysicsSystem : WorldSystem
         var type = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (jb.MotionType != type)
         {
+            // The engine drops pairs that no longer collide (a body turned kinematic on a static floor)
+            // without an end report and pools their arbiters: let go of this body's pairs first.
+            _contacts.Forget(jb);
             jb.MotionType = type;
             jb.Velocity = JVector.Zero;
             jb.AngularVelocity = JVector.Zero;

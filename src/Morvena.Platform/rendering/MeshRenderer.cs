@@ -33,9 +33,6 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    /// <summary>Transform version this renderer had when its static batch was built (host bookkeeping).</summary>
-    public int BatchedVersion { get; set; } = int.MinValue;
-
     private RenderScene Scene => World.GetSystem<RenderScene>();
 
     protected internal override void OnEnable() => Scene.Register(this);

@@ -15,7 +15,7 @@ public sealed class Dropdown : UiElement, IPointerClickHandler
 
     public IReadOnlyList<string> Options => _options;
     public Vector4 Color { get; set; } = new(0.16f, 0.16f, 0.2f, 0.95f);
-    public Vector4 ListColor { get; set; } = new(0.12f, 0.12f, 0.15f, 0.98f);
+    public Vector4 ListColor { get; set; } = new(0.12f, 0.12f, 0.15f, 1f);
     public Vector4 HighlightColor { get; set; } = new(0.3f, 0.3f, 0.4f, 1f);
     public Vector4 TextColor { get; set; } = Vector4.One;
     public float FontSize { get; set; } = 24;

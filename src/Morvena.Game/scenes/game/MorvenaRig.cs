@@ -11,8 +11,9 @@ namespace Morvena.Game.scenes.game;
 /// <summary>
 /// Morvena in the game scene: her body models, mind, agent, catch box, eyes, sight, door rays and
 /// voices, the thirteen patrol points over both storeys, her spawn point and the flags she shares.
-/// Built after the player's and the doors' pieces, whose objects it reads from the context (or,
-/// failing that, finds by name and by the bolt that belongs to a door).
+/// Built after the player's and the doors' pieces: it reads the player and the boarded safe-niche
+/// door from the context, and takes the door that has the bolt (the kitchen door) for the patrol
+/// rule of index 8.
 /// </summary>
 public static class MorvenaRig
 {
@@ -31,12 +32,12 @@ public static class MorvenaRig
     {
         ("ChechPoint1", new(-20, 0, 0)),                 // hall, west end
         ("ChechPoint2", new(26, 0, -22)),                // safe niche, behind the boarded "SVDoor"
-        ("ChechPoint3", new(16, 0, 12)),                 // kitchen
+        ("ChechPoint3", new(-22, 0, 10)),                // bedroom
         ("ChechPoint4", new(20, 0, 0)),                  // hall, east end
         ("ChechPoint5", new(0, 0, 0)),                   // hall, middle
         ("ChechPoint6", new(34, HousePlan.Storey, 24)),  // landing
         ("ChechPoint7", new(-20, HousePlan.Storey, 35)), // mechanism room
-        ("ChechPoint8", new(-22, 0, 12)),                // bedroom, behind the bolted door
+        ("ChechPoint8", new(25, 0, 9)),                  // kitchen, behind the bolted door
         ("ChechPoint9", new(0, HousePlan.Storey, 35)),   // director's office
         ("ChechPoint10", new(20, HousePlan.Storey, 35)), // workshop
         ("ChechPoint11", new(-20, HousePlan.Storey, 13)),// cage room
@@ -134,7 +135,7 @@ public static class MorvenaRig
             sou4 = Sounds.Clip(GiveUpRecipes[3]), sou5 = Sounds.Clip(GiveUpRecipes[4]),
         });
 
-        var player = ctx.Player ?? world.FindWithTag("Player");
+        var player = ctx.Player;
         var head = world.CreateEntity("Gaze", root);
         head.Add(new MonVS { a = eyes.Transform, sizeD = DoorRayLength });
         head.Add(new ActionRay
@@ -153,14 +154,18 @@ public static class MorvenaRig
         mon.thisCheckp = points[0];
         mon.StartNMethod = redraw;
         mon.DropSondG = ctx.NoiseMarker;
-        mon.sDoor = ctx.SafeNicheDoor ?? world.FindAny(HousePlan.SafeNicheDoor.Name);
-        mon.DoorLC8 = ctx.BoltedDoor ?? BoltedDoorIn(world);
+        mon.sDoor = ctx.Doors.GetValueOrDefault(HousePlan.SafeNicheDoor.Name);
+        mon.DoorLC8 = BoltedDoorIn(world);
         mon.BodyWalk = walk; mon.BodyToilet = toilet; mon.BodyIdle = idle; mon.BodyRun = run;
         mon.BodySitting = sittingDown; mon.BodyCrouch = crouch; mon.Dieing = asleep;
         mon.TestCheck = trace;
         mon.sou1 = Sounds.Growl1; mon.sou2 = Sounds.Growl2; mon.sou3 = Sounds.Growl3; mon.sou4 = Sounds.Growl4;
         mon.seeManager = sight;
         mon.snd = breath;
+        // For the catch: the controls it hides and the hand it empties.
+        mon.AllButtons = ctx.Buttons;
+        mon.handFullVal = ctx.HandFull;
+        mon.dropVal = ctx.DropVal;
 
         // Until the day cycle exists, this puts her at her spawn and lets her walk.
         world.CreateEntity("MorvenaArrival").Add(new MorvenaArrival { mor = mon, morSpawn = spawn.Transform });

@@ -36,17 +36,8 @@ public sealed class DoorController : Component
         _obstacle = Entity.Get<NavMeshObstacle>();
     }
 
-    /// <summary>The mesh (compound) collider when the door has one, else its box collider.</summary>
-    internal static Collider DoorCollider(Entity door)
-    {
-        Collider box = null;
-        foreach (var c in door.Components)
-        {
-            if (c is BoxCollider b) box ??= b;
-            else if (c is Collider other && other is not CharacterController) return other;
-        }
-        return box;
-    }
+    /// <summary>The mesh collider when the door has one, else its box collider.</summary>
+    private static Collider DoorCollider(Entity door) => (Collider)door.Get<MeshCollider>() ?? door.Get<BoxCollider>();
 
     protected override void Start() => TimeZ = TimeDone;
 

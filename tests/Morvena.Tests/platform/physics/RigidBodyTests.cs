@@ -53,6 +53,30 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_body_resting_on_the_floor_can_become_kinematic_and_dynamic_again()
+    {
+        RigidBody body = null;
+        Recorder seen = null;
+        var world = World.FromBuilder(w =>
+        {
+            Floor(w);
+            var box = Crate(w, "Box", new Vector3(0, 1.5f, 0));
+            body = box.Get<RigidBody>();
+            seen = box.Add<Recorder>();
+        });
+        world.Steps(60);
+        Assert.Single(seen.Begins);
+
+        body.IsKinematic = true;
+        world.Steps(10);
+        body.IsKinematic = false;
+        world.Steps(30);
+
+        Assert.InRange(body.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.Equal(2, seen.Begins.Count);
+    }
+
+    [Fact]
     public void A_kinematic_body_moved_by_its_transform_pushes_what_is_in_the_way()
     {
         Entity pusher = null, crate = null;

@@ -30,10 +30,30 @@ public class MorvenaRigTests
         Assert.Contains(rooms, r => r.FloorY == 0);
         Assert.Contains(rooms, r => r.FloorY == HousePlan.Storey);
         Assert.Equal(HousePlan.SafeNiche, rooms[1]);
-        Assert.Equal(HousePlan.Bedroom, rooms[7]);
+        Assert.Equal(HousePlan.Kitchen, rooms[7]);
         Assert.Equal(HousePlan.RestRoom, rooms[11]);
         Assert.Equal(HousePlan.RestRoom, rooms[12]);
         Assert.Equal(points.Length, points.Select(p => p.Position).Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_patrol_point_is_reached_exactly_from_her_spawn_once_the_storage_is_open()
+    {
+        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Scenes = SceneIndex.Catalog() });
+        var agent = world.FindAny("Morvena").Get<NavMeshAgent>();
+        // The crate in the storage doorway is level geometry until it is broken and gone.
+        world.FindAny("KBox").Destroy();
+        world.Step(Frame);
+        var nav = world.GetSystem<NavigationSystem>();
+        nav.Rebake();
+        var path = new NavPath();
+        foreach (var p in world.FindAny("MorvenaPatrol").Transform.Children)
+        {
+            var status = nav.CalculatePath(HousePlan.MonsterSpawn, p.Position, agent.Radius, agent.Height, path);
+            Assert.True(status == NavPathStatus.Complete, $"{p.Entity.Name}: {status}");
+            Assert.True(path.End.X == p.Position.X && path.End.Z == p.Position.Z, $"{p.Entity.Name} ends at {path.End}");
+            Assert.Equal(p.Position.Y, path.End.Y, 2);
+        }
     }
 
     [Fact]
@@ -47,9 +67,10 @@ public class MorvenaRigTests
         world.Step(Frame);
         Assert.False(root.Get<NavMeshAgent>().Enabled);
 
-        world.RunFor(1f, Frame);
+        world.Step(Frame);
         Assert.True(root.Get<NavMeshAgent>().Enabled);
-        Assert.Equal(world.FindAny("morSpawn").Transform.Position, root.Transform.Position);
+        // Put at the spawn in the update pass; her agent has taken its first step since.
+        Assert.InRange(Vector3.Distance(world.FindAny("morSpawn").Transform.Position, root.Transform.Position), 0f, 0.2f);
         Assert.Null(world.FindAny("MorvenaArrival").Get<MorvenaArrival>());
     }
 

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Morvena.Game.scenes.house;
+using Morvena.Game.scenes.pieces;
+using Morvena.Game.world.doors;
+using Morvena.Game.world.props;
+using Morvena.Platform;
+
+namespace Morvena.Game.scenes.game;
+
+/// <summary>
+/// The doors of every door opening of the plan, the drawers, the bolt and the padlocked locker, and
+/// the props that make noise, break or swing open, placed on the plan's wall lines. Needs the noise
+/// marker in the context; gives the message panel and the player's view their helpers when the
+/// player rig has put them there.
+/// </summary>
+public static class DoorsAndProps
+{
+    private static readonly Vector3 North = Vector3.UnitZ, South = -Vector3.UnitZ, East = Vector3.UnitX, West = -Vector3.UnitX;
+
+    public static void Build(GameSceneContext ctx)
+    {
+        var w = ctx.World;
+        var marker = ctx.NoiseMarker;
+        var root = w.CreateEntity("DoorsAndProps");
+
+        Doors(ctx, w, root);
+        Locker(ctx, w, root, marker);
+        Drawers(ctx, w, root);
+        Kitchen(w, root, marker);
+        Hall(w, root, marker);
+        RestRoom(ctx, w, root);
+        Attic(w, root);
+        PlayerHelpers(ctx);
+    }
+
+    private static void Doors(GameSceneContext ctx, World w, Entity root)
+    {
+        Hinged(ctx, w, root, HousePlan.BedroomDoor, North);
+        var relax = Hinged(ctx, w, root, HousePlan.RestRoomDoor, North, name: "RelaxDoor");
+        // The toilet key enables it; until then the door is a door that needs a key.
+        relax.Enabled = false;
+        var kitchen = Hinged(ctx, w, root, HousePlan.KitchenDoor, North);
+        var k = HousePlan.KitchenDoor.Center;
+        DoorPieces.Bolt(w, root, new Vector3(k.X - HousePlan.DoorWidth / 2 - 0.7f, 3.9f, k.Z - HousePlan.WallThickness / 2 - 0.2f), 180f, kitchen);
+
+        Hinged(ctx, w, root, HousePlan.WorkshopDoor, North);
+        Hinged(ctx, w, root, HousePlan.MechanismDoor, North);
+        Hinged(ctx, w, root, HousePlan.CageRoomDoor, South);
+
+        var never = HousePlan.NeverOpeningDoor;
+        ctx.Doors[never.Name] = DoorPieces.NeverOpeningDoor(w, never.Name + "Frame", root, never.Center, DoorPieces.SwingingInto(South)).Entity;
+        MonsterOnly(ctx, w, root, HousePlan.KitchenBackDoor, West, interactive: true);
+        MonsterOnly(ctx, w, root, HousePlan.LandingDoor, West, interactive: true);
+        // No rule of the player's names the office door: it is not interactive for the player at all.
+        MonsterOnly(ctx, w, root, HousePlan.OfficeDoor, North, interactive: false);
+
+        var sv = HousePlan.SafeNicheDoor;
+        ctx.Doors[sv.Name] = DoorPieces.BoardedDoor(w, sv.Name + "Frame", root, sv.Center, DoorPieces.SwingingInto(South));
+        var exit = HousePlan.ExitDoor;
+        ctx.Doors[exit.Name] = DoorPieces.ExitDoor(w, exit.Name + "Frame", root, exit.Center, DoorPieces.SwingingInto(West));
+    }
+
+    private static DoorController Hinged(GameSceneContext ctx, World w, Entity root, Opening at, Vector3 into, string name = "Door")
+    {
+        var door = DoorPieces.Door(w, at.Name + "Frame", root, at.Center, DoorPieces.SwingingInto(into), name);
+        ctx.Doors[at.Name] = door.Entity;
+        return door;
+    }
+
+    private static void MonsterOnly(GameSceneContext ctx, World w, Entity root, Opening at, Vector3 into, bool interactive) =>
+        ctx.Doors[at.Name] = DoorPieces.MonsterOnlyDoor(w, at.Name + "Frame", root, at.Center, DoorPieces.SwingingInto(into), at.Name, interactive).Entity;
+
+    /// <summary>The padlocked locker "lockRelax" against the hall's south wall; the syringe goes on its shelf.</summary>
+    private static void Locker(GameSceneContext ctx, World w, Entity root, Entity marker)
+    {
+        var floor = new Vector3(-16f, 0, HousePlan.Hall.Z0 + HousePlan.WallThickness / 2 + 1.05f);
+        var (door, inside) = DoorPieces.Locker(w, "Locker", root, floor, 0f);
+        ctx.Doors["Locker"] = door.Entity;
+        ctx.ItemSpots["LockerShelf"] = inside;
+        // In front of the door's free edge, clear of its collider.
+        DoorPieces.Padlock(w, "lockRelax", root, floor + new Vector3(-1.1f, 3.6f, 1.5f), 0f, door, marker);
+    }
+
+    private static void Drawers(GameSceneContext ctx, World w, Entity root)
+    {
+        var bedroom = DoorPieces.Chest(w, "BedroomChest", root, new Vector3(-19f, 0, HousePlan.Bedroom.Z1 - 1.2f), 180f);
+        ctx.ItemSpots["BedroomDrawer"] = bedroom[1].Entity.Transform.Find("Tray").Entity;
+        var kitchen = DoorPieces.Chest(w, "KitchenChest", root, new Vector3(14f, 0, HousePlan.Kitchen.Z1 - 1.2f), 180f, drawers: 3);
+        ctx.ItemSpots["KitchenDrawer"] = kitchen[2].Entity.Transform.Find("Tray").Entity;
+    }
+
+    /// <summary>The kitchen table with its bottles and cans, and the chair in front of it.</summary>
+    private static void Kitchen(World w, Entity root, Entity marker)
+    {
+        var top = PropPieces.Table(w, "KitchenTable", root, new Vector3(16f, 0, 15f), 0f, new Vector2(7f, 4f));
+        // Near the edge towards the chair, where a passing player knocks them off.
+        PropPieces.Bottle(w, root, top + new Vector3(-2.6f, 0, -1.65f), marker);
+        PropPieces.Bottle(w, root, top + new Vector3(-1.5f, 0, -0.7f), marker);
+        PropPieces.Bottle(w, root, top + new Vector3(2.2f, 0, -1.6f), marker);
+        PropPieces.Can(w, root, top + new Vector3(-0.6f, 0, -1.62f), marker);
+        PropPieces.Can(w, root, top + new Vector3(0.9f, 0, -0.2f), marker);
+        PropPieces.Can(w, root, top + new Vector3(2.8f, 0, 1.1f), marker);
+        PropPieces.Chair(w, root, new Vector3(16f, 0, 11.2f), 0f, marker);
+    }
+
+    /// <summary>The falling picture, the tipping vase and the crate in front of the storage doorway.</summary>
+    private static void Hall(World w, Entity root, Entity marker)
+    {
+        float northFace = HousePlan.Hall.Z1 - HousePlan.WallThickness / 2;
+        var noiseAt = w.CreateEntity("PictureNoise", root);
+        noiseAt.Transform.Position = new Vector3(4f, 0, 1f);
+        PropPieces.Picture(w, root, new Vector3(4f, 5.5f, northFace - 0.08f), 180f, marker, noiseAt.Transform);
+        PropPieces.Vase(w, root, new Vector3(-12f, 0, northFace - 0.65f), 180f, marker);
+
+        var doorway = HousePlan.StorageDoorway.Center;
+        PropPieces.Crate(w, root, new Vector3(doorway.X, 0, doorway.Z + HousePlan.WallThickness / 2 + 1.15f), 0f, new Vector3(4.6f, 4.4f, 2.2f));
+    }
+
+    /// <summary>The wall box held shut by two screws; the code note goes inside.</summary>
+    private static void RestRoom(GameSceneContext ctx, World w, Entity root)
+    {
+        float northFace = HousePlan.RestRoom.Z1 - HousePlan.WallThickness / 2;
+        var panel = PropPieces.ScrewedPanel(w, root, new Vector3(-8f, 3.2f, northFace - 0.62f), 180f);
+        ctx.ItemSpots["PanelBox"] = panel.Inside;
+    }
+
+    /// <summary>
+    /// The shelf on the attic's north wall with the pen on it, and the glass pane in the floor below,
+    /// which the falling pen breaks. The floor needs an opening under the pane for the way down.
+    /// </summary>
+    private static void Attic(World w, Entity root)
+    {
+        var attic = HousePlan.Attic;
+        float northFace = attic.Z1 - HousePlan.WallThickness / 2;
+        PropPieces.Shelf(w, root, new Vector3(-20f, attic.FloorY + 4f, northFace), 180f);
+        PropPieces.GlassBarrier(w, root, new Vector3(-20f, attic.FloorY + 0.04f, northFace - 1.9f), new Vector2(3.5f, 3.5f));
+    }
+
+    private static void PlayerHelpers(GameSceneContext ctx)
+    {
+        if (ctx.MessagePanel != null && ctx.MessageText != null)
+        {
+            var panel = ctx.MessagePanel;
+            var animation = panel.Get<Animation>() ?? panel.Add(new Animation());
+            // A message stays up as long as this clip plays.
+            animation.Clip ??= new AnimationClip("MessageShow") { Length = 2.5f };
+            animation.PlayAutomatically = true;
+            var nov = panel.Add<Nov>();
+            nov.Me = panel;
+            nov.MeText = ctx.MessageText;
+        }
+        if (ctx.PlayerCamera != null && ctx.DropButton != null)
+        {
+            var probe = ctx.PlayerCamera.Entity.Add<DropAcces>();
+            probe.mainTran = ctx.PlayerCamera;
+            probe.dropButton = ctx.DropButton;
+            probe.distanse = 2.5f;
+            probe.HandFullValue = ctx.HandFull;
+        }
+    }
+}

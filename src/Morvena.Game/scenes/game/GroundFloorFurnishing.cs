@@ -1,0 +1,111 @@
+using System.Numerics;
+using Morvena.Game.scenes.house;
+using Morvena.Platform;
+
+namespace Morvena.Game.scenes.game;
+
+/// <summary>
+/// The bedroom (bed with "PlayerSpawn" on it, wardrobe, table and chair; its chest of drawers comes with the
+/// doors and props) and the
+/// hall (the wardrobe the player hides in, a side table, a bench, a runner), with the hammer, the
+/// code note and the toilet paper where the player finds them first.
+/// </summary>
+public static class GroundFloorFurnishing
+{
+    public const float BedTop = 1.6f;
+    /// <summary>The top of the bedroom's chest of drawers (made with its drawers by the doors-and-props piece).</summary>
+    public const float ChestTop = 3.4f;
+    public const float TableTop = 2.725f;
+
+    /// <summary>Where the hammer lies: on the chest of drawers, in view from the bed.</summary>
+    public static readonly Vector3 HammerPlace = new(-20.2f, ChestTop + 0.13f, 18.8f);
+    public static readonly Vector3 NotePlace = new(-18.4f, TableTop + 0.03f, 10.3f);
+    public static readonly Vector3 PaperPlace = new(-23.5f, 3f + 0.26f, -3f);
+
+    public static void Build(GameSceneContext ctx)
+    {
+        var world = ctx.World;
+        var m = ctx.Materials;
+        var bedroom = world.CreateEntity("BedroomFurniture");
+        var hall = world.CreateEntity("HallFurniture");
+
+        ctx.Bed = Bed(world, m, bedroom);
+        var spawn = world.CreateEntity("PlayerSpawn");
+        spawn.Transform.Position = HousePlan.PlayerSpawn + new Vector3(0, BedTop, 0);
+        ctx.PlayerSpawn = spawn;
+
+        Wardrobe(world, m, bedroom, "Wardrobe", new Vector3(-28.75f, 0, 7.5f), Vector3.UnitX);
+        Table(world, m, bedroom, new Vector3(-19f, 0, 10f));
+        Chair(world, m, bedroom, new Vector3(-19f, 0, 7.4f));
+        Flat(world, "Rug", bedroom, new Vector3(-21f, 0.02f, 12f), new Vector3(6f, 0.04f, 5f), m.Fabric);
+
+        ctx.HallWardrobe = Wardrobe(world, m, hall, "HallWardrobe", new Vector3(6f, 0, -2.75f), Vector3.UnitZ);
+        SideTable(world, m, hall, new Vector3(-23.5f, 0, -3f));
+        Solid(world, "Bench", hall, new Vector3(-26.5f, 0.75f, 3.1f), new Vector3(3f, 1.5f, 1.2f), m.DarkWood);
+        Flat(world, "Runner", hall, new Vector3(-2f, 0.02f, 0f), new Vector3(48f, 0.04f, 2.6f), m.Fabric);
+
+        ItemModels.WorldItem(world, m, "hammer", HammerPlace, 10f, new Vector3(0.75f, 0.26f, 1.6f));
+        ItemModels.WorldItem(world, m, "codeA", NotePlace, -15f, new Vector3(0.7f, 0.05f, 0.95f), mass: 0.2f, kinematic: true);
+        ItemModels.WorldItem(world, m, "toilet_paper", PaperPlace, 0f, new Vector3(0.55f, 0.5f, 0.55f), mass: 0.3f);
+    }
+
+    private static Entity Solid(World world, string name, Entity parent, Vector3 center, Vector3 size, Material material) =>
+        HouseShell.Box(world, name, parent, center, size, material);
+
+    /// <summary>Flat decoration with no collider (a rug): nothing to trip over.</summary>
+    private static void Flat(World world, string name, Entity parent, Vector3 center, Vector3 size, Material material) =>
+        ScenePieces.Box(world, name, parent, center, size, material);
+
+    private static Entity Bed(World world, HouseMaterials m, Entity parent)
+    {
+        var bed = world.CreateEntity("Bed", parent);
+        var c = new Vector3(-26.5f, 0, 16f);
+        Solid(world, "BedFrame", bed, c + new Vector3(0, 0.5f, 0), new Vector3(4f, 1f, 7f), m.DarkWood);
+        Solid(world, "Mattress", bed, c + new Vector3(0, 1.3f, 0), new Vector3(3.8f, 0.6f, 6.8f), m.Linen);
+        Solid(world, "Headboard", bed, c + new Vector3(0, 1.75f, 3.6f), new Vector3(4.2f, 3.5f, 0.3f), m.DarkWood);
+        Flat(world, "Pillow", bed, c + new Vector3(0, 1.75f, 2.6f), new Vector3(2.6f, 0.35f, 1f), m.Linen);
+        Flat(world, "Blanket", bed, c + new Vector3(0, 1.62f, -1f), new Vector3(3.9f, 0.06f, 4.6f), m.Fabric);
+        return bed;
+    }
+
+    /// <summary>A wardrobe 4 wide, 2 deep and 8 tall standing at <paramref name="foot"/>, its doors towards <paramref name="facing"/> (a unit axis).</summary>
+    private static Entity Wardrobe(World world, HouseMaterials m, Entity parent, string name, Vector3 foot, Vector3 facing)
+    {
+        var w = world.CreateEntity(name, parent);
+        var across = new Vector3(MathF.Abs(facing.Z), 0, MathF.Abs(facing.X)); // along the doors
+        var size = across * 4f + new Vector3(MathF.Abs(facing.X), 0, MathF.Abs(facing.Z)) * 2f + new Vector3(0, 8f, 0);
+        Solid(world, "Body", w, foot + new Vector3(0, 4f, 0), size, m.Wood);
+        var frontSize = across * 1.9f + new Vector3(MathF.Abs(facing.X), 0, MathF.Abs(facing.Z)) * 0.06f + new Vector3(0, 7.4f, 0);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var front = foot + facing * 1.03f + across * side + new Vector3(0, 4f, 0);
+            Flat(world, "Door", w, front, frontSize, m.DarkWood);
+            Flat(world, "Knob", w, front + facing * 0.06f - across * side * 0.7f, new Vector3(0.12f, 0.3f, 0.12f), m.Brass);
+        }
+        return w;
+    }
+
+    private static void Table(World world, HouseMaterials m, Entity parent, Vector3 foot)
+    {
+        var t = world.CreateEntity("Table", parent);
+        Solid(world, "Top", t, foot + new Vector3(0, TableTop - 0.125f, 0), new Vector3(5f, 0.25f, 3f), m.Wood);
+        foreach (var (dx, dz) in new[] { (-2.2f, -1.2f), (2.2f, -1.2f), (-2.2f, 1.2f), (2.2f, 1.2f) })
+            Solid(world, "Leg", t, foot + new Vector3(dx, (TableTop - 0.25f) / 2, dz), new Vector3(0.25f, TableTop - 0.25f, 0.25f), m.Wood);
+    }
+
+    private static void Chair(World world, HouseMaterials m, Entity parent, Vector3 foot)
+    {
+        var c = world.CreateEntity("Chair", parent);
+        Solid(world, "Seat", c, foot + new Vector3(0, 1.5f, 0), new Vector3(1.4f, 0.2f, 1.4f), m.Wood);
+        Solid(world, "Back", c, foot + new Vector3(0, 2.5f, -0.6f), new Vector3(1.4f, 1.8f, 0.2f), m.Wood);
+        foreach (var (dx, dz) in new[] { (-0.6f, -0.6f), (0.6f, -0.6f), (-0.6f, 0.6f), (0.6f, 0.6f) })
+            Solid(world, "Leg", c, foot + new Vector3(dx, 0.7f, dz), new Vector3(0.15f, 1.4f, 0.15f), m.Wood);
+    }
+
+    private static void SideTable(World world, HouseMaterials m, Entity parent, Vector3 foot)
+    {
+        var t = world.CreateEntity("SideTable", parent);
+        Solid(world, "Top", t, foot + new Vector3(0, 2.9f, 0), new Vector3(3f, 0.2f, 1.5f), m.DarkWood);
+        Solid(world, "Body", t, foot + new Vector3(0, 1.4f, 0), new Vector3(2.6f, 2.8f, 1.2f), m.DarkWood);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Morvena.Game.interaction;
+using Morvena.Platform;
+
+namespace Morvena.Game.scenes.game;
+
+/// <summary>
+/// The fourteen items composed from primitives, each around its own origin and lying along +z.
+/// The same model serves the world object (with a body and a collider, tag "Prog") and the
+/// held-item model in front of the view (no physics).
+/// </summary>
+public static class ItemModels
+{
+    /// <summary>
+    /// An item lying in the world: the named root carries the tag, the body and one box collider of
+    /// <paramref name="colliderSize"/>; the model's parts are its children.
+    /// </summary>
+    public static Entity WorldItem(World world, HouseMaterials m, string name, Vector3 position, float yaw, Vector3 colliderSize,
+        float mass = 1f, bool kinematic = false, Entity parent = null)
+    {
+        var root = world.CreateEntity(name, parent);
+        root.Tag = "Prog";
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        Compose(world, m, name, root);
+        root.Add(new BoxCollider { Size = colliderSize });
+        root.Add(new RigidBody { Mass = mass, IsKinematic = kinematic });
+        if (name == "Armborst")
+        {
+            // The weapon's world looks, which the hand reads when it takes the weapon.
+            var looks = root.Add<CrossVal>();
+            looks.loadd = root.Transform.Find("Loaded").Entity;
+            looks.usu = root.Transform.Find("Usual").Entity;
+        }
+        return root;
+    }
+
+    /// <summary>The parts of the item <paramref name="name"/> (its object name) under <paramref name="root"/>.</summary>
+    public static void Compose(World world, HouseMaterials m, string name, Entity root)
+    {
+        switch (name)
+        {
+            case "hammer": Hammer(world, m, root); break;
+            case "keySafe": Key(world, m, root, m.Steel, 1.0f); break;
+            case "LockKey": Key(world, m, root, m.Metal, 1.3f); break;
+            case "ExitKey": Key(world, m, root, m.Brass, 1.5f); break;
+            case "DirectKey": Key(world, m, root, m.Brass, 1.1f); break;
+            case "keyRelax": Key(world, m, root, m.BluePlastic, 0.9f); break;
+            case "Armborst": Weapon(world, m, root); break;
+            case "kitekat": FoodTin(world, m, root); break;
+            case "codeA": Note(world, m, root); break;
+            case "toilet_paper": PaperRoll(world, m, root); break;
+            case "leverPiece": LeverPiece(world, m, root); break;
+            case "Screwdriver": Screwdriver(world, m, root); break;
+            case "pin": Pin(world, m, root); break;
+            case "SCISSORS": Scissors(world, m, root); break;
+            default: throw new ArgumentException($"No item is called '{name}'.", nameof(name));
+        }
+    }
+
+    private static Entity Part(World w, Primitive shape, string name, Entity root, Vector3 at, Vector3 size, Material mat, Vector3 euler = default) =>
+        ScenePieces.Shape(w, shape, name, root, at, size, mat, euler: euler);
+
+    /// <summary>A hammer 1.6 long: a wooden handle along z and a steel head across it.</summary>
+    public static void Hammer(World w, HouseMaterials m, Entity root)
+    {
+        Part(w, Primitive.Box, "Handle", root, new Vector3(0, 0, -0.15f), new Vector3(0.16f, 0.16f, 1.3f), m.Handle);
+        Part(w, Primitive.Box, "Head", root, new Vector3(0, 0, 0.62f), new Vector3(0.7f, 0.24f, 0.26f), m.Steel);
+        Part(w, Primitive.Box, "Claw", root, new Vector3(-0.42f, 0, 0.62f), new Vector3(0.22f, 0.16f, 0.18f), m.Steel, new Vector3(0, 0, 0));
+    }
+
+    /// <summary>A key: a round bow, a shaft along z and a bit, <paramref name="length"/> long.</summary>
+    public static void Key(World w, HouseMaterials m, Entity root, Material mat, float length)
+    {
+        float bow = 0.3f * length;
+        Part(w, Primitive.Cylinder, "Bow", root, new Vector3(0, 0, -length / 2 + bow / 2), new Vector3(bow, 0.06f, bow), mat);
+        Part(w, Primitive.Box, "Shaft", root, new Vector3(0, 0, bow / 2), new Vector3(0.07f, 0.07f, length - bow), mat);
+        Part(w, Primitive.Box, "Bit", root, new Vector3(0.08f, 0, length / 2 - 0.1f), new Vector3(0.16f, 0.05f, 0.14f), mat);
+    }
+
+    /// <summary>The dart weapon: a stock along z, a bow across it and the two looks of its groove.</summary>
+    public static void Weapon(World w, HouseMaterials m, Entity root)
+    {
+        Part(w, Primitive.Box, "Stock", root, new Vector3(0, 0, -0.2f), new Vector3(0.22f, 0.2f, 1.6f), m.Handle);
+        Part(w, Primitive.Box, "Bow", root, new Vector3(0, 0.02f, 0.5f), new Vector3(1.5f, 0.08f, 0.1f), m.Metal);
+        Part(w, Primitive.Box, "Grip", root, new Vector3(0, -0.22f, -0.55f), new Vector3(0.14f, 0.35f, 0.18f), m.Handle);
+        var usual = w.CreateEntity("Usual", root);
+        Part(w, Primitive.Box, "String", usual, new Vector3(0, 0.06f, 0.35f), new Vector3(1.4f, 0.02f, 0.02f), m.Linen);
+        var loaded = w.CreateEntity("Loaded", root);
+        Part(w, Primitive.Box, "String", loaded, new Vector3(0, 0.06f, -0.1f), new Vector3(0.6f, 0.02f, 0.02f), m.Linen);
+        Syringe(w, m, loaded, new Vector3(0, 0.12f, 0.25f));
+        loaded.SetActive(false);
+    }
+
+    public static void Syringe(World w, HouseMaterials m, Entity parent, Vector3 at)
+    {
+        Part(w, Primitive.Cylinder, "Barrel", parent, at, new Vector3(0.1f, 0.7f, 0.1f), m.Glass, new Vector3(90, 0, 0));
+        Part(w, Primitive.Cylinder, "Needle", parent, at + new Vector3(0, 0, 0.5f), new Vector3(0.02f, 0.3f, 0.02f), m.Steel, new Vector3(90, 0, 0));
+    }
+
+    private static void FoodTin(World w, HouseMaterials m, Entity root)
+    {
+        Part(w, Primitive.Cylinder, "Tin", root, Vector3.Zero, new Vector3(0.6f, 0.45f, 0.6f), m.Steel);
+        Part(w, Primitive.Cylinder, "Label", root, Vector3.Zero, new Vector3(0.62f, 0.3f, 0.62f), m.RedPlastic);
+    }
+
+    private static void Note(World w, HouseMaterials m, Entity root)
+    {
+        Part(w, Primitive.Box, "Sheet", root, Vector3.Zero, new Vector3(0.7f, 0.02f, 0.95f), m.Paper);
+        for (int i = 0; i < 3; i++)
+            Part(w, Primitive.Box, "Digits", root, new Vector3(-0.05f, 0.015f, 0.25f - i * 0.2f), new Vector3(0.45f - i * 0.08f, 0.01f, 0.06f), m.Ink);
+    }
+
+    private static void PaperRoll(World w, HouseMaterials m, Entity root)
+    {
+        Part(w, Primitive.Cylinder, "Roll", root, Vector3.Zero, new Vector3(0.55f, 0.5f, 0.55f), m.Paper);
+        Part(w, Primitive.Cylinder, "Core", root, Vector3.Zero, new Vector3(0.2f, 0.52f, 0.2f), m.DarkWood);
+    }
+
+    private static void LeverPiece(World w, HouseMaterials m, Entity root)
+    {
+        Part(w, Primitive.Cylinder, "Rod", root, Vector3.Zero, new Vector3(0.12f, 1.4f, 0.12f), m.Metal, new Vector3(90, 0, 0));
+        Part(w, Primitive.Sphere, "Knob", root, new Vector3(0, 0, -0.75f), new Vector3(0.28f, 0.28f, 0.28f), m.RedPlastic);
+    }
+
+    private static void Screwdriver(World w, HouseMaterials m, Entity root)
+    {
+        Part(w, Primitive.Cylinder, "Grip", root, new Vector3(0, 0, -0.3f), new Vector3(0.2f, 0.5f, 0.2f), m.GreenPlastic, new Vector3(90, 0, 0));
+        Part(w, Primitive.Cylinder, "Blade", root, new Vector3(0, 0, 0.25f), new Vector3(0.05f, 0.6f, 0.05f), m.Steel, new Vector3(90, 0, 0));
+    }
+
+    private static void Pin(World w, HouseMaterials m, Entity root)
+    {
+        Part(w, Primitive.Cylinder, "Head", root, Vector3.Zero, new Vector3(0.3f, 0.05f, 0.3f), m.RedPlastic);
+        Part(w, Primitive.Cylinder, "Point", root, new Vector3(0, -0.1f, 0), new Vector3(0.03f, 0.2f, 0.03f), m.Steel);
+    }
+
+    private static void Scissors(World w, HouseMaterials m, Entity root)
+    {
+        Part(w, Primitive.Box, "BladeA", root, new Vector3(0.04f, 0, 0.25f), new Vector3(0.07f, 0.03f, 0.6f), m.Steel, new Vector3(0, 6, 0));
+        Part(w, Primitive.Box, "BladeB", root, new Vector3(-0.04f, 0, 0.25f), new Vector3(0.07f, 0.03f, 0.6f), m.Steel, new Vector3(0, -6, 0));
+        Part(w, Primitive.Cylinder, "RingA", root, new Vector3(0.12f, 0, -0.17f), new Vector3(0.2f, 0.04f, 0.2f), m.RedPlastic);
+        Part(w, Primitive.Cylinder, "RingB", root, new Vector3(-0.12f, 0, -0.17f), new Vector3(0.2f, 0.04f, 0.2f), m.RedPlastic);
+    }
+}
