@@ -153,7 +153,7 @@ public sealed class MonsterNoKill : Component
                 agent.Speed = speed;
                 agent.Destination = noise;
                 isRunning = true;
-                if (position.X == noise.X && position.Z == noise.Z)
+                if (AtNoise(position, noise))
                 {
                     TimeZ -= dt;
                     if (TimeZ < 1f)
@@ -239,6 +239,15 @@ public sealed class MonsterNoKill : Component
             crouching = true;
         }
     }
+
+    /// <summary>
+    /// Standing at the noise's x and z; or, for a noise off the walkable floor (against a wall, on a
+    /// table, where the player stood by a wall), at the end of the partial path that leads nearest to
+    /// it. Exact arrival alone would keep her there for good, deaf to the patrol and its re-draws.
+    /// </summary>
+    private bool AtNoise(Vector3 position, Vector3 noise) =>
+        (position.X == noise.X && position.Z == noise.Z)
+        || (agent.PathStatus == NavPathStatus.Partial && agent.RemainingDistance == 0f);
 
     private void ShowBodyByMotion(Vector3 position)
     {

@@ -197,6 +197,24 @@ public class MonsterNoKillTests
     }
 
     [Fact]
+    public void A_noise_just_off_the_floor_is_looked_at_from_as_near_as_she_gets()
+    {
+        // Against a wall, its position just inside the wall's foot: her path ends short of it.
+        var kit = MonsterKit.Make(with: (w, _) => MonsterKit.Block(w, "Wall", new Vector3(10.5f, 4, 0), new Vector3(1, 8, 10))).Begin();
+        var noise = new Vector3(10.4f, 0, 0);
+        kit.Marker.Transform.Position = noise;
+        kit.Marker.SetActive(true);
+
+        Assert.True(kit.RunUntil(() => kit.Agent.PathStatus == NavPathStatus.Partial && kit.Agent.RemainingDistance == 0f, 30f) >= 0f);
+        Assert.InRange(Vector3.Distance(kit.Root.Transform.Position, noise), 0.3f, 1.5f);
+        kit.World.RunFor(4.9f, Frame);
+        Assert.True(kit.Marker.ActiveSelf);
+        kit.World.RunFor(0.2f, Frame);
+        Assert.False(kit.Marker.ActiveSelf);
+        Assert.Equal(1, kit.Starts("growl"));
+    }
+
+    [Fact]
     public void A_marker_moved_while_active_redirects_her_and_an_inactive_one_does_not()
     {
         var kit = MonsterKit.Make().Begin();
