@@ -12,13 +12,12 @@ namespace Morvena.Desktop.bench;
 /// <summary>
 /// The game scene at Normal with Morvena patrolling, running to a knocked bottle and chasing a
 /// scripted player, for 90 s of 60 fps frames after a minute of warm-up (one whole round of the
-/// script, so first-use buffers have grown before the count). In every minute the player
-/// steps out 12 units in front of her and walks off, then hides out of her reach for the rest of
-/// it; at 40 s a noise is made in the kitchen. The headline figures are the game behaviours'
+/// script, so first-use buffers have grown before the count). In every minute the player walks to
+/// and fro between the hall and the kitchen for 30 s, then hides in the attic, out of her reach;
+/// at 40 s a noise is made in the kitchen. The headline figures are the game behaviours'
 /// share of the frame: the update and late-update passes, timed from a probe that runs first to
-/// one that runs last; the whole frame is reported beside them.
-/// Until the room shells are in the scene, a blockout of the floors and stairs of the floor plan
-/// stands in for them.
+/// one that runs last; the whole frame is reported beside them, and how many frames she spent
+/// patrolling, at a noise, chasing and held at a door.
 /// </summary>
 public sealed class GameBench : IBenchCase
 {
@@ -63,41 +62,23 @@ public sealed class GameBench : IBenchCase
         }, new WorldOptions { Seed = options.Seed, Settings = settings });
 
         var mon = world.FindAny("Morvena")!.Get<MonsterNoKill>()!;
-        bool blockout = !world.Physics().Raycast(HousePlan.MonsterSpawn + new Vector3(0, 2, 0), -Vector3.UnitY, 4f);
-        if (blockout) Blockout(world);
-
-        var player = world.FindWithTag("Player");
-        if (player == null)
-        {
-            player = world.CreateEntity("Player");
-            player.Tag = "Player";
-            player.Add(new CharacterController { Height = 5.55f, Radius = 0.6f, Center = new Vector3(0, 2.775f, 0) });
-        }
-        mon.playerNP = player.Transform;
-        world.FindAny("Gaze")!.Get<ActionRay>()!.playerq = player;
+        // The player's own controls stay idle: the script moves the body between frames.
+        var player = mon.playerNP.Entity;
         world.CreateEntity("ProbeLast").Add(new Probe { Bench = this });
 
         var marker = mon.DropSondG;
-        var hideout = HousePlan.Attic.Center;
-        player.Transform.Position = hideout;
-        var walkFrom = Vector3.Zero;
-        var walkDir = Vector3.UnitZ;
-        int chase = 0, noise = 0, held = 0, patrol = 0;
         var action = world.FindAny("Gaze")!.Get<ActionRay>()!;
+        var hideout = HousePlan.Attic.Center;
+        var route = Route(world, new Vector3(-20, 0, 0), new Vector3(25, 0, 9));
+        float routeLength = 0f;
+        for (int i = 1; i < route.Length; i++) routeLength += Vector3.Distance(route[i - 1], route[i]);
+        int chase = 0, noise = 0, held = 0, patrol = 0;
 
         void Frame(int i)
         {
             // The script runs between frames, outside the passes being timed.
             float t = i * Dt % 60f;
-            if (t < Dt / 2)
-            {
-                var at = mon.Transform.Position;
-                var f = mon.Transform.Forward;
-                walkDir = Vector3.Normalize(new Vector3(f.X, 0, f.Z));
-                walkFrom = at + walkDir * 12f;
-            }
-            if (t < 12f) player.Transform.Position = walkFrom + walkDir * (4f * t);
-            else player.Transform.Position = hideout;
+            player.Transform.Position = t < 30f ? Along(route, PingPong(t * PlayerSpeed, routeLength)) : hideout;
             if (MathF.Abs(t - 40f) < Dt / 2 && !marker.ActiveSelf)
             {
                 marker.Transform.Position = new Vector3(16, 0, 8);
@@ -135,29 +116,33 @@ public sealed class GameBench : IBenchCase
             .With("patrol_frames", patrol)
             .With("noise_frames", noise)
             .With("chase_frames", chase)
-            .With("door_frames", held)
-            .With("blockout", blockout ? 1 : 0);
+            .With("door_frames", held);
     }
 
-    /// <summary>Floors of every room but the attic, and the stairs up to the landing.</summary>
-    private static void Blockout(World world)
+    private const float PlayerSpeed = 4.5f;
+
+    /// <summary>The corners of a walkable way for the player between two points.</summary>
+    private static Vector3[] Route(World world, Vector3 from, Vector3 to)
     {
-        var root = world.CreateEntity("Blockout");
-        foreach (var room in HousePlan.Rooms)
+        var path = new NavPath();
+        world.GetSystem<NavigationSystem>().CalculatePath(from, to, 0.6f, 5.55f, path);
+        return path.Corners.Count > 1 ? path.Corners.ToArray() : [from, to];
+    }
+
+    private static float PingPong(float d, float length)
+    {
+        float m = d % (2f * length);
+        return m <= length ? m : 2f * length - m;
+    }
+
+    private static Vector3 Along(Vector3[] route, float d)
+    {
+        for (int i = 1; i < route.Length; i++)
         {
-            if (room == HousePlan.Attic) continue;
-            var slab = world.CreateEntity(room.Name + "Floor", root);
-            slab.Transform.Position = new Vector3((room.X0 + room.X1) / 2, room.FloorY - 0.25f, (room.Z0 + room.Z1) / 2);
-            slab.Add(new BoxCollider { Size = new Vector3(room.X1 - room.X0, 0.5f, room.Z1 - room.Z0) });
+            float leg = Vector3.Distance(route[i - 1], route[i]);
+            if (d <= leg) return Vector3.Lerp(route[i - 1], route[i], leg > 0 ? d / leg : 0) + new Vector3(0, 0.05f, 0);
+            d -= leg;
         }
-        float rise = HousePlan.Storey / HousePlan.StairSteps;
-        float run = (HousePlan.StairZ1 - HousePlan.StairZ0) / HousePlan.StairSteps;
-        for (int i = 0; i < HousePlan.StairSteps; i++)
-        {
-            var step = world.CreateEntity("Step" + i, root);
-            float top = rise * (i + 1);
-            step.Transform.Position = new Vector3((HousePlan.StairX0 + HousePlan.StairX1) / 2, top / 2, HousePlan.StairZ0 + run * (i + 0.5f));
-            step.Add(new BoxCollider { Size = new Vector3(HousePlan.StairX1 - HousePlan.StairX0, top, run) });
-        }
+        return route[^1] + new Vector3(0, 0.05f, 0);
     }
 }
