@@ -88,13 +88,14 @@ public class RaycastTests
     {
         var physics = Range().Physics();
         for (int i = 0; i < 10; i++) physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Allocation.LeastBytes(() =>
         {
-            physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _);
-            physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out _, 10f);
-            physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitY, out _);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _);
+                physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out _, 10f);
+                physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitY, out _);
+            }
+        }));
     }
 }

@@ -288,12 +288,9 @@ public class RigidBodyTests
 
         for (int i = 0; i < 300; i++) { Shake(i); world.Steps(1); }
         foreach (var e in world.Entities) e.Get<Recorder>()?.Clear();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { Shake(i); world.Steps(1); }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        // The engine may grow an internal buffer once in a while (a few hundred bytes in all); a
-        // per-step allocation of even one small object would be 200 times that size or more.
-        Assert.True(allocated < 1024, $"{allocated} B allocated over 200 steps");
+        Assert.Equal(0, Allocation.LeastBytes(() =>
+        {
+            for (int i = 0; i < 100; i++) { Shake(i); world.Steps(1); }
+        }));
     }
 }

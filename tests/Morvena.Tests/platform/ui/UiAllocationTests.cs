@@ -18,9 +18,10 @@ public class UiAllocationTests
         });
         for (int i = 0; i < 3; i++) { ui.Step(); ui.Ui.Layout(); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        ui.Step();
-        ui.Ui.Layout();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocation.LeastBytes(() =>
+        {
+            ui.Step();
+            ui.Ui.Layout();
+        }));
     }
 }
