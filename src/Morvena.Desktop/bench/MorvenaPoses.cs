@@ -1,0 +1,48 @@
+using System.Numerics;
+using Morvena.Game.scenes;
+using Morvena.Game.scenes.game;
+using Morvena.Platform;
+
+namespace Morvena.Desktop.bench;
+
+/// <summary>Morvena's body models side by side on a lit floor, the walk and run cycles playing: for looking at.</summary>
+public sealed class MorvenaPoses : ISceneBuilder
+{
+    public string Name => "morvena";
+
+    public void Build(World world)
+    {
+        ScenePieces.MainCamera(world, new Vector3(0, 5.5f, -15), new Vector3(8, 0, 0));
+        ScenePieces.PointLight(world, "Bulb", new Vector3(0, 9, -6), new Vector3(1f, 0.9f, 0.75f), 1.6f, 40f);
+        var floor = new Material("Floor", new Vector3(0.4f, 0.38f, 0.36f), SurfaceTexture.Concrete);
+        ScenePieces.Box(world, "Floor", null, new Vector3(0, -0.25f, 0), new Vector3(40, 0.5f, 30), floor);
+
+        var poses = new (string Name, MorvenaFigure.Pose Pose, AnimationClip Clip)[]
+        {
+            ("Idle", MorvenaFigure.Standing, null),
+            ("Walk", MorvenaFigure.Standing, MorvenaFigure.Gait("walk", 4f, 2.4f, 22f, 35f, 14f, 8f, 8f)),
+            ("Run", MorvenaFigure.Standing, MorvenaFigure.Gait("run", 5f, 3.4f, 38f, 70f, 34f, 18f, 55f)),
+            ("Toilet", MorvenaFigure.OnTheToilet, null),
+            ("Sitting", MorvenaFigure.SittingDown, null),
+            ("Crawl", MorvenaFigure.Crawling, MorvenaFigure.Crawl()),
+            ("Asleep", MorvenaFigure.Standing with { Lean = 0f, Spread = 14f }, null),
+        };
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var spot = world.CreateEntity(poses[i].Name + "Spot");
+            spot.Transform.Position = new Vector3(-12 + i * 4f, 0, 0);
+            spot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * (i == 5 ? 0.6f : 1f));
+            var model = MorvenaFigure.Build(world, poses[i].Name, spot, poses[i].Pose);
+            if (poses[i].Name == "Asleep")
+            {
+                model.Transform.LocalPosition = new Vector3(0, 0.42f, -3f);
+                model.Transform.LocalEulerAngles = new Vector3(-90f, 0, 0);
+            }
+            if (poses[i].Clip != null)
+            {
+                model.Add<AudioSource>();
+                model.Add(new Animation { Clip = poses[i].Clip, PlayAutomatically = true });
+            }
+        }
+    }
+}
