@@ -137,6 +137,8 @@ public static class PropPieces
         var box = Holder(w, "KBox", parent, floor, yaw);
         box.Tag = "Prog";
         box.Add(new BoxCollider { Center = new Vector3(0, size.Y / 2, 0), Size = size });
+        // An obstacle rather than baked level geometry, so the doorway opens to agents once it breaks.
+        box.Add(new NavMeshObstacle { Center = new Vector3(0, size.Y / 2, 0), Size = size });
         box.Add(new AudioSource());
         const float t = 0.2f, gap = 0.02f;
         float innerX = size.X - 2 * t - gap, innerZ = size.Z - 2 * t - gap;

@@ -22,6 +22,8 @@ public sealed class BoxCrash : Component
         Loosen(part5);
         Loosen(part6);
         Entity.Get<BoxCollider>()?.Remove();
+        // The broken box no longer holds anyone in the doorway it blocked.
+        Entity.Get<NavMeshObstacle>()?.Remove();
         Entity.Get<AudioSource>()?.PlayOneShot(crash);
         if (Entity.Get<DestroyObjTime>() is { } clearUp) clearUp.Enabled = true;
     }

@@ -23,12 +23,14 @@ public class BreakableTests
         var physics = stage.World.Physics();
         stage.RunFor(1f);
         Assert.All(boards, b => Assert.True(b.Get<RigidBody>().IsKinematic));
+        Assert.True(box.Get<NavMeshObstacle>().Enabled);
         Assert.True(physics.Raycast(new Vector3(0, 2.2f, -5), Vector3.UnitZ, out var blocked, 10f) && blocked.Entity == box);
 
         crate.Enabled = true;
         stage.Step();
         Assert.All(boards, b => Assert.False(b.Get<RigidBody>().IsKinematic));
         Assert.Null(box.Get<BoxCollider>());
+        Assert.Null(box.Get<NavMeshObstacle>());
         Assert.Equal(1, stage.Played(crate.crash));
         Assert.True(box.Get<DestroyObjTime>().Enabled);
 
