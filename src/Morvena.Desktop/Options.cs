@@ -2,7 +2,7 @@ namespace Morvena.Desktop;
 
 /// <summary>
 /// The command line: <c>--headless --frames N --scene N --seed N --bench [case] --screenshot FILE --no-vsync
-/// --test-scene NAME --render-scale X|auto</c>.
+/// --test-scene NAME --render-scale X|auto --difficulty N --view X,Y,Z,YAW,PITCH</c>.
 /// </summary>
 public sealed class Options
 {
@@ -19,6 +19,13 @@ public sealed class Options
     public string? TestScene { get; private set; }
     /// <summary>Overrides the stored render scale: a fraction in (0, 1], or 0 for automatic.</summary>
     public float? RenderScale { get; private set; }
+    /// <summary>
+    /// The difficulty index stored before the game scene opens, as the menu's play control does;
+    /// Normal when the game scene is started straight from the command line.
+    /// </summary>
+    public int Difficulty { get; private set; } = 2;
+    /// <summary>Where the player stands and looks when the scene opens: x, y, z, yaw, pitch (screenshots).</summary>
+    public float[]? View { get; private set; }
 
     public static Options Parse(string[] args)
     {
@@ -36,6 +43,8 @@ public sealed class Options
                 case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
                 case "--test-scene": o.TestScene = Value(args, ref i, a); break;
                 case "--render-scale": o.RenderScale = Scale(Value(args, ref i, a)); break;
+                case "--difficulty": o.Difficulty = Int(args, ref i, a, min: 0); break;
+                case "--view": o.View = Floats(Value(args, ref i, a), 5, a); break;
                 case "--bench":
                     o.Bench = true;
                     if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) o.BenchCase = args[++i];
@@ -55,6 +64,16 @@ public sealed class Options
         return int.TryParse(s, out var v) && v >= min ? v : throw new UsageException($"{name} needs a whole number, got '{s}'");
     }
 
+    private static float[] Floats(string s, int count, string name)
+    {
+        var parts = s.Split(',');
+        var values = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out values[i]))
+                throw new UsageException($"{name} needs {count} comma-separated numbers, got '{s}'");
+        return values.Length == count ? values : throw new UsageException($"{name} needs {count} comma-separated numbers, got '{s}'");
+    }
+
     private static float Scale(string s)
     {
         if (s == "auto") return 0;
@@ -65,7 +84,7 @@ public sealed class Options
 
     public const string Usage =
         "usage: morvena [--headless] [--frames N] [--scene N] [--seed N] [--no-vsync] [--screenshot FILE] [--bench [CASE]]\n" +
-        "               [--test-scene NAME] [--render-scale X|auto]";
+        "               [--test-scene NAME] [--render-scale X|auto] [--difficulty 0-3] [--view X,Y,Z,YAW,PITCH]";
 }
 
 public sealed class UsageException(string message) : Exception(message);

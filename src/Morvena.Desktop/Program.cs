@@ -35,7 +35,7 @@ else catalog = SceneIndex.Catalog();
 
 if (options.Headless)
 {
-    var world = World.FromScene(firstScene, new WorldOptions
+    var world = GameStart.Open(options, firstScene, new WorldOptions
     {
         Seed = options.Seed,
         Settings = JsonSettingsStore.OpenDefault(),
@@ -57,4 +57,4 @@ var worldOptions = new WorldOptions
     Scenes = catalog,
     Services = new AppServices { Opener = new DesktopUrlOpener(), Audio = audio },
 };
-return DesktopHost.Run(options, () => World.FromScene(firstScene, worldOptions), prefs, audio);
+return DesktopHost.Run(options, () => GameStart.Open(options, firstScene, worldOptions), prefs, audio);

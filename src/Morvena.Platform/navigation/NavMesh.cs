@@ -419,7 +419,10 @@ internal sealed class NavMesh
     /// <see cref="NavPathStatus"/> for what the status means; <paramref name="snap"/> is how far off
     /// the mesh a destination may lie and still count as near it.
     /// </summary>
-    public void FindPath(Vector3 from, Vector3 to, float snap, NavPath path)
+    public void FindPath(Vector3 from, Vector3 to, float snap, NavPath path) => FindPath(from, to, snap, path, default);
+
+    /// <summary>As above, with portals that lie in a <paramref name="carved"/> footprint closed to the search.</summary>
+    internal void FindPath(Vector3 from, Vector3 to, float snap, NavPath path, ReadOnlySpan<ObstacleShape> carved)
     {
         path.Clear(NavPathStatus.Invalid);
         path.Mesh = this;
@@ -469,7 +472,7 @@ internal sealed class NavMesh
         if (startPoint != from) corners.Add(startPoint);
         int startRect = _rectOf[start], goalRect = _rectOf[goal];
         int first = corners.Count - 1;
-        if (startRect != goalRect && !Search(startRect, startPoint, goalRect, goalPoint, corners))
+        if (startRect != goalRect && !Search(startRect, startPoint, goalRect, goalPoint, corners, carved))
         {
             // Only a search past its budget ends here: stay put rather than guess.
             path.Status = NavPathStatus.Partial;
@@ -512,7 +515,7 @@ internal sealed class NavMesh
     }
 
     /// <summary>A* over the rectangles, then the funnel; appends the inner corners. False (with no corners added) when the goal is not reached.</summary>
-    private bool Search(int startRect, Vector3 startPoint, int goalRect, Vector3 goalPoint, List<Vector3> corners)
+    private bool Search(int startRect, Vector3 startPoint, int goalRect, Vector3 goalPoint, List<Vector3> corners, ReadOnlySpan<ObstacleShape> carved)
     {
         if (++_generation == int.MaxValue) { Array.Clear(_stamp); _generation = 1; }
         _heapCount = 0;
@@ -536,6 +539,7 @@ internal sealed class NavMesh
                 ref readonly var portal = ref _portals[pi];
                 int other = portal.A == r ? portal.B : portal.A;
                 var x = Crossing(portal, here, goalPoint);
+                if (carved.Length > 0 && Closed(portal, x, carved)) continue;
                 float ng = g + Vector3.Distance(here, x);
                 if (_stamp[other] == _generation && ng >= _cost[other] - 1e-5f) continue;
                 _stamp[other] = _generation;
@@ -561,6 +565,15 @@ internal sealed class NavMesh
         _corridorFrom.Reverse();
         Funnel(startPoint, goalPoint, corners);
         return true;
+    }
+
+    /// <summary>A portal is closed when its crossing or its middle lies where this agent would touch a carving obstacle.</summary>
+    private bool Closed(in Portal p, Vector3 crossing, ReadOnlySpan<ObstacleShape> carved)
+    {
+        var mid = new Vector3((p.P.X + p.Q.X) * 0.5f, p.Y, (p.P.Y + p.Q.Y) * 0.5f);
+        foreach (ref readonly var shape in carved)
+            if (shape.Distance(crossing, Radius, Height) < 0 || shape.Distance(mid, Radius, Height) < 0) return true;
+        return false;
     }
 
     /// <summary>Where the straight line from here to the goal crosses the portal, kept on the portal.</summary>

@@ -13,6 +13,12 @@ public sealed class NavMeshObstacle : Component
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
 
+    /// <summary>
+    /// While enabled, also close planned paths through it: for a door that the agents cannot open,
+    /// which would otherwise hold them in front of it for good. Off by default.
+    /// </summary>
+    public bool Carve { get; set; }
+
     protected internal override void OnEnable() => World.GetSystem<NavigationSystem>().AddObstacle(this);
     protected internal override void OnDisable() => World.GetSystem<NavigationSystem>().RemoveObstacle(this);
 }

@@ -111,7 +111,9 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Plans a path for an agent of this size standing at <paramref name="from"/> (its feet).</summary>
     public NavPathStatus CalculatePath(Vector3 from, Vector3 to, float radius, float height, NavPath path)
     {
-        MeshFor(radius, height).FindPath(from, to, SnapDistance, path);
+        var mesh = MeshFor(radius, height);
+        TakeCarved();
+        mesh.FindPath(from, to, SnapDistance, path, _carved.AsSpan(0, _carvedCount));
         PlanCount++;
         return path.Status;
     }
@@ -143,6 +145,22 @@ public sealed class NavigationSystem : WorldSystem
     }
 
     internal void RemoveObstacle(NavMeshObstacle o) => _obstacles.Remove(o);
+
+    private ObstacleShape[] _carved = [];
+    private int _carvedCount;
+
+    /// <summary>The footprints of the enabled carving obstacles as they stand now.</summary>
+    private void TakeCarved()
+    {
+        _carvedCount = 0;
+        for (int i = 0; i < _obstacles.Count; i++)
+        {
+            var o = _obstacles[i];
+            if (!o.Carve) continue;
+            if (_carvedCount == _carved.Length) Array.Resize(ref _carved, Math.Max(4, _carved.Length * 2));
+            _carved[_carvedCount++] = new ObstacleShape(o);
+        }
+    }
 
     /// <summary>How far the nearest obstacle is from an agent at <paramref name="feet"/>; negative inside one.</summary>
     internal float ObstacleDistance(Vector3 feet, float radius, float height)

@@ -39,6 +39,9 @@ public static class DoorsAndProps
         var relax = Hinged(ctx, w, root, HousePlan.RestRoomDoor, North, name: "RelaxDoor");
         // The toilet key enables it; until then the door is a door that needs a key.
         relax.Enabled = false;
+        // Morvena never opens this door (her rays work doors named "Door"), so her paths go round
+        // it, by the vent, instead of leading her up to it to wait there for good.
+        if (relax.Entity.Get<NavMeshObstacle>() is { } relaxObstacle) relaxObstacle.Carve = true;
         var kitchen = Hinged(ctx, w, root, HousePlan.KitchenDoor, North);
         var k = HousePlan.KitchenDoor.Center;
         DoorPieces.Bolt(w, root, new Vector3(k.X - HousePlan.DoorWidth / 2 - 0.7f, 3.9f, k.Z - HousePlan.WallThickness / 2 - 0.2f), 180f, kitchen);

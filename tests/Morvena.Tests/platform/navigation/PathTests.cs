@@ -177,4 +177,31 @@ public class PathTests
         nav.Rebake();
         Assert.Equal(NavPathStatus.Invalid, nav.CalculatePath(from, to, 1f, 5f, _path));
     }
+
+    [Theory]
+    [InlineData(false, false)] // a plain obstacle changes no plan: the way leads through the near doorway
+    [InlineData(true, true)]   // a carving one closes it: the way goes round by the far doorway
+    public void A_carving_obstacle_closes_its_doorway_to_planned_paths(bool carve, bool roundAbout)
+    {
+        NavMeshObstacle door = null;
+        var nav = Nav(w =>
+        {
+            Box(w, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 0, 20));
+            Box(w, "WallSouth", new Vector3(19.75f, 0, 0), new Vector3(20.25f, 7.5f, 2));
+            Box(w, "WallMiddle", new Vector3(19.75f, 0, 6), new Vector3(20.25f, 7.5f, 14));
+            Box(w, "WallNorth", new Vector3(19.75f, 0, 18), new Vector3(20.25f, 7.5f, 20));
+            var e = w.CreateEntity("Door");
+            e.Transform.Position = new Vector3(20, 3.5f, 4);
+            door = e.Add(new NavMeshObstacle { Size = new Vector3(0.5f, 7, 4), Carve = carve });
+        });
+        var from = new Vector3(10, 0, 4);
+        var to = new Vector3(30, 0, 4);
+
+        Assert.Equal(NavPathStatus.Complete, nav.CalculatePath(from, to, 1f, 5f, _path));
+        Assert.Equal(roundAbout, _path.Corners.Any(c => c.Z > 13f));
+
+        door.Enabled = false; // an open door carves nothing
+        nav.CalculatePath(from, to, 1f, 5f, _path);
+        Assert.DoesNotContain(_path.Corners, c => c.Z > 13f);
+    }
 }

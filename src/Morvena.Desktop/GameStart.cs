@@ -1,0 +1,36 @@
+using System.Numerics;
+using Morvena.Game.flow;
+using Morvena.Game.scenes;
+using Morvena.Platform;
+
+namespace Morvena.Desktop;
+
+/// <summary>Opens the first scene the way the command line asks.</summary>
+public static class GameStart
+{
+    public static World Open(Options options, int scene, WorldOptions worldOptions)
+    {
+        // Entering the game scene straight from the command line skips the menu's play control,
+        // which is what stores the difficulty; store it the same way so Morvena is there.
+        if (options.TestScene == null && scene == SceneIndex.Game && worldOptions.Settings is { } settings)
+            settings.SetInt(SettingsKeys.Dif, options.Difficulty);
+        var world = World.FromScene(scene, worldOptions);
+        if (options.View is { } view) PlaceView(world, view);
+        return world;
+    }
+
+    /// <summary>Stands the player at a point, turned and looking as given; before the first frame, so the look starts from there.</summary>
+    private static void PlaceView(World world, float[] v)
+    {
+        var body = world.FindWithTag("Player");
+        var camera = world.MainCamera;
+        if (body == null || camera == null)
+        {
+            Console.Error.WriteLine("morvena: --view needs a scene with a player; ignored.");
+            return;
+        }
+        body.Transform.Position = new Vector3(v[0], v[1], v[2]);
+        body.Transform.EulerAngles = new Vector3(0, v[3], 0);
+        camera.Transform.LocalEulerAngles = new Vector3(v[4], 0, 0);
+    }
+}
