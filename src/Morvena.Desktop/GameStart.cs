@@ -29,7 +29,10 @@ public static class GameStart
             Console.Error.WriteLine("morvena: --view needs a scene with a player; ignored.");
             return;
         }
-        body.Transform.Position = new Vector3(v[0], v[1], v[2]);
+        var at = new Vector3(v[0], v[1], v[2]);
+        // The mover puts the body on "PlayerSpawn" when it starts, so the spawn moves too.
+        if (world.FindAny("PlayerSpawn") is { } spawn) spawn.Transform.Position = at;
+        body.Transform.Position = at;
         body.Transform.EulerAngles = new Vector3(0, v[3], 0);
         camera.Transform.LocalEulerAngles = new Vector3(v[4], 0, 0);
     }
