@@ -17,7 +17,7 @@ public sealed class MorvenaPoses : ISceneBuilder
         var floor = new Material("Floor", new Vector3(0.4f, 0.38f, 0.36f), SurfaceTexture.Concrete);
         ScenePieces.Box(world, "Floor", null, new Vector3(0, -0.25f, 0), new Vector3(40, 0.5f, 30), floor);
 
-        var poses = new (string Name, MorvenaFigure.Pose Pose, AnimationClip Clip)[]
+        var poses = new (string Name, MorvenaFigure.Pose Pose, AnimationClip? Clip)[]
         {
             ("Idle", MorvenaFigure.Standing, null),
             ("Walk", MorvenaFigure.Standing, MorvenaFigure.Gait("walk", 4f, 2.4f, 22f, 35f, 14f, 8f, 8f)),

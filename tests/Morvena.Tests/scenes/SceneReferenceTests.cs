@@ -8,8 +8,8 @@ public class SceneReferenceTests
     private sealed class Needy : Component
     {
         public Entity Needed;
-        [Optional] public Entity MayBeEmpty;
-        public float Value;
+        [Optional] public Entity MayBeEmpty = null;
+        public float Value = 0;
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Morvena.Platform;
 namespace Morvena.Game.world.props;
 
 /// <summary>A shelf that a dart knocks down: the syringe entering its volume tips the shelf over.</summary>
+#pragma warning disable CS8981 // the name the scenes and rules use
 public sealed class polka : Component
 {
     public Entity main;
