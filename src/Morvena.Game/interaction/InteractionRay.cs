@@ -146,23 +146,14 @@ public abstract class InteractionRay : Component
         if (rule != null && ActionVal.ActiveSelf) rule.Apply?.Invoke(this, target, false);
     }
 
-    private void DropRequest()
-    {
-        DropVal.SetActive(false);
-        DropButton.SetActive(false);
-        HandClear();
-        HandFullValue.SetActive(false);
-        if (!_holding) return;
-        _holding = false;
-        ProgLastObj.SetActive(true);
-        Loose();
-        ProgLastTransform.Position = DropPoint.Position;
-        ProgLastTransform.Rotation = DropPoint.Rotation;
-        _heldBody?.AddForce(ProgLastTransform.Forward * DropForce, ForceMode.Force);
-    }
+    private void DropRequest() => PutBack(exchange: false);
 
     /// <summary>The held item goes back at the drop point with its own rotation; the press stays for the main pass.</summary>
-    private void ExchangeDrop()
+    private void ExchangeDrop() => PutBack(exchange: true);
+
+    // A drop takes the drop point's rotation and is pushed along its forward axis; an exchange keeps
+    // the item's own rotation and pushes it along its own right axis.
+    private void PutBack(bool exchange)
     {
         DropVal.SetActive(false);
         DropButton.SetActive(false);
@@ -173,7 +164,9 @@ public abstract class InteractionRay : Component
         ProgLastObj.SetActive(true);
         Loose();
         ProgLastTransform.Position = DropPoint.Position;
-        _heldBody?.AddForce(ProgLastTransform.Right * DropForce, ForceMode.Force);
+        if (!exchange) ProgLastTransform.Rotation = DropPoint.Rotation;
+        var push = exchange ? ProgLastTransform.Right : ProgLastTransform.Forward;
+        _heldBody?.AddForce(push * DropForce, ForceMode.Force);
     }
 
     // An item taken from a drawer or a shelf comes back on its own, not riding with what held it before.
