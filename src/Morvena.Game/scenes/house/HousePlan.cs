@@ -61,7 +61,8 @@ public static class HousePlan
     public static readonly Opening BedroomDoor = new("BedroomDoor", new(-22, 0, 4), true, DoorWidth, DoorHeight);
     public static readonly Opening RestRoomDoor = new("RelaxDoor", new(-6, 0, 4), true, DoorWidth, DoorHeight);
     public static readonly Opening KitchenDoor = new("KitchenDoor", new(16, 0, 4), true, DoorWidth, DoorHeight);
-    public static readonly Opening KitchenBackDoor = new("UnDoorLocked", new(30, 0, 14), false, DoorWidth, DoorHeight);
+    // In the kitchen's outer north wall: the east wall backs onto the stair flight.
+    public static readonly Opening KitchenBackDoor = new("UnDoorLocked", new(25, 0, 22), true, DoorWidth, DoorHeight);
     public static readonly Opening StorageDoorway = new("StorageDoorway", new(20, 0, -4), true, DoorWidth, DoorHeight);
     public static readonly Opening SafeNicheDoor = new("SVDoor", new(26, 0, -18), true, DoorWidth, DoorHeight);
     public static readonly Opening NeverOpeningDoor = new("DoorLocked", new(-6, 0, -4), true, DoorWidth, DoorHeight);
