@@ -230,10 +230,12 @@ public sealed class NavMeshAgent : Component
             go = lo;
             lands = false;
             _speed = 0f;
-            // Held: stand still to the last bit, so a behaviour's "has it moved" test sees it stand.
+            // Held: stand still to the last bit, so a behaviour's "has it moved" test sees it stand,
+            // but turn to face the way on, so a held agent looks at what holds it (a door).
             if (go < 1e-4f)
             {
                 Velocity = Vector3.Zero;
+                if (UpdateRotation) FaceTheWayOn(feet, dt);
                 _lastPosition = position;
                 return;
             }
@@ -260,6 +262,18 @@ public sealed class NavMeshAgent : Component
         if (UpdateRotation && delta.LengthSquared() > 1e-12f) Turn(delta, dt);
         Transform.Position = newPosition;
         _lastPosition = Transform.Position;
+    }
+
+    private void FaceTheWayOn(Vector3 feet, float dt)
+    {
+        var corners = _path.Corners;
+        for (int i = _next; i < corners.Count; i++)
+        {
+            var way = new Vector3(corners[i].X - feet.X, 0, corners[i].Z - feet.Z);
+            if (way.LengthSquared() < 1f) continue; // a corner underfoot gives no direction
+            Turn(way, dt);
+            return;
+        }
     }
 
     private void Turn(Vector3 direction, float dt)

@@ -90,6 +90,26 @@ public class AgentTests
     }
 
     [Fact]
+    public void An_agent_held_at_a_slant_turns_to_face_the_way_on()
+    {
+        var world = MakeHouse(new Vector3(8, 0, 2), w =>
+        {
+            var e = w.CreateEntity("Door");
+            e.Transform.Position = new Vector3(20, 3.5f, 10);
+            e.Add(new NavMeshObstacle { Size = new Vector3(0.5f, 7, 4) });
+        });
+        _agent.SetDestination(new Vector3(32, 0, 10));
+        world.RunFor(1.2f, Frame);
+        float slant = _agent.Transform.Forward.X; // walking in at an angle to the doorway
+        world.RunFor(3f, Frame);
+
+        var held = _agent.Transform.Position;
+        Assert.InRange(held.X, 17f, 18.8f);
+        // Facing through the doorway, where the path goes on: what holds it is in front of it.
+        Assert.True(_agent.Transform.Forward.X > 0.97f && slant < 0.95f, $"forward {_agent.Transform.Forward}, walking in {slant}");
+    }
+
+    [Fact]
     public void A_disabled_agent_stays_put_and_enabled_again_walks_on()
     {
         var world = MakeHouse(new Vector3(22, 0, 10));
