@@ -72,7 +72,9 @@ public static class HouseShell
         return m.Concrete;
     }
 
-    private static Material WallMaterial(in WallPiece w, HouseMaterials m) => w.Height <= HousePlan.VentHeight + 0.01f ? m.Duct : w.Lower ? m.Plaster : m.DarkPlaster;
+    // Only the duct's own walls are low and full: a lintel over a door is as short, but it is plaster.
+    private static Material WallMaterial(in WallPiece w, HouseMaterials m) =>
+        !w.Lower ? m.DarkPlaster : w.Height <= HousePlan.VentHeight + 0.01f ? m.Duct : m.Plaster;
 
     /// <summary>A static box with its collider, centred at <paramref name="center"/>.</summary>
     public static Entity Box(World world, string name, Entity parent, Vector3 center, Vector3 size, Material material)
