@@ -67,7 +67,7 @@ public static class DoorPieces
         Speaker(pivot);
         if (obstacle)
         {
-            var o = pivot.Add(new NavMeshObstacle { Center = new Vector3(width / 2, height / 2, 0), Size = new Vector3(width, height, 0.5f) });
+            var o = pivot.Add(LeafObstacle(width, height));
             o.Enabled = shut;
         }
         Leaf(w, pivot, width, height, PieceLook.DoorWood);
@@ -83,6 +83,10 @@ public static class DoorPieces
         door.AnimLocked = AnimLocked;
         return door;
     }
+
+    /// <summary>What holds agents at a shut leaf hung on its hinge edge.</summary>
+    private static NavMeshObstacle LeafObstacle(float width, float height) =>
+        new() { Center = new Vector3(width / 2, height / 2, 0), Size = new Vector3(width, height, 0.5f) };
 
     /// <summary>
     /// The door that never opens: the shut copy "DoorLocked" with <see cref="DLActive"/>, and the
@@ -117,7 +121,7 @@ public static class DoorPieces
         Frame(w, root, width, height);
         var shut = Pivot(w, name, root, width, height);
         if (interactive) shut.Tag = "Prog";
-        shut.Add(new NavMeshObstacle { Center = new Vector3(width / 2, height / 2, 0), Size = new Vector3(width, height, 0.5f) });
+        shut.Add(LeafObstacle(width, height));
         Leaf(w, shut, width, height, PieceLook.DoorWood);
         var rattling = RattlingCopy(w, name + "Rattle", root, shut, width, height, PieceLook.DoorWood, obstacle: true);
 
@@ -139,7 +143,7 @@ public static class DoorPieces
         var copy = Pivot(w, name, root, width, height);
         copy.Add(new Animation { Clip = Shake("Rattle", WrapMode.Loop), PlayAutomatically = true });
         Speaker(copy, Sounds.Rattle);
-        if (obstacle) copy.Add(new NavMeshObstacle { Center = new Vector3(width / 2, height / 2, 0), Size = new Vector3(width, height, 0.5f) });
+        if (obstacle) copy.Add(LeafObstacle(width, height));
         Leaf(w, copy, width, height, look);
         var dl = copy.Add<DL>();
         dl.Me = copy;
