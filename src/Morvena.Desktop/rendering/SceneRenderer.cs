@@ -85,13 +85,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(c3);
 
         // Depth first, colour off: software GL is fill-bound, and with the depth buffer already
-        // final the lit pass shades each visible pixel of the static geometry once.
+        // final the lit pass shades each visible pixel once.
         var depthOnly = DepthMaterial();
         Rlgl.ColorMask(false, false, false, false);
         for (int b = 0; b < _drawOrder.Count; b++)
         {
             var meshes = _batches[_drawOrder[b]];
             for (int i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], depthOnly, Matrix4x4.Identity);
+        }
+        var dyn = scene.DynamicRenderers;
+        for (int i = 0; i < dyn.Count; i++)
+        {
+            var r = dyn[i];
+            Raylib.DrawMesh(_unitMeshes[r.Shape], depthOnly, GlSpace.Model(r.Transform.LocalToWorld));
         }
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableDepthMask();
@@ -102,13 +108,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             var m = MaterialFor(material);
             for (int i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], m, Matrix4x4.Identity);
         }
-        Rlgl.EnableDepthMask();
-        var dyn = scene.DynamicRenderers;
         for (int i = 0; i < dyn.Count; i++)
         {
             var r = dyn[i];
             Raylib.DrawMesh(_unitMeshes[r.Shape], MaterialFor(r.Material), GlSpace.Model(r.Transform.LocalToWorld));
         }
+        Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         return true;
     }
