@@ -49,38 +49,39 @@ public sealed unsafe class LitShader : IDisposable
         uniform int pointCount;
         uniform vec3 pointPos[8];
         uniform vec3 pointColor[8];
-        uniform float pointInvRange2[8];
+        uniform float pointRange[8];
         uniform int spotOn;
         uniform vec3 spotPos;
         uniform vec3 spotDir;
         uniform vec3 spotColor;
-        uniform float spotInvRange2;
+        uniform float spotRange;
         uniform vec2 spotCone;
         out vec4 finalColor;
+
+        float falloff(float d, float range)
+        {
+            float x = clamp(1.0 - (d * d) / (range * range), 0.0, 1.0);
+            return x * x / (1.0 + 0.006 * d * d);
+        }
 
         void main()
         {
             vec3 albedo = texture(texture0, fragTexCoord).rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             vec3 light = ambient;
-            // Squared distances throughout: the range test and the falloff need no square root.
-            // No branches: software GL runs both sides of one anyway, and pays for the mask.
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPos[i] - fragPosition;
-                float d2 = dot(toLight, toLight);
-                float x = max(1.0 - d2 * pointInvRange2[i], 0.0);
-                float ndl = max(dot(n, toLight), 0.0) * inversesqrt(max(d2, 1e-8));
-                light += pointColor[i] * (ndl * x * x / (1.0 + 0.006 * d2));
+                float d = length(toLight);
+                light += pointColor[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * falloff(d, pointRange[i]);
             }
             if (spotOn == 1)
             {
                 vec3 toLight = spotPos - fragPosition;
-                float d2 = dot(toLight, toLight);
-                float x = max(1.0 - d2 * spotInvRange2, 0.0);
-                float inv = inversesqrt(max(d2, 1e-8));
-                float cone = smoothstep(spotCone.x, spotCone.y, -dot(toLight, spotDir) * inv);
-                light += spotColor * (max(dot(n, toLight), 0.0) * inv * x * x / (1.0 + 0.006 * d2) * cone);
+                float d = length(toLight);
+                vec3 l = toLight / max(d, 1e-4);
+                float cone = smoothstep(spotCone.x, spotCone.y, dot(-l, spotDir));
+                light += spotColor * max(dot(n, l), 0.0) * falloff(d, spotRange) * cone;
             }
             vec3 color = albedo * light + colEmissive.rgb;
             float fog = exp(-fogDensity * length(viewPos - fragPosition));
@@ -133,12 +134,12 @@ public sealed unsafe class LitShader : IDisposable
         _pointCount = Loc("pointCount");
         _pointPos = Loc("pointPos");
         _pointColor = Loc("pointColor");
-        _pointRange = Loc("pointInvRange2");
+        _pointRange = Loc("pointRange");
         _spotOn = Loc("spotOn");
         _spotPos = Loc("spotPos");
         _spotDir = Loc("spotDir");
         _spotColor = Loc("spotColor");
-        _spotRange = Loc("spotInvRange2");
+        _spotRange = Loc("spotRange");
         _spotCone = Loc("spotCone");
     }
 
@@ -162,7 +163,7 @@ public sealed unsafe class LitShader : IDisposable
             var l = _chosen[i]!;
             _pos[i] = GlSpace.ToGl(l.Transform.Position);
             _col[i] = l.Color * l.Intensity;
-            _range[i] = InvSquare(l.Range);
+            _range[i] = MathF.Max(l.Range, 1e-3f);
             _chosen[i] = null;
         }
         Raylib.SetShaderValue(s, _pointCount, count, ShaderUniformDataType.Int);
@@ -181,15 +182,9 @@ public sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(s, _spotPos, GlSpace.ToGl(spot.Transform.Position), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(s, _spotDir, GlSpace.LightDirection(spot), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(s, _spotColor, spot.Color * spot.Intensity, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(s, _spotRange, InvSquare(spot.Range), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(s, _spotRange, MathF.Max(spot.Range, 1e-3f), ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, _spotCone, new Vector2(MathF.Cos(half), MathF.Cos(half * 0.7f)), ShaderUniformDataType.Vec2);
         }
-    }
-
-    private static float InvSquare(float range)
-    {
-        float r = MathF.Max(range, 1e-3f);
-        return 1f / (r * r);
     }
 
     /// <summary>The point lights that matter most here: those whose reach comes closest to the camera.</summary>
