@@ -24,6 +24,7 @@ public sealed unsafe class LitShader : IDisposable
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        invariant gl_Position;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -88,6 +89,28 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The depth pre-pass: the same position maths (invariant, so the depths match the lit pass
+    // exactly under raylib's LEQUAL test) and nothing else.
+    private const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        invariant gl_Position;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(0.0);
+        }
+        """;
+
     private readonly int _viewPos, _ambient, _fogColor, _fogDensity, _pointCount, _pointPos, _pointColor, _pointRange;
     private readonly int _spotOn, _spotPos, _spotDir, _spotColor, _spotRange, _spotCone;
     private readonly Vector3[] _pos = new Vector3[MaxPointLights];
@@ -100,6 +123,8 @@ public sealed unsafe class LitShader : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (Shader.Id == 0) throw new InvalidOperationException("the lighting shader did not compile");
+        DepthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        if (DepthShader.Id == 0) throw new InvalidOperationException("the depth shader did not compile");
         // The emissive colour rides in the material's specular slot, which raylib uploads per draw.
         Shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = Loc("colEmissive");
         _viewPos = Loc("viewPos");
@@ -119,6 +144,7 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+    public Shader DepthShader { get; }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
@@ -202,5 +228,9 @@ public sealed unsafe class LitShader : IDisposable
         return best;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(DepthShader);
+        Raylib.UnloadShader(Shader);
+    }
 }

@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Each merged renderer with the transform version it was merged at, to notice one moved from code.
     private readonly List<(MeshRenderer Renderer, int Version)> _merged = new();
     private RenderScene? _scene;
+    private RlMaterial _depthMaterial;
 
     private static Task<Dictionary<Primitive, (MeshData Ours, MeshData Gl)>>? _units;
 
@@ -83,6 +84,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(scene, pos);
         Raylib.BeginMode3D(c3);
 
+        // Depth first, colour off: software GL is fill-bound, and with the depth buffer already
+        // final the lit pass shades each visible pixel once.
+        var depthOnly = DepthMaterial();
+        Rlgl.ColorMask(false, false, false, false);
+        for (int b = 0; b < _drawOrder.Count; b++)
+        {
+            var meshes = _batches[_drawOrder[b]];
+            for (int i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], depthOnly, Matrix4x4.Identity);
+        }
+        var dyn = scene.DynamicRenderers;
+        for (int i = 0; i < dyn.Count; i++)
+        {
+            var r = dyn[i];
+            Raylib.DrawMesh(_unitMeshes[r.Shape], depthOnly, GlSpace.Model(r.Transform.LocalToWorld));
+        }
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
         for (int b = 0; b < _drawOrder.Count; b++)
         {
             var material = _drawOrder[b];
@@ -90,12 +108,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             var m = MaterialFor(material);
             for (int i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], m, Matrix4x4.Identity);
         }
-        var dyn = scene.DynamicRenderers;
         for (int i = 0; i < dyn.Count; i++)
         {
             var r = dyn[i];
             Raylib.DrawMesh(_unitMeshes[r.Shape], MaterialFor(r.Material), GlSpace.Model(r.Transform.LocalToWorld));
         }
+        Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         return true;
     }
@@ -166,6 +184,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (current.VertexCount > 0) chunks.Add(current);
         return chunks;
+    }
+
+    private RlMaterial DepthMaterial()
+    {
+        if (_depthMaterial.Maps == null)
+        {
+            _depthMaterial = Raylib.LoadMaterialDefault();
+            _depthMaterial.Shader = _shader.DepthShader;
+        }
+        return _depthMaterial;
     }
 
     private RlMaterial MaterialFor(Material material)
@@ -251,6 +279,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             // The textures and shader are shared and unloaded below; only the map array is the material's own.
             Raylib.MemFree(m.Maps);
         }
+        if (_depthMaterial.Maps != null) Raylib.MemFree(_depthMaterial.Maps);
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _shader.Dispose();
     }
