@@ -155,8 +155,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             _batches[_rebuild[k]] = built[k].Select(ToMesh).ToList();
             _areas[_rebuild[k]] = built[k].Sum(c => c.SurfaceArea());
         }
-        // Biggest surfaces first: walls and floors fill the depth buffer early, so what lies behind
-        // them is rejected before it is shaded — on software GL that saves most of the overdraw.
+        // Biggest surfaces first: the depth pre-pass makes overdraw cheap anyway, but walls and floors
+        // filling the depth buffer early still lets the pre-pass itself reject more.
         _drawOrder.Clear();
         _drawOrder.AddRange(_batches.Keys);
         _drawOrder.Sort((a, b) => _areas[b].CompareTo(_areas[a]));
