@@ -84,6 +84,18 @@ public static class DoorPieces
         return door;
     }
 
+    /// <summary>A frame in its holder and an interactive leaf named <paramref name="name"/> hung on its hinge edge.</summary>
+    private static (Entity Root, Entity Leaf) FramedLeaf(World w, string holder, Entity parent, Vector3 position, float yaw,
+        string name, float width, float height, Material look)
+    {
+        var root = Holder(w, holder, parent, position, yaw);
+        Frame(w, root, width, height);
+        var pivot = Pivot(w, name, root, width, height);
+        pivot.Tag = "Prog";
+        Leaf(w, pivot, width, height, look);
+        return (root, pivot);
+    }
+
     /// <summary>What holds agents at a shut leaf hung on its hinge edge.</summary>
     private static NavMeshObstacle LeafObstacle(float width, float height) =>
         new() { Center = new Vector3(width / 2, height / 2, 0), Size = new Vector3(width, height, 0.5f) };
@@ -95,11 +107,7 @@ public static class DoorPieces
     public static DLActive NeverOpeningDoor(World w, string holder, Entity parent, Vector3 position, float yaw,
         float width = HousePlan.DoorWidth, float height = HousePlan.DoorHeight)
     {
-        var root = Holder(w, holder, parent, position, yaw);
-        Frame(w, root, width, height);
-        var shut = Pivot(w, "DoorLocked", root, width, height);
-        shut.Tag = "Prog";
-        Leaf(w, shut, width, height, PieceLook.OldPaint);
+        var (root, shut) = FramedLeaf(w, holder, parent, position, yaw, "DoorLocked", width, height, PieceLook.OldPaint);
         var rattling = RattlingCopy(w, "DoorLockedRattle", root, shut, width, height, PieceLook.OldPaint, obstacle: false);
 
         var d = shut.Add<DLActive>();
@@ -156,11 +164,7 @@ public static class DoorPieces
     public static Entity BoardedDoor(World w, string holder, Entity parent, Vector3 position, float yaw,
         float width = HousePlan.DoorWidth, float height = HousePlan.DoorHeight)
     {
-        var root = Holder(w, holder, parent, position, yaw);
-        Frame(w, root, width, height);
-        var pivot = Pivot(w, "SVDoor", root, width, height);
-        pivot.Tag = "Prog";
-        Leaf(w, pivot, width, height, PieceLook.OldPaint);
+        var (_, pivot) = FramedLeaf(w, holder, parent, position, yaw, "SVDoor", width, height, PieceLook.OldPaint);
         var boards = w.CreateEntity("Boards", pivot);
         for (int i = 0; i < 3; i++)
             ScenePieces.Box(w, "Board", boards, new Vector3(width / 2, 1.8f + i * 2.1f, -0.25f), new Vector3(width + 0.6f, 0.45f, 0.15f),
@@ -177,12 +181,7 @@ public static class DoorPieces
     public static Entity ExitDoor(World w, string holder, Entity parent, Vector3 position, float yaw,
         float width = HousePlan.DoorWidth, float height = HousePlan.DoorHeight)
     {
-        var root = Holder(w, holder, parent, position, yaw);
-        Frame(w, root, width, height);
-        var pivot = Pivot(w, "ExitDoorG", root, width, height);
-        pivot.Tag = "Prog";
-        Leaf(w, pivot, width, height, PieceLook.Iron);
-        return pivot;
+        return FramedLeaf(w, holder, parent, position, yaw, "ExitDoorG", width, height, PieceLook.Iron).Leaf;
     }
 
     // ---- drawers ----
