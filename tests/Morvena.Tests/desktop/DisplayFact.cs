@@ -28,20 +28,37 @@ public static class XDisplay
 
     private static string Start()
     {
-        int n = Enumerable.Range(90, 100).First(i => !File.Exists($"/tmp/.X11-unix/X{i}") && !File.Exists($"/tmp/.X{i}-lock"));
+        // Xvfb picks a free display itself and writes its number once it is listening; choosing one
+        // by its lock files fails where dead servers left stale locks behind.
         var psi = new ProcessStartInfo(XvfbPath!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         _xvfb = Process.Start(psi)!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
+        var errors = new System.Text.StringBuilder();
+        _xvfb.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
         _xvfb.BeginErrorReadLine();
-        _xvfb.BeginOutputReadLine();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { _xvfb.Kill(); } catch (InvalidOperationException) { } };
-        // Ready once its socket exists (a start-up wait, not a timing assertion).
-        for (int i = 0; i < 200 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        // A start-up wait, not a timing assertion.
+        if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result, out int n))
         {
-            if (_xvfb.HasExited) throw new InvalidOperationException($"Xvfb :{n} exited at start ({_xvfb.ExitCode})");
-            Thread.Sleep(25);
+            string why = _xvfb.HasExited ? $"exited with {_xvfb.ExitCode}" : "named no display";
+            lock (errors) throw new InvalidOperationException($"Xvfb {why}: {errors}");
         }
         return $":{n}";
     }
+
+    // SIGTERM lets Xvfb remove its lock and socket; a kill leaves them for the next run to step over.
+    private static void Stop()
+    {
+        try
+        {
+            if (_xvfb.HasExited) return;
+            kill(_xvfb.Id, 15);
+            if (!_xvfb.WaitForExit(2000)) _xvfb.Kill();
+        }
+        catch (InvalidOperationException) { }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }
