@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Morvena.Tests.desktop;
 
@@ -33,7 +35,7 @@ public static class XDisplay
         var psi = new ProcessStartInfo(XvfbPath!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         _xvfb = Process.Start(psi)!;
-        var errors = new System.Text.StringBuilder();
+        var errors = new StringBuilder();
         _xvfb.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
         _xvfb.BeginErrorReadLine();
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
@@ -42,7 +44,9 @@ public static class XDisplay
         if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result, out int n))
         {
             string why = _xvfb.HasExited ? $"exited with {_xvfb.ExitCode}" : "named no display";
-            lock (errors) throw new InvalidOperationException($"Xvfb {why}: {errors}");
+            string said;
+            lock (errors) said = errors.ToString();
+            throw new InvalidOperationException($"Xvfb {why}: {said}");
         }
         return $":{n}";
     }
@@ -59,6 +63,6 @@ public static class XDisplay
         catch (InvalidOperationException) { }
     }
 
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 }
