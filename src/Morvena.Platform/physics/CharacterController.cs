@@ -76,6 +76,9 @@ public sealed class CharacterController : Collider
     public CollisionFlags CollisionFlags { get; private set; }
 
     internal Vector3 WorldCenter => Transform.TransformPoint(_center);
+
+    /// <summary>The lowest point of the capsule, in world space: where it stands (its transform need not be there: crouching keeps the centre).</summary>
+    public Vector3 Bottom => WorldCenter - new Vector3(0f, _height / 2f, 0f);
     /// <summary>Where the last move left the capsule.</summary>
     internal Vector3 MovedCenter;
     /// <summary>The transform was set from code since the last step: the body jumps there instead of sweeping.</summary>

@@ -54,8 +54,23 @@ internal sealed class ContactTracker
         rec.Index = _list.Count;
         _live.Add(a, rec);
         _list.Add(rec);
-        // The begin fires after the narrow phase and before the solver: these are the impact velocities.
-        Measure(rec, a.Body1.Velocity, a.Body1.AngularVelocity, a.Body2.Velocity, a.Body2.AngularVelocity);
+        // The begin fires after the narrow phase and before the solver: these are the impact
+        // velocities, except for continuous bodies, whose velocities were kept before the step.
+        ImpactVelocity(a.Body1, out var v1, out var w1);
+        ImpactVelocity(a.Body2, out var v2, out var w2);
+        Measure(rec, v1, w1, v2, w2);
+    }
+
+    private static void ImpactVelocity(JRigidBody body, out Vector3 v, out Vector3 w)
+    {
+        if (body.EnableCcd && body.Tag is PhysicsBody p)
+        {
+            v = p.PreVelocity;
+            w = p.PreAngular;
+            return;
+        }
+        v = body.Velocity;
+        w = body.AngularVelocity;
     }
 
     private static ColliderShape? FindShape(JRigidBody body, ArbiterKey key)

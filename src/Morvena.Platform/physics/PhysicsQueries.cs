@@ -17,6 +17,11 @@ public sealed partial class PhysicsSystem
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private PhysicsBody? _sweepSelf;
     private float _sweepPushMass;
+    private Vector3 _sweepDir, _sweepCenter;
+    private float _sweepRadius;
+    private readonly List<IDynamicTreeProxy> _pinCandidates = new(16);
+    private readonly List<IDynamicTreeProxy> _pinScan = new(16);
+    private readonly List<ColliderShape> _pinned = new(8);
     private readonly List<IDynamicTreeProxy> _overlapCandidates = new(32);
 
     /// <summary>
@@ -78,14 +83,81 @@ public sealed partial class PhysicsSystem
 
     // ---- character controller support ----
 
-    /// <summary>What blocks a controller: solid shapes other than its own, except light dynamic bodies, which it pushes.</summary>
+    /// <summary>
+    /// What blocks a controller: solid shapes other than its own, except light dynamic bodies, which it
+    /// pushes — unless such a body cannot give way: something fixed is right behind it on the side the
+    /// capsule pushes it towards. Pushed on, a body pinned between the capsule and a wall or a floor
+    /// would be squeezed through it; so a pinned body is solid, to sweeps and to depenetration.
+    /// </summary>
     private bool SweepFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not ColliderShape s || !s.Live || s.IsTrigger) return false;
         var owner = s.Owner;
         if (owner == _sweepSelf) return false;
-        if (owner.Kind == BodyKind.Rigid && owner.IsDynamic && owner.Body!.Mass <= _sweepPushMass) return false;
+        if (IsLight(owner)) return _pinned.Contains(s);
         return true;
+    }
+
+    private bool IsLight(PhysicsBody owner) => owner.Kind == BodyKind.Rigid && owner.IsDynamic && owner.Body!.Mass <= _sweepPushMass;
+
+    /// <summary>
+    /// Finds the pinned light bodies in <paramref name="box"/> before a query uses the filter: the
+    /// engine's tree queries share one traversal stack, so none may start inside another's filter.
+    /// </summary>
+    private void FindPinned(in JBoundingBox box)
+    {
+        _pinned.Clear();
+        _pinScan.Clear();
+        _jw.DynamicTree.Query(_pinScan, box);
+        for (int i = 0; i < _pinScan.Count; i++)
+            if (_pinScan[i] is ColliderShape { Live: true, IsTrigger: false } s && s.Owner != _sweepSelf && IsLight(s.Owner) && Pinned(s))
+                _pinned.Add(s);
+        _pinScan.Clear();
+    }
+
+    private const float PinProbe = 0.15f;
+
+    /// <summary>
+    /// Whether moving the body a little the way the capsule pushes it would drive it deeper into
+    /// something that does not give way (static, kinematic or too heavy). A sweep pushes along its
+    /// direction; a capsule already inside the body pushes it away from its axis, or down when the
+    /// body lies under it.
+    /// </summary>
+    private bool Pinned(ColliderShape s)
+    {
+        var body = s.RigidBody!;
+        Vector3 at = body.Position;
+        var push = _sweepDir;
+        if (push == Vector3.Zero)
+        {
+            var away = at - _sweepCenter;
+            var flat = new Vector3(away.X, 0f, away.Z);
+            push = flat.LengthSquared() > 0.25f * _sweepRadius * _sweepRadius ? Vector3.Normalize(flat)
+                : away.Y < 0f ? -Vector3.UnitY : Vector3.UnitY;
+        }
+        JVector offset = push * PinProbe;
+        JVector probed = at + push * PinProbe;
+        JQuaternion ori = body.Orientation;
+        var box = s.WorldBoundingBox;
+        box.Min += offset;
+        box.Max += offset;
+        _pinCandidates.Clear();
+        _jw.DynamicTree.Query(_pinCandidates, box);
+        bool pinned = false;
+        for (int i = 0; i < _pinCandidates.Count && !pinned; i++)
+        {
+            if (_pinCandidates[i] is not ColliderShape o || !o.Live || o.IsTrigger || o.Owner == s.Owner || o.Owner == _sweepSelf) continue;
+            if (IsLight(o.Owner)) continue;
+            var ob = o.RigidBody!;
+            JQuaternion oo = ob.Orientation;
+            JVector op = ob.Position, now = at;
+            float before = NarrowPhase.Collision(s, o, ori, oo, now, op, out _, out _, out _, out float d0) ? d0 : float.NegativeInfinity;
+            if (!NarrowPhase.Collision(s, o, ori, oo, probed, op, out _, out _, out _, out float d1) || d1 <= 0f) continue;
+            // Resting on a floor while pushed along it changes nothing; pushed into it, the overlap grows.
+            pinned = d1 - MathF.Max(before, 0f) > 0.5f * PinProbe;
+        }
+        _pinCandidates.Clear();
+        return pinned;
     }
 
     /// <summary>Sweeps an upright capsule; on a hit gives the distance travelled and the surface normal facing the capsule.</summary>
@@ -94,10 +166,17 @@ public sealed partial class PhysicsSystem
     {
         _sweepSelf = cc.Owner;
         _sweepPushMass = cc.MaxPushMass;
+        _sweepDir = dir;
+        _sweepCenter = center;
+        _sweepRadius = radius;
+        var reach = new Vector3(radius, radius + halfLength, radius);
+        var end = center + dir * distance;
+        FindPinned(new JBoundingBox(Vector3.Min(center, end) - reach, Vector3.Max(center, end) + reach));
         JVector pos = center, d = dir;
         bool hit = _jw.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, pos, d, distance,
             _sweepPre, null, out _, out _, out var pb, out var n, out float lambda);
         _sweepSelf = null;
+        _sweepDir = Vector3.Zero;
         hitDistance = lambda;
         point = pb;
         // The engine's normal points from the capsule to the obstacle.
@@ -116,11 +195,14 @@ public sealed partial class PhysicsSystem
         _sweepPushMass = cc.MaxPushMass;
         var start = center;
         var tree = _jw.DynamicTree;
+        _sweepRadius = cc.Radius;
         for (int iteration = 0; iteration < 4; iteration++)
         {
+            _sweepCenter = center;
             JBoundingBox box;
             JVector c = center;
             capsule.CalculateBoundingBox(JQuaternion.Identity, c, out box);
+            FindPinned(box);
             _overlapCandidates.Clear();
             tree.Query(_overlapCandidates, box);
             bool moved = false;

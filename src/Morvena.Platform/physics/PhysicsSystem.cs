@@ -220,6 +220,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         }
         jb.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         jb.AffectedByGravity = rb.UseGravity;
+        jb.EnableCcd = rb.ContinuousCollision;
         if (MathF.Abs(jb.Mass - rb.Mass) > 1e-6f * rb.Mass) QueueRebuild(p);
         jb.SetActivationState(true);
     }
@@ -424,6 +425,7 @@ public sealed partial class PhysicsSystem : WorldSystem
         jb.Damping = (0f, 0.005f);
         jb.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         jb.AffectedByGravity = rb.UseGravity;
+        jb.EnableCcd = rb.ContinuousCollision;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (!rb.IsKinematic)
         {
@@ -472,6 +474,7 @@ public sealed partial class PhysicsSystem : WorldSystem
     {
         Flush();
         SyncFromTransforms(dt);
+        KeepPreStepVelocities();
         _contacts.BeforeStep();
         _stepping = true;
         try { _jw.Step(dt, false); }
@@ -590,6 +593,21 @@ public sealed partial class PhysicsSystem : WorldSystem
                 var velocity = (target - current) / dt;
                 if (velocity != (Vector3)jb.Velocity) jb.Velocity = velocity;
             }
+        }
+    }
+
+    /// <summary>
+    /// The continuous passes change a fast body's velocity before its contacts begin; its reports
+    /// must carry the speed it hit with, so it is taken here, before the step.
+    /// </summary>
+    private void KeepPreStepVelocities()
+    {
+        for (int i = 0; i < _rigids.Count; i++)
+        {
+            var p = _rigids[i];
+            if (p.Jb is not { EnableCcd: true } jb) continue;
+            p.PreVelocity = jb.Velocity;
+            p.PreAngular = jb.AngularVelocity;
         }
     }
 

@@ -32,6 +32,7 @@ public sealed class RigidBody : Component
     private bool _isKinematic;
     private bool _freezeRotation;
     private bool _useGravity = true;
+    private bool _continuous;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -85,6 +86,22 @@ public sealed class RigidBody : Component
         {
             if (_useGravity == value) return;
             _useGravity = value;
+            Physics?.BodySettingsChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// Sweeps the body's motion within each step instead of testing only where it ends up, so a small
+    /// fast body (a thrown item, a dart) cannot pass through a floor or a wall between two steps.
+    /// Costs more than the default; for bodies that can move fast.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            if (_continuous == value) return;
+            _continuous = value;
             Physics?.BodySettingsChanged(this);
         }
     }

@@ -209,6 +209,51 @@ public class CharacterControllerTests
         }
     }
 
+    public enum Pin { IntoTheWall, AlongTheWall, StandingOnIt }
+
+    /// <summary>
+    /// A light body caught between the walking capsule and something fixed cannot give way: pushed on,
+    /// it would be squeezed through the wall or the floor. It stays on the room's side of them.
+    /// </summary>
+    [Theory]
+    [InlineData(Pin.IntoTheWall)]
+    [InlineData(Pin.AlongTheWall)]
+    [InlineData(Pin.StandingOnIt)]
+    public void A_light_body_pinned_by_the_capsule_is_not_pushed_through_a_wall_or_the_floor(Pin how)
+    {
+        Entity body = null;
+        var feet = how switch { Pin.IntoTheWall => new Vector3(2, 0, 0), Pin.AlongTheWall => new Vector3(0, 0, 6.95f), _ => new Vector3(0, 0, 0) };
+        var (world, cc, walker) = Scene(w =>
+        {
+            Floor(w, size: 40f);
+            // A thin wall at z 8..8.5, the house's thickness.
+            StaticBox(w, "Wall", new Vector3(0, 4, 8.25f), new Vector3(40, 8, 0.5f));
+            body = how switch
+            {
+                Pin.IntoTheWall => Crate(w, "Vase", new Vector3(2, 0.5f, 6.8f), size: 1f, mass: 0.7f),
+                Pin.AlongTheWall => Crate(w, "Vase", new Vector3(-2, 0.3f, 7.6f), size: 0.6f, mass: 0.7f),
+                // A picture lying flat, right under where the capsule stands.
+                _ => Flat(w),
+            };
+        }, feet);
+
+        walker.Walk = how switch { Pin.IntoTheWall => new Vector3(0, 0, 8), Pin.AlongTheWall => new Vector3(-8, 0, 0), _ => Vector3.Zero };
+        world.RunFor(3f, Frame);
+
+        var p = body.Transform.Position;
+        Assert.True(p.Z < 7.75f && p.Y > -0.05f, $"the body is at {p}");
+        if (how == Pin.StandingOnIt) Assert.True(cc.FeetY() > 0.1f, "the capsule stands on the picture");
+
+        static Entity Flat(World w)
+        {
+            var e = w.CreateEntity("Picture");
+            e.Transform.Position = new Vector3(0, 0.06f, 0);
+            e.Add(new BoxCollider { Size = new Vector3(3f, 0.12f, 2f) });
+            e.Add(new RigidBody { Mass = 0.8f });
+            return e;
+        }
+    }
+
     [Fact]
     public void A_position_set_from_code_moves_the_body_that_rays_and_triggers_see()
     {

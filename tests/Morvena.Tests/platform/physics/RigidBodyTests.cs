@@ -273,6 +273,42 @@ public class RigidBodyTests
         Assert.Equal(-10f, hit.Point.Y, 3);
     }
 
+    /// <summary>A thin item thrown hard at a floor slab of the house's thickness: swept, it stops on top.</summary>
+    [Theory]
+    [InlineData(20f)]   // a drop from the hand
+    [InlineData(90f)]   // a fired dart
+    public void A_fast_thin_body_with_continuous_collision_does_not_pass_through_a_thin_slab(float speed)
+    {
+        Entity note = null;
+        var world = World.FromBuilder(w =>
+        {
+            StaticBox(w, "Slab", new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20));
+            note = w.CreateEntity("Note");
+            note.Transform.Position = new Vector3(0, 1.5f, 0);
+            note.Add(new BoxCollider { Size = new Vector3(0.7f, 0.05f, 0.95f) });
+            note.Add(new RigidBody { Mass = 0.2f, ContinuousCollision = true }).Velocity = new Vector3(0, -speed, 0);
+        });
+        world.Steps(100);
+        Assert.InRange(note.Transform.Position.Y, -0.01f, 0.2f);
+    }
+
+    [Fact]
+    public void A_continuous_body_reports_the_speed_it_hit_with()
+    {
+        Recorder floor = null;
+        var world = World.FromBuilder(w =>
+        {
+            floor = Floor(w).Add<Recorder>();
+            var can = Crate(w, "Can", new Vector3(0, 3.25f, 0), size: 0.5f, mass: 0.3f);
+            can.Get<RigidBody>().ContinuousCollision = true;
+        });
+        world.Steps(60);
+        // Three units of free fall at 29.4 units/s² land at about 13 units/s, well above a noise's 5.
+        Assert.InRange(floor.Begins[0].Speed, 11.5f, 14f);
+        // A settling bounce may touch again, far below a noise's threshold: one landing, one noise.
+        Assert.All(floor.Begins.Skip(1), b => Assert.True(b.Speed < 5f, $"a second impact at {b.Speed}"));
+    }
+
     [Fact]
     public void Steps_allocate_nothing_once_bodies_are_moving_and_resting()
     {
