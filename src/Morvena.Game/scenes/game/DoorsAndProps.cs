@@ -52,7 +52,7 @@ public static class DoorsAndProps
 
         var never = HousePlan.NeverOpeningDoor;
         ctx.Doors[never.Name] = DoorPieces.NeverOpeningDoor(w, never.Name + "Frame", root, never.Center, DoorPieces.SwingingInto(South)).Entity;
-        MonsterOnly(ctx, w, root, HousePlan.KitchenBackDoor, South, interactive: true);
+        MonsterOnly(ctx, w, root, HousePlan.KitchenBackDoor, West, interactive: true);
         MonsterOnly(ctx, w, root, HousePlan.LandingDoor, West, interactive: true);
         // No rule of the player's names the office door: it is not interactive for the player at all.
         MonsterOnly(ctx, w, root, HousePlan.OfficeDoor, North, interactive: false);

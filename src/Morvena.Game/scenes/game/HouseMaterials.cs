@@ -17,6 +17,8 @@ public sealed class HouseMaterials
     public readonly Material DarkWood = new("DarkWood", new Vector3(0.3f, 0.19f, 0.11f), SurfaceTexture.Wood);
     public readonly Material Fabric = new("Fabric", new Vector3(0.34f, 0.16f, 0.15f), SurfaceTexture.Fabric);
     public readonly Material Linen = new("Linen", new Vector3(0.7f, 0.68f, 0.6f), SurfaceTexture.Fabric);
+    /// <summary>The back yard's plank fence.</summary>
+    public readonly Material Fence = new("Fence", new Vector3(0.24f, 0.19f, 0.14f), SurfaceTexture.Wood);
     public readonly Material Metal = new("Metal", new Vector3(0.5f, 0.52f, 0.55f), SurfaceTexture.Metal);
     public readonly Material Bulb = new("Bulb", new Vector3(1f, 0.95f, 0.8f), emissive: new Vector3(1f, 0.88f, 0.6f));
 

@@ -44,6 +44,7 @@ public static class HouseShell
             else SlabOver(world, "Floor", shell, room, room.FloorY - Slab, floor);
 
             float top = room.FloorY + room.Height;
+            if (room.Roofless) continue;
             if (room == HousePlan.MechanismRoom) SlabWithHoles(world, "Ceiling", shell, room, top, ceiling, LadderHole, PaneHole);
             else
             {
@@ -74,7 +75,7 @@ public static class HouseShell
 
     // Only the duct's own walls are low and full: a lintel over a door is as short, but it is plaster.
     private static Material WallMaterial(in WallPiece w, HouseMaterials m) =>
-        !w.Lower ? m.DarkPlaster : w.Height <= HousePlan.VentHeight + 0.01f ? m.Duct : m.Plaster;
+        w.Outdoor ? m.Fence : !w.Lower ? m.DarkPlaster : w.Height <= HousePlan.VentHeight + 0.01f ? m.Duct : m.Plaster;
 
     /// <summary>A static box with its collider, centred at <paramref name="center"/>.</summary>
     public static Entity Box(World world, string name, Entity parent, Vector3 center, Vector3 size, Material material)
@@ -118,10 +119,13 @@ public static class HouseShell
 
     // ---- walls ----
 
-    /// <summary>One wall box: <see cref="Lower"/> marks the part of a wall below an opening's top or a full-height wall.</summary>
-    public readonly record struct WallPiece(Vector3 Center, Vector3 Size, float Height, bool Lower);
+    /// <summary>
+    /// One wall box: <see cref="Lower"/> marks the part of a wall below an opening's top or a
+    /// full-height wall; <see cref="Outdoor"/> a stretch that only a roofless space has (the yard's fence).
+    /// </summary>
+    public readonly record struct WallPiece(Vector3 Center, Vector3 Size, float Height, bool Lower, bool Outdoor = false);
 
-    private readonly record struct Edge(bool AlongX, float Line, float FloorY, float A, float B, float Height);
+    private readonly record struct Edge(bool AlongX, float Line, float FloorY, float A, float B, float Height, bool Outdoor);
 
     /// <summary>
     /// The wall boxes of the plan. Rooms share wall lines, so the edges of all rooms on one line and
@@ -133,10 +137,10 @@ public static class HouseShell
         var edges = new List<Edge>();
         foreach (var r in HousePlan.Rooms)
         {
-            edges.Add(new Edge(true, r.Z0, r.FloorY, r.X0, r.X1, r.Height));
-            edges.Add(new Edge(true, r.Z1, r.FloorY, r.X0, r.X1, r.Height));
-            edges.Add(new Edge(false, r.X0, r.FloorY, r.Z0, r.Z1, r.Height));
-            edges.Add(new Edge(false, r.X1, r.FloorY, r.Z0, r.Z1, r.Height));
+            edges.Add(new Edge(true, r.Z0, r.FloorY, r.X0, r.X1, r.Height, r.Roofless));
+            edges.Add(new Edge(true, r.Z1, r.FloorY, r.X0, r.X1, r.Height, r.Roofless));
+            edges.Add(new Edge(false, r.X0, r.FloorY, r.Z0, r.Z1, r.Height, r.Roofless));
+            edges.Add(new Edge(false, r.X1, r.FloorY, r.Z0, r.Z1, r.Height, r.Roofless));
         }
 
         var pieces = new List<WallPiece>();
@@ -144,15 +148,18 @@ public static class HouseShell
         {
             var (alongX, at, floorY) = line.Key;
             var cuts = line.SelectMany(e => new[] { e.A, e.B }).Distinct().OrderBy(v => v).ToList();
-            // Stretches of one height, in order along the line.
-            var stretches = new List<(float A, float B, float H)>();
+            // Stretches of one height, in order along the line; a house wall wins over a fence of the same height.
+            var stretches = new List<(float A, float B, float H, bool Outdoor)>();
             for (int i = 0; i + 1 < cuts.Count; i++)
             {
                 float a = cuts[i], b = cuts[i + 1], mid = (a + b) / 2;
-                float h = line.Where(e => e.A <= mid && mid <= e.B).Select(e => e.Height).DefaultIfEmpty(0).Max();
+                var here = line.Where(e => e.A <= mid && mid <= e.B).ToList();
+                float h = here.Select(e => e.Height).DefaultIfEmpty(0).Max();
                 if (h <= 0) continue;
-                if (stretches.Count > 0 && stretches[^1].B == a && stretches[^1].H == h) stretches[^1] = (stretches[^1].A, b, h);
-                else stretches.Add((a, b, h));
+                bool outdoor = here.Where(e => e.Height == h).All(e => e.Outdoor);
+                if (stretches.Count > 0 && stretches[^1].B == a && stretches[^1].H == h && stretches[^1].Outdoor == outdoor)
+                    stretches[^1] = (stretches[^1].A, b, h, outdoor);
+                else stretches.Add((a, b, h, outdoor));
             }
             var openings = HousePlan.Openings.Where(o => o.AlongX == alongX && MathF.Abs((alongX ? o.Center.Z : o.Center.X) - at) < 1e-3f).ToList();
             for (int i = 0; i < stretches.Count; i++)
@@ -161,13 +168,13 @@ public static class HouseShell
                 // Wall ends reach half a thickness past the stretch, so outer corners close.
                 float a = i == 0 || stretches[i - 1].B != s.A ? s.A - HousePlan.WallThickness / 2 : s.A;
                 float b = i == stretches.Count - 1 || stretches[i + 1].A != s.B ? s.B + HousePlan.WallThickness / 2 : s.B;
-                Cut(pieces, alongX, at, floorY, a, b, floorY + s.H, openings);
+                Cut(pieces, alongX, at, floorY, a, b, floorY + s.H, openings, s.Outdoor);
             }
         }
         return pieces;
     }
 
-    private static void Cut(List<WallPiece> into, bool alongX, float at, float y0, float a, float b, float y1, List<Opening> openings)
+    private static void Cut(List<WallPiece> into, bool alongX, float at, float y0, float a, float b, float y1, List<Opening> openings, bool outdoor)
     {
         var holes = openings
             .Select(o => (A: (alongX ? o.Center.X : o.Center.Z) - o.Width / 2, B: (alongX ? o.Center.X : o.Center.Z) + o.Width / 2, Y0: o.Center.Y, Y1: o.Center.Y + o.Height))
@@ -178,21 +185,21 @@ public static class HouseShell
         foreach (var h in holes)
         {
             float ha = MathF.Max(h.A, a), hb = MathF.Min(h.B, b);
-            Piece(into, alongX, at, from, ha, y0, y1, lower: true);
-            Piece(into, alongX, at, ha, hb, y0, MathF.Min(h.Y0, y1), lower: true);
-            Piece(into, alongX, at, ha, hb, MathF.Max(h.Y1, y0), y1, lower: false);
+            Piece(into, alongX, at, from, ha, y0, y1, lower: true, outdoor);
+            Piece(into, alongX, at, ha, hb, y0, MathF.Min(h.Y0, y1), lower: true, outdoor);
+            Piece(into, alongX, at, ha, hb, MathF.Max(h.Y1, y0), y1, lower: false, outdoor);
             from = hb;
         }
-        Piece(into, alongX, at, from, b, y0, y1, lower: true);
+        Piece(into, alongX, at, from, b, y0, y1, lower: true, outdoor);
     }
 
-    private static void Piece(List<WallPiece> into, bool alongX, float at, float a, float b, float y0, float y1, bool lower)
+    private static void Piece(List<WallPiece> into, bool alongX, float at, float a, float b, float y0, float y1, bool lower, bool outdoor)
     {
         if (b - a < 1e-3f || y1 - y0 < 1e-3f) return;
         float t = HousePlan.WallThickness, mid = (a + b) / 2, h = y1 - y0;
         var center = alongX ? new Vector3(mid, y0 + h / 2, at) : new Vector3(at, y0 + h / 2, mid);
         var size = alongX ? new Vector3(b - a, h, t) : new Vector3(t, h, b - a);
-        into.Add(new WallPiece(center, size, h, lower));
+        into.Add(new WallPiece(center, size, h, lower, outdoor));
     }
 
     // ---- stairs and lights ----

@@ -2,12 +2,16 @@ using System.Numerics;
 
 namespace Morvena.Game.scenes.house;
 
-/// <summary>A room or corridor: a floor rectangle in x/z at height <see cref="FloorY"/>, walls up to <see cref="Height"/>.</summary>
-public sealed record Room(string Name, float X0, float Z0, float X1, float Z1, float FloorY, float Height)
+/// <summary>
+/// A room or corridor: a floor rectangle in x/z at height <see cref="FloorY"/>, walls up to
+/// <see cref="Height"/>. A <see cref="Roofless"/> space (the yard) has the sky above its walls.
+/// </summary>
+public sealed record Room(string Name, float X0, float Z0, float X1, float Z1, float FloorY, float Height, bool Roofless = false)
 {
     public Vector3 Center => new((X0 + X1) / 2, FloorY, (Z0 + Z1) / 2);
     public Vector3 At(float fx, float fz) => new(X0 + (X1 - X0) * fx, FloorY, Z0 + (Z1 - Z0) * fz);
-    public bool Contains(Vector3 p) => p.X >= X0 && p.X <= X1 && p.Z >= Z0 && p.Z <= Z1 && p.Y >= FloorY - 0.5f && p.Y <= FloorY + Height;
+    public bool Contains(Vector3 p) => p.X >= X0 && p.X <= X1 && p.Z >= Z0 && p.Z <= Z1 && p.Y >= FloorY - 0.5f
+        && (Roofless || p.Y <= FloorY + Height);
 }
 
 /// <summary>An opening in a wall: centre on the wall line, facing along x (a wall of constant z) or z.</summary>
@@ -36,6 +40,11 @@ public static class HousePlan
     public static readonly Room SafeNiche = new("SafeNiche", 22, -26, 30, -18, 0, CeilingHeight);
     public static readonly Room Vent = new("Vent", 0, 10, 10, 13, 0, VentHeight);
     public static readonly Room Stairwell = new("Stairwell", 30, -4, 38, 20, 0, CeilingHeight + Storey);
+    /// <summary>
+    /// Behind the kitchen's back door: a small yard between the rest room, the vent and the kitchen,
+    /// fenced on its open sides, under the night sky. A dead end: no way leads on from it.
+    /// </summary>
+    public static readonly Room BackYard = new("BackYard", 0, 13, 10, 20, 0, CeilingHeight, Roofless: true);
 
     // Upper floor
     public static readonly Room Landing = new("Landing", 30, 20, 38, 28, Storey, CeilingHeight);
@@ -44,15 +53,28 @@ public static class HousePlan
     public static readonly Room Workshop = new("Workshop", 10, 28, 30, 42, Storey, CeilingHeight);
     public static readonly Room MechanismRoom = new("MechanismRoom", -30, 28, -10, 42, Storey, CeilingHeight);
     public static readonly Room CageRoom = new("CageRoom", -30, 6, -10, 20, Storey, CeilingHeight);
+    /// <summary>Behind the landing's door "lestdoor": a narrow closed room with the power box.</summary>
+    public static readonly Room FuseRoom = new("FuseRoom", 38, 20, 42, 28, Storey, CeilingHeight);
 
     // Attic, by the ladder only
     public static readonly Room Attic = new("Attic", -30, 28, -10, 42, 2 * Storey, 7);
 
     public static readonly Room[] Rooms =
     {
-        Hall, Bedroom, RestRoom, Kitchen, Storage, SafeNiche, Vent, Stairwell,
-        Landing, UpperCorridor, Office, Workshop, MechanismRoom, CageRoom, Attic,
+        Hall, Bedroom, RestRoom, Kitchen, Storage, SafeNiche, Vent, Stairwell, BackYard,
+        Landing, UpperCorridor, Office, Workshop, MechanismRoom, CageRoom, FuseRoom, Attic,
     };
+
+    /// <summary>The top of the lowest floor: nothing belongs below it.</summary>
+    public const float LowestFloor = 0f;
+
+    /// <summary>Whether a point lies in one of the rooms (the spaces a body may be in; not inside walls or between rooms).</summary>
+    public static bool Inside(Vector3 p)
+    {
+        foreach (var room in Rooms)
+            if (room.Contains(p)) return true;
+        return false;
+    }
 
     /// <summary>Stairs: from (x 30..38, z 0, y 0) up to (z 20, y 11).</summary>
     public const float StairX0 = 31, StairX1 = 37, StairZ0 = 0, StairZ1 = 20;
@@ -61,8 +83,8 @@ public static class HousePlan
     public static readonly Opening BedroomDoor = new("BedroomDoor", new(-22, 0, 4), true, DoorWidth, DoorHeight);
     public static readonly Opening RestRoomDoor = new("RelaxDoor", new(-6, 0, 4), true, DoorWidth, DoorHeight);
     public static readonly Opening KitchenDoor = new("KitchenDoor", new(16, 0, 4), true, DoorWidth, DoorHeight);
-    // In the kitchen's outer north wall: the east wall backs onto the stair flight.
-    public static readonly Opening KitchenBackDoor = new("UnDoorLocked", new(25, 0, 22), true, DoorWidth, DoorHeight);
+    // In the kitchen's west wall, north of the vent, onto the back yard.
+    public static readonly Opening KitchenBackDoor = new("UnDoorLocked", new(10, 0, 16.5f), false, DoorWidth, DoorHeight);
     public static readonly Opening StorageDoorway = new("StorageDoorway", new(20, 0, -4), true, DoorWidth, DoorHeight);
     public static readonly Opening SafeNicheDoor = new("SVDoor", new(26, 0, -18), true, DoorWidth, DoorHeight);
     public static readonly Opening NeverOpeningDoor = new("DoorLocked", new(-6, 0, -4), true, DoorWidth, DoorHeight);
