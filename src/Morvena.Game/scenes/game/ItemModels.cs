@@ -24,7 +24,8 @@ public static class ItemModels
         root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         Compose(world, m, name, root);
         root.Add(new BoxCollider { Size = colliderSize });
-        root.Add(new RigidBody { Mass = mass, IsKinematic = kinematic });
+        // Small and thrown about by the hand: swept, so a hard drop cannot pass through a floor.
+        root.Add(new RigidBody { Mass = mass, IsKinematic = kinematic, ContinuousCollision = true });
         if (name == "Armborst")
         {
             // The weapon's world looks, which the hand reads when it takes the weapon.

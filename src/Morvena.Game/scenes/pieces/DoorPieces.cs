@@ -290,7 +290,7 @@ public static class DoorPieces
         var lk = Holder(w, name, parent, position, yaw);
         lk.Tag = "Prog";
         lk.Add(new BoxCollider { Center = new Vector3(0, 0.05f, 0), Size = new Vector3(0.6f, 0.8f, 0.3f) });
-        lk.Add(new RigidBody { Mass = 0.6f, IsKinematic = true });
+        lk.Add(new RigidBody { Mass = 0.6f, IsKinematic = true, ContinuousCollision = true });
         Speaker(lk);
         ScenePieces.Box(w, "Case", lk, new Vector3(0, -0.12f, 0), new Vector3(0.6f, 0.5f, 0.28f), PieceLook.Brass, isStatic: false);
         ScenePieces.Box(w, "ShackleL", lk, new Vector3(-0.2f, 0.25f, 0), new Vector3(0.08f, 0.3f, 0.08f), PieceLook.Steel, isStatic: false);

@@ -35,7 +35,7 @@ public static class PropPieces
     {
         var bottle = Holder(w, "Bottle", parent, on, 0);
         bottle.Add(new MeshCollider { Points = Prism(0.22f, 1.15f) });
-        bottle.Add(new RigidBody { Mass = 0.5f });
+        bottle.Add(new RigidBody { Mass = 0.5f, ContinuousCollision = true });
         bottle.Add(new AudioSource());
         ScenePieces.Shape(w, Primitive.Cylinder, "Body", bottle, new Vector3(0, 0.38f, 0), new Vector3(0.44f, 0.76f, 0.44f), PieceLook.BottleGlass);
         ScenePieces.Shape(w, Primitive.Cylinder, "Neck", bottle, new Vector3(0, 0.92f, 0), new Vector3(0.16f, 0.36f, 0.16f), PieceLook.BottleGlass);
@@ -50,7 +50,7 @@ public static class PropPieces
     {
         var can = Holder(w, "Can", parent, on, 0);
         can.Add(new MeshCollider { Points = Prism(0.2f, 0.55f) });
-        can.Add(new RigidBody { Mass = 0.3f });
+        can.Add(new RigidBody { Mass = 0.3f, ContinuousCollision = true });
         can.Add(new AudioSource());
         ScenePieces.Shape(w, Primitive.Cylinder, "Tin", can, new Vector3(0, 0.275f, 0), new Vector3(0.4f, 0.55f, 0.4f), PieceLook.CanTin);
         var c = can.Add<CdropGo>();
@@ -68,7 +68,7 @@ public static class PropPieces
         var picture = Holder(w, "Picture", parent, center, yaw);
         picture.Add(new BoxCollider { Size = new Vector3(2.6f, 2f, 0.14f) });
         picture.Add(new BoxCollider { Center = new Vector3(0, -2.6f, 1.9f), Size = new Vector3(3.2f, 4.4f, 3.4f), IsTrigger = true });
-        picture.Add(new RigidBody { Mass = 0.8f, IsKinematic = true });
+        picture.Add(new RigidBody { Mass = 0.8f, IsKinematic = true, ContinuousCollision = true });
         picture.Add(new AudioSource());
         ScenePieces.Box(w, "Frame", picture, Vector3.Zero, new Vector3(2.6f, 2f, 0.1f), PieceLook.FrameWood, isStatic: false);
         ScenePieces.Box(w, "Canvas", picture, new Vector3(0, 0, 0.06f), new Vector3(2.2f, 1.6f, 0.03f), PieceLook.Painting, isStatic: false);
@@ -95,7 +95,7 @@ public static class PropPieces
         hull.AddRange(Ring(0.3f, 1.2f, 8));
         vase.Add(new MeshCollider { Points = hull });
         vase.Add(new BoxCollider { Center = new Vector3(0, -0.8f, 0.6f), Size = new Vector3(3.6f, 5.4f, 3.6f), IsTrigger = true });
-        vase.Add(new RigidBody { Mass = 0.7f, IsKinematic = true });
+        vase.Add(new RigidBody { Mass = 0.7f, IsKinematic = true, ContinuousCollision = true });
         vase.Add(new AudioSource { Clip = PropSounds.Shatter });
         ScenePieces.Shape(w, Primitive.Sphere, "Belly", vase, new Vector3(0, 0.5f, 0), new Vector3(1f, 0.9f, 1f), PieceLook.Ceramic);
         ScenePieces.Shape(w, Primitive.Cylinder, "Neck", vase, new Vector3(0, 1.05f, 0), new Vector3(0.5f, 0.35f, 0.5f), PieceLook.Ceramic);
@@ -112,7 +112,7 @@ public static class PropPieces
         chair.Add(new BoxCollider { Center = new Vector3(0, 1f, 0), Size = new Vector3(1.9f, 2f, 1.9f) });
         chair.Add(new BoxCollider { Center = new Vector3(0, 3.1f, -0.85f), Size = new Vector3(1.9f, 2.2f, 0.2f) });
         chair.Add(new BoxCollider { Center = new Vector3(0, 2f, 0), Size = new Vector3(3.2f, 4f, 3.2f), IsTrigger = true });
-        chair.Add(new RigidBody { Mass = 2f });
+        chair.Add(new RigidBody { Mass = 2f, ContinuousCollision = true });
         chair.Add(new AudioSource());
         ScenePieces.Box(w, "Seat", chair, new Vector3(0, 1.9f, 0), new Vector3(2f, 0.22f, 2f), PieceLook.Furniture, isStatic: false);
         ScenePieces.Box(w, "Back", chair, new Vector3(0, 3.1f, -0.9f), new Vector3(2f, 2.2f, 0.18f), PieceLook.Furniture, isStatic: false);
@@ -168,7 +168,7 @@ public static class PropPieces
     {
         var board = ScenePieces.Box(w, "Board", box, at, size, PieceLook.CrateWood, isStatic: false);
         board.Add<BoxCollider>();
-        board.Add(new RigidBody { Mass = 0.8f, IsKinematic = true });
+        board.Add(new RigidBody { Mass = 0.8f, IsKinematic = true, ContinuousCollision = true });
         return board;
     }
 
@@ -247,7 +247,7 @@ public static class PropPieces
 
         var pen = Holder(w, "Pen", shelf, new Vector3(0.4f, 0.19f, depth * 0.6f), 90f);
         pen.Add(new BoxCollider { Size = new Vector3(0.16f, 0.16f, 0.9f) });
-        pen.Add(new RigidBody { Mass = 0.2f, IsKinematic = true });
+        pen.Add(new RigidBody { Mass = 0.2f, IsKinematic = true, ContinuousCollision = true });
         pen.Add(new AudioSource());
         ScenePieces.Shape(w, Primitive.Cylinder, "Barrel", pen, Vector3.Zero, new Vector3(0.14f, 0.9f, 0.14f), PieceLook.Ink, euler: new Vector3(90, 0, 0));
 
