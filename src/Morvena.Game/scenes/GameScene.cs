@@ -1,4 +1,6 @@
 using Morvena.Game.scenes.game;
+using Morvena.Game.scenes.house;
+using Morvena.Game.world.safety;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;
@@ -17,11 +19,21 @@ public sealed class GameScene : ISceneBuilder
         ctx.NoiseMarker = marker;
 
         HouseShell.Build(ctx);
+        DeadEnds.Build(ctx);
         GroundFloorFurnishing.Build(ctx);
         PlayerRig.Build(ctx);
         // After the player rig: it gives the rig's message panel and view their helpers.
         DoorsAndProps.Build(ctx);
         // Morvena last: she reads the player and the doors that the pieces above made.
         MorvenaRig.Build(ctx);
+        SafetyNet(world);
+    }
+
+    /// <summary>Watches every body of the scene; built last, it finds them all when it starts.</summary>
+    private static void SafetyNet(World world)
+    {
+        var net = world.CreateEntity("SafetyNet").Add<SafetyNet>();
+        net.Inside = HousePlan.Inside;
+        net.Floor = HousePlan.LowestFloor;
     }
 }

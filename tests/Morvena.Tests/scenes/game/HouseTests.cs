@@ -1,0 +1,50 @@
+using System.Numerics;
+using Morvena.Game.scenes;
+using Morvena.Game.scenes.house;
+using Morvena.Game.world.doors;
+using Morvena.Platform;
+
+namespace Morvena.Tests.scenes.game;
+
+public class HouseTests
+{
+    private const float Frame = 1f / 60f;
+
+    // Two doors lead out of the building but never let anyone through: the exit ends the game, and
+    // "DoorLocked" only rattles. Every other opening has a room on both of its sides.
+    private static readonly string[] ShutForGood = ["ExitDoorG", "DoorLocked"];
+
+    [Fact]
+    public void Every_opening_that_can_be_passed_leads_from_a_room_into_a_room()
+    {
+        foreach (var o in HousePlan.Openings.Where(o => !ShutForGood.Contains(o.Name)))
+        {
+            var across = o.AlongX ? Vector3.UnitZ : Vector3.UnitX;
+            var at = o.Center + new Vector3(0, 1, 0);
+            Assert.True(HousePlan.Inside(at + across * 1.5f) && HousePlan.Inside(at - across * 1.5f), $"{o.Name} opens onto nothing");
+        }
+    }
+
+    /// <summary>Once Morvena has opened them, the doors she alone opens let the player into a dead end that holds them.</summary>
+    [Theory]
+    [InlineData("UnDoorLocked", 12f, 0f, 16.5f, 270f, "BackYard")]
+    [InlineData("lestdoor", 31f, 11f, 24f, 90f, "FuseRoom")]
+    public void Through_a_door_she_opened_the_player_walks_into_a_closed_room(string door, float x, float y, float z, float yaw, string room)
+    {
+        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Settings = new MemorySettingsStore(), Scenes = SceneIndex.Catalog() });
+        world.FindRequired(door).Get<LokedOpened>().OpenAdmin();
+        var body = world.FindRequired("Player");
+        var stand = new Vector3(x, y + 0.05f, z);
+        world.FindRequired("PlayerSpawn").Transform.Position = stand;
+        body.Transform.Position = stand;
+        body.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        world.RunFor(1.5f, Frame); // the door swings open
+
+        world.Input.Press(Key.W);
+        world.RunFor(4f, Frame);
+
+        var feet = body.Get<CharacterController>().Bottom;
+        Assert.True(HousePlan.Rooms.Single(r => r.Name == room).Contains(feet), $"the player stands at {feet}");
+        Assert.InRange(feet.Y, y - 0.1f, y + 0.3f);
+    }
+}
