@@ -21,16 +21,16 @@ public sealed class SoakBench : IBenchCase
         long allocated = 0;
         foreach (var difficulty in Enum.GetValues<Difficulty>())
         {
-            var r = Soak.Run(difficulty, options.Seed + (int)difficulty, SecondsPerDifficulty, timeFrames: true);
-            times.AddRange(r.FrameMs.AsSpan(0, r.Frames).ToArray());
+            var r = Soak.Run(difficulty, options.Seed + (int)difficulty, SecondsPerDifficulty);
+            times.AddRange(r.FrameMs);
             escaped += r.EscapedBodies;
             exceptions += r.Exceptions;
             nans += r.NanTransforms;
             frames += r.Frames;
-            allocated += r.StepAllocatedBytes;
+            allocated += r.AllocatedBytes;
             if (r.FirstException != null) Console.Error.WriteLine($"morvena: soak at {difficulty}: {r.FirstException}");
         }
-        return BenchResult.FromSamples(Name, [.. times], (double)allocated / Math.Max(1, frames))
+        return BenchResult.FromSamples(Name, [.. times], (double)allocated / Math.Max(1, times.Count))
             .With("escaped_bodies", escaped)
             .With("exceptions", exceptions)
             .With("nan_transforms", nans)

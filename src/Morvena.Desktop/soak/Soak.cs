@@ -9,13 +9,17 @@ using Morvena.Platform;
 
 namespace Morvena.Desktop.soak;
 
-/// <summary>What a soak found: things the house lost, exceptions, positions that stopped being numbers.</summary>
-public sealed record SoakResult(int EscapedBodies, int Exceptions, int NanTransforms, int Frames, double[] FrameMs, long StepAllocatedBytes,
-    string? FirstException);
+/// <summary>
+/// What a soak found: things the house lost, exceptions, positions that stopped being numbers; and
+/// the time and allocation of each frame of play (the scene's start — the navigation bake, the first
+/// frame's starts — is not counted).
+/// </summary>
+public sealed record SoakResult(int EscapedBodies, int Exceptions, int NanTransforms, int Frames, List<double> FrameMs,
+    long AllocatedBytes, string? FirstException);
 
 /// <summary>
 /// The real game scene driven by a <see cref="RandomPlayer"/> for a stretch of game time, in episodes
-/// that each start the player in a random room of the plan (so a run covers the whole house, not just
+/// that each start the player somewhere else in the house (so a run covers both storeys, not just
 /// the bedroom). Counts what the safety net had to put back, exceptions thrown by a frame, and
 /// transforms that became NaN or infinite.
 /// </summary>
@@ -25,17 +29,17 @@ public static class Soak
 
     /// <summary>Free floor all over the house: Morvena's patrol points (her agent is as wide as the player) and the bed.</summary>
     private static readonly Vector3[] Starts =
-        [.. MorvenaRig.PatrolPoints.Select(p => p.At), HousePlan.PlayerSpawn + new Vector3(0, 1.6f, 0)];
+        [.. MorvenaRig.PatrolPoints.Select(p => p.At), HousePlan.PlayerSpawn + new Vector3(0, GroundFloorFurnishing.BedTop, 0)];
 
-    public static SoakResult Run(Difficulty difficulty, int seed, float gameSeconds, float episodeSeconds = 60f, bool timeFrames = false,
+    public static SoakResult Run(Difficulty difficulty, int seed, float gameSeconds, float episodeSeconds = 60f,
         Action<World, int>? afterFrame = null)
     {
         var rng = new Random(seed);
         int escaped = 0, exceptions = 0, nans = 0, frames = 0;
         long allocated = 0;
         string? first = null;
+        var times = new List<double>();
         int total = (int)MathF.Ceiling(gameSeconds / Dt);
-        var times = timeFrames ? new double[total] : [];
         while (frames < total)
         {
             var settings = new MemorySettingsStore();
@@ -43,11 +47,13 @@ public static class Soak
             var world = World.FromScene(SceneIndex.Game, new WorldOptions { Seed = rng.Next(), Settings = settings, Scenes = SceneIndex.Catalog() });
             var net = world.FindAny("SafetyNet")!.Get<SafetyNet>()!;
             var player = new RandomPlayer(rng.Next());
+            // Her navigation mesh is made on her first plan: part of the scene's start, not of play.
+            world.GetSystem<NavigationSystem>().MeshSize(MorvenaRig.AgentRadius, MorvenaRig.AgentHeight);
             // The mover stands the body on the spawn when it starts.
             world.FindAny("PlayerSpawn")!.Transform.Position = Starts[rng.Next(Starts.Length)] + new Vector3(0, 0.05f, 0);
 
             int end = Math.Min(total, frames + (int)(episodeSeconds / Dt));
-            for (; frames < end; frames++)
+            for (int f = 0; frames < end; frames++, f++)
             {
                 player.Drive(world, Dt);
                 long t0 = Stopwatch.GetTimestamp();
@@ -60,8 +66,11 @@ public static class Soak
                     frames++;
                     break;
                 }
-                if (timeFrames) times[frames] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+                if (f > 0) // the first frame runs every component's start
+                {
+                    times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - a0;
+                }
                 afterFrame?.Invoke(world, frames);
                 if (frames % 10 == 0) nans += CountNotFinite(world);
             }
