@@ -19,8 +19,13 @@ public static class CreaturePieces
     /// <summary>Below the player's walking speed: it can be outrun, not out-waited.</summary>
     public const float CrawlerSpeed = 6f;
     public const float CrawlerSightLength = 30f;
-    /// <summary>The patrol trigger at each of the crawler's points.</summary>
-    public static readonly Vector3 PatrolTriggerSize = new(2.5f, 3f, 2.5f);
+    /// <summary>
+    /// The patrol trigger at each of the crawler's points. Any of its colliders walking in sends it
+    /// on, the proximity sense first: it turns for its next point about 3.5 units short of this one.
+    /// </summary>
+    public static readonly Vector3 PatrolTriggerSize = new(2f, 3f, 2f);
+    /// <summary>Its proximity sense, round its body: a player this close is noticed behind a wall.</summary>
+    public static readonly Vector3 ProximitySize = new(5f, 3f, 5f);
 
     public sealed record CatRig(CatController Controller, Entity Root, Entity Key, Entity Redraw);
 
@@ -135,7 +140,7 @@ public static class CreaturePieces
         var eyes = world.CreateEntity("Eyes", root);
         eyes.Transform.LocalPosition = CrawlerFigure.EyePoint;
         var sight = world.CreateEntity("Sight", root);
-        sight.Add(new BoxCollider { Size = new Vector3(6f, 3f, 7f), Center = new Vector3(0, 1.5f, 1.5f), IsTrigger = true });
+        sight.Add(new BoxCollider { Size = ProximitySize, Center = new Vector3(0, ProximitySize.Y / 2, 0.3f), IsTrigger = true });
         sight.Add(new AudioSource { MinDistance = 3f, MaxDistance = 50f });
         var see = sight.Add(new SeePlayer
         {
