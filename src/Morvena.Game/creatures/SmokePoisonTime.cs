@@ -4,7 +4,8 @@ namespace Morvena.Game.creatures;
 
 /// <summary>
 /// Hides <see cref="Me"/> in the first frame after its timer has run out, then sets the timer back
-/// to one second, ready for the next showing: the scene's value governs only the first.
+/// to one second, ready for the next showing: the scene's value governs only the first. It sits on
+/// the object it hides (or one inside it), so a hidden object's timer waits for the next showing.
 /// </summary>
 public sealed class SmokePoisonTime : Component
 {

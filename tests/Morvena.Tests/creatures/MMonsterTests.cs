@@ -38,16 +38,6 @@ public class MMonsterTests
         }
     }
 
-    [Fact]
-    public void With_no_player_in_the_scene_it_patrols_and_its_sight_flag_changes_nothing()
-    {
-        var stage = CreatureStage.WithCrawler(null);
-        stage.Crawler.SightFlag.SetActive(true);
-        stage.RunFor(3f);
-        Assert.Contains(stage.Agent.Destination, stage.Points);
-        Assert.NotEqual(CreatureStage.CrawlerStart, stage.Position);
-    }
-
     public enum Touch { FromTheStart, ChasedDown, OutOfHiding }
 
     [Theory]

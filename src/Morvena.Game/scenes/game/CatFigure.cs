@@ -5,7 +5,7 @@ namespace Morvena.Game.scenes.game;
 
 /// <summary>
 /// The cat, composed of primitives: a ginger tabby with a cream chest and paws, shoulders at 0.8
-/// units (a quarter of the player's height), eyes that catch the flashlight. Each body model is one
+/// units (a seventh of the player's height), eyes that catch the flashlight. Each body model is one
 /// such figure in its own pose; the walk and the run are looping clips on its joints, the eating
 /// model nods over the bowl. The joints: "Body" (the torso's centre), "Body/Neck" with
 /// "Body/Neck/Head", the legs "Body/LegFL|LegFR" with "KneeFL|KneeFR" and "Body/LegBL|LegBR" with
@@ -41,7 +41,7 @@ public static class CatFigure
     /// <summary>On all fours, tail up and curled at the tip.</summary>
     public static readonly Pose Standing = new();
 
-    /// <summary>Sitting up on its haunches, front legs straight, tail round its feet: how it waits at a point.</summary>
+    /// <summary>Sitting up on its haunches, front legs straight, tail along the floor: how it waits at a point.</summary>
     public static readonly Pose Sitting = new(BodyY: 0.57f, Pitch: -42f, FrontL: 42f, FrontR: 42f,
         BackL: -33f, BackR: -33f, HockL: 168f, HockR: 168f, Neck: 52f, Head: 42f, Tail: 73f, Tail2: -25f);
 
