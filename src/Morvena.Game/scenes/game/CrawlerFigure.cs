@@ -21,7 +21,7 @@ public static class CrawlerFigure
     /// <summary>The eyes, above the feet and ahead of the figure's origin: where its sight looks from.</summary>
     public static readonly Vector3 EyePoint = new(0, 0.95f, 1.75f);
 
-    private static readonly Material Fur = new("CrawlerFur", new Vector3(0.36f, 0.32f, 0.28f), SurfaceTexture.Fabric) { TextureScale = 3f };
+    private static readonly Material Fur = new("CrawlerFur", new Vector3(0.44f, 0.4f, 0.35f), SurfaceTexture.Fabric) { TextureScale = 3f };
     private static readonly Material DarkFur = new("CrawlerDarkFur", new Vector3(0.2f, 0.18f, 0.16f), SurfaceTexture.Fabric) { TextureScale = 3f };
     private static readonly Material Skin = new("CrawlerSkin", new Vector3(0.72f, 0.5f, 0.48f));
     private static readonly Material Eye = new("CrawlerEye", new Vector3(0.9f, 0.12f, 0.06f), emissive: new Vector3(0.85f, 0.08f, 0.03f));
