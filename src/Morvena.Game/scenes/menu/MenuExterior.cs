@@ -185,11 +185,11 @@ public static class MenuExterior
     private static void Moon(World world, Entity root, NightMaterials night)
     {
         var moon = world.CreateEntity("Moon", root);
-        moon.Transform.Position = new Vector3(-70, 48, 95);
+        moon.Transform.Position = new Vector3(110, 80, 105);
         moon.Add<CameraFacing>();
-        // The discs lie in the facing object's x-y plane: cylinders turned to face along its forward axis.
+        // The discs lie in the facing object's x-y plane (cylinders turned onto its forward axis); the halo sits behind.
         ScenePieces.Shape(world, Primitive.Cylinder, "Disc", moon, Vector3.Zero, new Vector3(9, 0.2f, 9), night.Moon, euler: new Vector3(90, 0, 0));
-        ScenePieces.Shape(world, Primitive.Cylinder, "Halo", moon, new Vector3(0, 0, 1), new Vector3(19, 0.2f, 19), night.Halo, euler: new Vector3(90, 0, 0));
-        ScenePieces.PointLight(world, "Moonlight", new Vector3(-45, 70, 60), new Vector3(0.55f, 0.63f, 0.9f), 7f, 260f);
+        ScenePieces.Shape(world, Primitive.Cylinder, "Halo", moon, new Vector3(0, 0, -1), new Vector3(19, 0.2f, 19), night.Halo, euler: new Vector3(90, 0, 0));
+        ScenePieces.PointLight(world, "Moonlight", new Vector3(50, 70, 60), new Vector3(0.55f, 0.63f, 0.9f), 7f, 260f);
     }
 }

@@ -14,6 +14,6 @@ public sealed class NightMaterials
     public readonly Material WindowLit = new("WindowLit", new Vector3(0.2f, 0.15f, 0.08f), emissive: new Vector3(0.95f, 0.62f, 0.28f));
     public readonly Material WindowDark = new("WindowDark", new Vector3(0.03f, 0.035f, 0.05f), emissive: new Vector3(0.01f, 0.015f, 0.03f));
     public readonly Material Silhouette = new("Silhouette", new Vector3(0.01f, 0.01f, 0.01f));
-    public readonly Material Moon = new("Moon", new Vector3(0.9f, 0.9f, 0.85f), emissive: new Vector3(2.6f, 2.6f, 2.3f));
-    public readonly Material Halo = new("Halo", new Vector3(0.1f, 0.12f, 0.2f), emissive: new Vector3(0.1f, 0.13f, 0.22f));
+    public readonly Material Moon = new("Moon", new Vector3(0.9f, 0.9f, 0.85f), emissive: new Vector3(14f, 14f, 12.5f));
+    public readonly Material Halo = new("Halo", new Vector3(0.1f, 0.12f, 0.2f), emissive: new Vector3(0.35f, 0.42f, 0.6f));
 }
