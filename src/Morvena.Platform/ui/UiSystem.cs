@@ -17,7 +17,9 @@ public readonly record struct UiDrawItem(
 /// on the top-most pointer target under each one — draw order is scene order, later on top, and
 /// canvases by <see cref="Canvas.SortOrder"/> — bubbling from the object hit to its parents until one
 /// handles the event. Pointer up goes to the object that got the down; a click needs down and up on
-/// the same object. Then key bindings press their buttons and the keys push the joysticks.
+/// the same object. Then key bindings press their buttons, the focus keys move over the navigable
+/// canvases (<see cref="UiNavigation"/>) and the keys push the joysticks. A <see cref="FadeGroup"/>
+/// scales the alpha of everything under it.
 /// The host calls <see cref="Layout"/> again after the frame and draws <see cref="DrawItems"/>.
 /// </summary>
 public sealed class UiSystem : WorldSystem

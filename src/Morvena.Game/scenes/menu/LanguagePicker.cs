@@ -12,15 +12,8 @@ public static class LanguagePicker
 {
     public static Entity Build(World world, MenuLang menu)
     {
-        var canvas = Widgets.Canvas(world, "SelL", sortOrder: 10);
-        canvas.KeyboardNavigation = true;
+        var (canvas, c) = MenuStyle.Dialog(world, "SelL", 10, new Vector2(520, 300), 0.7f);
         var root = canvas.Entity;
-        MenuStyle.Backdrop(world, root, 0.7f);
-
-        var card = Widgets.Image(world, "Card", root, UiAnchor.Center, Vector2.Zero, new Vector2(520, 300), MenuStyle.Card, ImageShape.Rounded);
-        card.CornerRadius = 14;
-        var c = card.Entity;
-        Widgets.Image(world, "Accent", c, UiAnchor.Top, new Vector2(0, -2), new Vector2(520, 4), MenuStyle.Blood);
         Widgets.Label(world, "Title", c, "Язык  ·  Language", UiAnchor.Top, new Vector2(0, -34), new Vector2(460, 50), 32, MenuStyle.Bone);
 
         var ru = MenuStyle.Button(world, "Russian", c, UiAnchor.Bottom, new Vector2(-120, 60), new Vector2(210, 66), 30);

@@ -25,6 +25,21 @@ public static class MenuStyle
 
     public static Label Caption(Button b) => b.Entity.Transform.Find("Text")!.Entity.Get<Label>()!;
 
+    /// <summary>
+    /// A dialog on its own navigable canvas above the menu: a dark layer over the screen and a card in
+    /// the middle with a red rule along its top. Returns the canvas and the card to fill.
+    /// </summary>
+    public static (Canvas Canvas, Entity Card) Dialog(World world, string name, int sortOrder, Vector2 size, float backdrop)
+    {
+        var canvas = Widgets.Canvas(world, name, sortOrder);
+        canvas.KeyboardNavigation = true;
+        Backdrop(world, canvas.Entity, backdrop);
+        var card = Widgets.Image(world, "Card", canvas.Entity, UiAnchor.Center, Vector2.Zero, size, Card, ImageShape.Rounded);
+        card.CornerRadius = 14;
+        Widgets.Image(world, "Accent", card.Entity, UiAnchor.Top, new Vector2(0, -2), new Vector2(size.X, 4), Blood);
+        return (canvas, card.Entity);
+    }
+
     /// <summary>A full-screen dark layer behind a panel: it shields the controls under it from the pointer.</summary>
     public static Image Backdrop(World world, Entity parent, float alpha)
     {

@@ -15,15 +15,8 @@ public static class PlayCard
     /// <param name="texts">Gets the quick picks' captions, which the menu's own table does not hold.</param>
     public static PlayCardParts Build(World world, LocalisedTexts texts)
     {
-        var canvas = Widgets.Canvas(world, "PlayCard", sortOrder: 5);
-        canvas.KeyboardNavigation = true;
+        var (canvas, c) = MenuStyle.Dialog(world, "PlayCard", 5, new Vector2(600, 470), 0.62f);
         var root = canvas.Entity;
-        MenuStyle.Backdrop(world, root, 0.62f);
-
-        var card = Widgets.Image(world, "Card", root, UiAnchor.Center, Vector2.Zero, new Vector2(600, 470), MenuStyle.Card, ImageShape.Rounded);
-        card.CornerRadius = 14;
-        var c = card.Entity;
-        Widgets.Image(world, "Accent", c, UiAnchor.Top, new Vector2(0, -2), new Vector2(600, 4), MenuStyle.Blood);
 
         var difl = Widgets.Label(world, "Difl", c, "", UiAnchor.Top, new Vector2(0, -28), new Vector2(480, 46), 34, MenuStyle.Bone);
         var choice = Widgets.Dropdown(world, "Difficulty", c, UiAnchor.Top, new Vector2(0, -92), new Vector2(380, 54), 26);

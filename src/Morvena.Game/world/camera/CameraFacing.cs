@@ -15,10 +15,7 @@ public sealed class CameraFacing : Component
     {
         if (cameraToLookAt == null) return;
         var c = cameraToLookAt.Transform.Position;
-        var at = Transform.Position;
-        var level = new Vector3(c.X, at.Y, c.Z);
-        // A camera straight above or below gives no way to turn: keep the last heading rather than tip over.
-        if (Vector2.DistanceSquared(new Vector2(c.X, c.Z), new Vector2(at.X, at.Z)) < 1e-8f) return;
-        Transform.LookAt(level, Vector3.UnitY);
+        // At the object's own height, so it turns about the vertical only (straight overhead, LookAt keeps the heading).
+        Transform.LookAt(new Vector3(c.X, Transform.Position.Y, c.Z), Vector3.UnitY);
     }
 }

@@ -40,6 +40,25 @@ public class CameraUtilityTests
         Assert.True(Vector3.Distance(Vector3.UnitX, sign.Transform.Forward) < 1e-4f, $"forward is {sign.Transform.Forward}");
     }
 
+    [Fact]
+    public void A_camera_straight_overhead_leaves_the_sign_as_it_was()
+    {
+        Entity sign = null;
+        var world = World.FromBuilder(w =>
+        {
+            var cam = w.CreateEntity("Main Camera");
+            cam.Tag = "MainCamera";
+            cam.Add<Camera>();
+            cam.Transform.Position = new Vector3(0, 30, 0);
+            sign = w.CreateEntity("Sign");
+            sign.Transform.EulerAngles = new Vector3(0, 40, 0);
+            sign.Add<CameraFacing>();
+        });
+        world.Step(1f / 60f);
+        Assert.Equal(40f, sign.Transform.EulerAngles.Y, 3);
+        Assert.Equal(0f, sign.Transform.EulerAngles.X, 3);
+    }
+
     private static (World World, MouseOrbitDemo Orbit, Entity Target) Orbit(Vector3 startEuler, bool withTarget = true)
     {
         MouseOrbitDemo orbit = null;
