@@ -46,7 +46,8 @@ public static class DesktopHost
         int exit = 0;
         long frames = 0;
         long last = options.Frames ?? (screenshot ? 1 : long.MaxValue);
-        while (!Raylib.WindowShouldClose())
+        // The window's close button or the game's own quit control ends the loop; both exit 0.
+        while (!Raylib.WindowShouldClose() && !world.Services.Lifetime.QuitRequested)
         {
             // Fixed steps for a screenshot, so frame N is the same picture on every machine.
             float dt = screenshot ? 1f / 60f : Raylib.GetFrameTime();

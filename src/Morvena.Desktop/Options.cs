@@ -8,8 +8,7 @@ public sealed class Options
 {
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
-    // The game scene until the menu has its content; then this becomes the menu (0).
-    public int Scene { get; private set; } = Morvena.Game.scenes.SceneIndex.Game;
+    public int Scene { get; private set; } = Morvena.Game.scenes.SceneIndex.Menu;
     public int Seed { get; private set; } = Environment.TickCount;
     public bool Bench { get; private set; }
     public string? BenchCase { get; private set; }

@@ -100,6 +100,13 @@ public sealed class Button : UiElement, IPointerDownHandler, IPointerUpHandler, 
         Click();
     }
 
+    /// <summary>Lets go of a key press without clicking (the focus moved away while it was held).</summary>
+    internal void CancelKey()
+    {
+        _keyHeld = false;
+        ApplyTint();
+    }
+
     internal bool IsBoundTo(Key key) => key != Key.None && (key == KeyBinding || key == GamepadBinding);
 
     internal override bool BlocksPointer => true;

@@ -13,6 +13,10 @@ public sealed class Canvas : UiElement
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortOrder { get; set; }
+    /// <summary>The keyboard and gamepad move a focus over this canvas's buttons and drop-downs (menus; not the play controls).</summary>
+    public bool KeyboardNavigation { get; set; }
+    /// <summary>Where the focus starts on this canvas; the top-most, left-most control when unset or hidden.</summary>
+    public UiElement? FirstSelected { get; set; }
 
     /// <summary>Screen pixels per reference unit for a window of <paramref name="screen"/> pixels.</summary>
     public float ScaleFactor(Vector2 screen)

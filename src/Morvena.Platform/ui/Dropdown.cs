@@ -22,6 +22,9 @@ public sealed class Dropdown : UiElement, IPointerClickHandler
 
     public bool IsExpanded { get; private set; }
 
+    /// <summary>The entry marked in the open list: the selected one when it opens, then wherever the keys move it.</summary>
+    public int Highlighted { get; internal set; }
+
     /// <summary>The selected index, kept within the entries. Setting a new one calls the bound operations.</summary>
     public int Value
     {
@@ -71,6 +74,7 @@ public sealed class Dropdown : UiElement, IPointerClickHandler
     {
         if (!IsActiveAndEnabled || _options.Count == 0) return;
         IsExpanded = true;
+        Highlighted = _value;
         Ui.Opened(this);
     }
 

@@ -17,7 +17,9 @@ public readonly record struct UiDrawItem(
 /// on the top-most pointer target under each one — draw order is scene order, later on top, and
 /// canvases by <see cref="Canvas.SortOrder"/> — bubbling from the object hit to its parents until one
 /// handles the event. Pointer up goes to the object that got the down; a click needs down and up on
-/// the same object. Then key bindings press their buttons and the keys push the joysticks.
+/// the same object. Then key bindings press their buttons, the focus keys move over the navigable
+/// canvases (<see cref="UiNavigation"/>) and the keys push the joysticks. A <see cref="FadeGroup"/>
+/// scales the alpha of everything under it.
 /// The host calls <see cref="Layout"/> again after the frame and draws <see cref="DrawItems"/>.
 /// </summary>
 public sealed class UiSystem : WorldSystem
@@ -34,6 +36,8 @@ public sealed class UiSystem : WorldSystem
     private Button[] _buttonSnapshot = new Button[16];
     private Dropdown? _open;
     private Press? _locked;
+    private readonly UiNavigation _navigation = new();
+    private Canvas _visiting = null!;
 
     private sealed class Press
     {
@@ -48,6 +52,16 @@ public sealed class UiSystem : WorldSystem
 
     /// <summary>The drop-down whose list is open, if any.</summary>
     public Dropdown? OpenDropdown => _open;
+
+    /// <summary>The control the keyboard and gamepad act on, if any (see <see cref="UiNavigation"/>).</summary>
+    public UiElement? Focused => _navigation.Focused;
+
+    /// <summary>The colour of the frame drawn round the focused control, and its width in canvas units.</summary>
+    public Vector4 FocusColor { get; set; } = new(0.95f, 0.85f, 0.6f, 0.9f);
+    public float FocusRingWidth { get; set; } = 4f;
+
+    /// <summary>Puts the keyboard focus on a control (or nowhere).</summary>
+    public void Focus(UiElement? element) => _navigation.Focus(element);
 
     protected internal override void BeforeUpdate()
     {
@@ -66,6 +80,7 @@ public sealed class UiSystem : WorldSystem
         }
         LockedPointer(input);
         Keys(input);
+        _navigation.Step(input, _open);
         for (int i = 0; i < _joysticks.Count; i++) _joysticks[i].ApplyKeys(input);
     }
 
@@ -74,6 +89,7 @@ public sealed class UiSystem : WorldSystem
         _presses.Clear();
         _locked = null;
         _open = null;
+        _navigation.Clear();
     }
 
     // ---- layout ----
@@ -83,13 +99,15 @@ public sealed class UiSystem : WorldSystem
     {
         _draw.Clear();
         _targets.Clear();
+        _navigation.BeginLayout();
         SortCanvases();
         var screen = World.Input.ScreenSize;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             float sf = c.ScaleFactor(screen);
-            Visit(c.Entity, new UiLayout(Vector2.Zero, new Vector2(sf, sf), Vector2.Zero, screen / sf));
+            _visiting = c;
+            Visit(c.Entity, new UiLayout(Vector2.Zero, new Vector2(sf, sf), Vector2.Zero, screen / sf), 1f);
         }
         if (_open != null)
         {
@@ -121,9 +139,12 @@ public sealed class UiSystem : WorldSystem
     private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Entity.Order < b.Entity.Order;
 
-    private void Visit(Entity e, UiLayout layout)
+    private void Visit(Entity e, UiLayout layout, float alpha)
     {
         var comps = e.Components;
+        if (e.Get<FadeGroup>() is { IsActiveAndEnabled: true } fade) alpha *= fade.Alpha;
+        bool visible = alpha > 0f;
+        if (visible && _navigation.Focused is { } focused && focused.Entity == e) EmitFocusRing(layout, alpha);
         bool target = false;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -132,11 +153,12 @@ public sealed class UiSystem : WorldSystem
             if (c is UiElement u)
             {
                 u.Layout = layout;
-                if (!c.IsActiveAndEnabled) continue;
+                if (!c.IsActiveAndEnabled || !visible) continue;
                 target |= u.BlocksPointer;
-                Emit(u, layout);
+                Emit(u, layout, alpha);
+                if (_visiting.KeyboardNavigation) _navigation.Offer(u, layout.ScreenRect, _visiting);
             }
-            else if (c is IPointerHandler && c.IsActiveAndEnabled) target = true;
+            else if (c is IPointerHandler && c.IsActiveAndEnabled && visible) target = true;
         }
         if (target) _targets.Add((e, layout.ScreenRect));
 
@@ -145,45 +167,56 @@ public sealed class UiSystem : WorldSystem
         {
             var child = children[i].Entity;
             if (!child.ActiveInHierarchy || child.Get<Canvas>() != null) continue;
-            Visit(child, RectTransform.Place(child.Get<RectTransform>(), child.Transform, layout));
+            Visit(child, RectTransform.Place(child.Get<RectTransform>(), child.Transform, layout), alpha);
         }
     }
 
-    private void Emit(UiElement u, in UiLayout layout)
+    private void Emit(UiElement u, in UiLayout layout, float alpha)
     {
         var rect = layout.ScreenRect;
         float unit = MathF.Min(MathF.Abs(layout.Scale.X), MathF.Abs(layout.Scale.Y));
+        var fade = new Vector4(1, 1, 1, alpha);
         switch (u)
         {
             case Image img:
-                Shape(rect, img.Color * img.Tint, img.Shape, img.CornerRadius * unit);
+                Shape(rect, img.Color * img.Tint * fade, img.Shape, img.CornerRadius * unit);
                 break;
             case Label label when label.Text.Length > 0:
-                _draw.Add(new UiDrawItem(UiDrawKind.Text, rect, label.Color, Text: label.Text,
+                _draw.Add(new UiDrawItem(UiDrawKind.Text, rect, label.Color * fade, Text: label.Text,
                     FontSize: label.FontSize * MathF.Abs(layout.Scale.Y), Alignment: label.Alignment, Wrap: label.Wrap));
                 break;
             case Slider s:
             {
                 float h = rect.Height;
                 var track = new UiRect(rect.X, rect.Y + h * 0.35f, rect.Width, h * 0.3f);
-                Shape(track, s.TrackColor, ImageShape.Rounded, track.Height * 0.5f);
+                Shape(track, s.TrackColor * fade, ImageShape.Rounded, track.Height * 0.5f);
                 float t = Math.Clamp(s.NormalizedValue, 0f, 1f);
-                Shape(track with { Width = track.Width * t }, s.FillColor, ImageShape.Rounded, track.Height * 0.5f);
-                Shape(new UiRect(rect.X + rect.Width * t - h * 0.5f, rect.Y, h, h), s.HandleColor, ImageShape.Circle, 0);
+                Shape(track with { Width = track.Width * t }, s.FillColor * fade, ImageShape.Rounded, track.Height * 0.5f);
+                Shape(new UiRect(rect.X + rect.Width * t - h * 0.5f, rect.Y, h, h), s.HandleColor * fade, ImageShape.Circle, 0);
                 break;
             }
             case Dropdown d:
             {
-                Shape(rect, d.Color, ImageShape.Rounded, 6 * unit);
+                Shape(rect, d.Color * fade, ImageShape.Rounded, 6 * unit);
                 float pad = 10 * unit, arrow = rect.Height * 0.3f;
                 if (d.CaptionText.Length > 0)
                     _draw.Add(new UiDrawItem(UiDrawKind.Text, new UiRect(rect.X + pad, rect.Y, rect.Width - 3 * pad - arrow, rect.Height),
-                        d.TextColor, Text: d.CaptionText, FontSize: d.FontSize * MathF.Abs(layout.Scale.Y), Alignment: TextAnchor.MiddleLeft));
+                        d.TextColor * fade, Text: d.CaptionText, FontSize: d.FontSize * MathF.Abs(layout.Scale.Y), Alignment: TextAnchor.MiddleLeft));
                 _draw.Add(new UiDrawItem(UiDrawKind.ArrowDown,
-                    new UiRect(rect.X + rect.Width - pad - arrow, rect.Y + (rect.Height - arrow * 0.6f) * 0.5f, arrow, arrow * 0.6f), d.TextColor));
+                    new UiRect(rect.X + rect.Width - pad - arrow, rect.Y + (rect.Height - arrow * 0.6f) * 0.5f, arrow, arrow * 0.6f), d.TextColor * fade));
                 break;
             }
         }
+    }
+
+    /// <summary>A frame just outside the focused control, drawn under it, so the keyboard's place shows on any colour.</summary>
+    private void EmitFocusRing(in UiLayout layout, float alpha)
+    {
+        var r = layout.ScreenRect;
+        float unit = MathF.Min(MathF.Abs(layout.Scale.X), MathF.Abs(layout.Scale.Y));
+        float w = FocusRingWidth * unit;
+        Shape(new UiRect(r.X - w, r.Y - w, r.Width + 2 * w, r.Height + 2 * w), FocusColor * new Vector4(1, 1, 1, alpha),
+            ImageShape.Rounded, (8 + FocusRingWidth) * unit);
     }
 
     private void EmitList(Dropdown d)
@@ -199,7 +232,7 @@ public sealed class UiSystem : WorldSystem
         for (int i = 0; i < options.Count; i++)
         {
             var r = d.ItemRect(i);
-            if (i == d.Value) Shape(r, d.HighlightColor, ImageShape.Rounded, 6 * unit);
+            if (i == d.Highlighted) Shape(r, d.HighlightColor, ImageShape.Rounded, 6 * unit);
             if (options[i].Length > 0)
                 _draw.Add(new UiDrawItem(UiDrawKind.Text, new UiRect(r.X + pad, r.Y, r.Width - 2 * pad, r.Height), d.TextColor,
                     Text: options[i], FontSize: d.FontSize * MathF.Abs(layout.Scale.Y), Alignment: TextAnchor.MiddleLeft));
@@ -217,6 +250,7 @@ public sealed class UiSystem : WorldSystem
     private void PointerDown(PointerEvent ev)
     {
         var press = Take(ev.PointerId);
+        _navigation.Clear();
         if (_open != null)
         {
             // An open list takes the next press whatever it lands on: an entry selects, anything else just closes.
