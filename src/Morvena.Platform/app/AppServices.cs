@@ -18,4 +18,5 @@ public sealed class AppServices
 {
     public IUrlOpener Opener { get; init; } = new RecordingUrlOpener();
     public IAudioOutput Audio { get; init; } = new NullAudioOutput();
+    public IAdProvider Advertising { get; init; } = new SilentAdProvider();
 }
