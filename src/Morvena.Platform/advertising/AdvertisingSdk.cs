@@ -15,8 +15,7 @@ internal enum AdEventKind { Initialized, Loaded, FailedToLoad, Opening, FailedTo
 /// </summary>
 public sealed class AdvertisingSdk : WorldSystem
 {
-    /// <summary>A load that gets no answer in this many seconds fails, so nothing waits on a silent provider for good.</summary>
-    public const float LoadTimeout = 10f;
+    public const float DefaultLoadTimeout = 10f;
 
     private readonly ConcurrentQueue<Report> _reports = new();
     private readonly List<Advert> _loading = new();
@@ -25,6 +24,9 @@ public sealed class AdvertisingSdk : WorldSystem
     private readonly record struct Report(Advert? Ad, AdEventKind Kind, object? Arg, int Epoch);
 
     public IAdProvider Provider => World.Services.Advertising;
+
+    /// <summary>A load that gets no answer in this many seconds fails, so nothing waits on a silent provider for good.</summary>
+    public float LoadTimeout { get; set; } = DefaultLoadTimeout;
 
     /// <summary>Advertisements of an unloaded scene belong to nobody: their reports are dropped.</summary>
     internal int Epoch { get; private set; }

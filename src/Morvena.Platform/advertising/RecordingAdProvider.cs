@@ -11,6 +11,9 @@ public sealed class RecordingAdProvider : IAdProvider
     /// <summary>Every advertisement made, in order.</summary>
     public List<RecordedAd> Ads { get; } = new();
 
+    /// <summary>Every load answers at once: loaded.</summary>
+    public bool LoadAtOnce { get; set; }
+
     /// <summary>A card for the SDK to run, if the test puts one up.</summary>
     public AdCard? Card { get; set; }
 
@@ -22,7 +25,7 @@ public sealed class RecordingAdProvider : IAdProvider
 
     public IAdHandle Create(AdFormat format, string unitId, IAdListener listener)
     {
-        var ad = new RecordedAd(format, unitId, listener);
+        var ad = new RecordedAd(format, unitId, listener) { LoadsAtOnce = LoadAtOnce };
         Ads.Add(ad);
         return ad;
     }
@@ -44,6 +47,7 @@ public sealed class RecordedAd(AdFormat format, string unitId, IAdListener liste
     public LoadRequest? LastRequest { get; private set; }
     public int Shows { get; private set; }
     public bool Destroyed { get; private set; }
+    internal bool LoadsAtOnce { get; init; }
 
     /// <summary>What the advertisement answers when asked; set by the test (and by <see cref="RaiseLoaded"/>).</summary>
     public bool IsLoaded { get => _loaded; set => _loaded = value; }
@@ -52,6 +56,7 @@ public sealed class RecordedAd(AdFormat format, string unitId, IAdListener liste
     {
         Loads++;
         LastRequest = request;
+        if (LoadsAtOnce) RaiseLoaded();
     }
 
     public void Show() => Shows++;

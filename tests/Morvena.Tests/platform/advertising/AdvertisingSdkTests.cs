@@ -95,11 +95,11 @@ public class AdvertisingSdkTests
         var log = AdLog.Of(ad, world);
         ad.Load(LoadRequest.Empty);
 
-        world.RunFor(AdvertisingSdk.LoadTimeout - 0.1f, Frame);
+        world.RunFor(AdvertisingSdk.DefaultLoadTimeout - 0.1f, Frame);
         Assert.Empty(log.Entries);
         world.RunFor(0.2f, Frame);
         Assert.Equal(["FailedToLoad"], log.Reports);
-        world.RunFor(AdvertisingSdk.LoadTimeout * 2, Frame);
+        world.RunFor(AdvertisingSdk.DefaultLoadTimeout * 2, Frame);
         Assert.Single(log.Entries);
     }
 
@@ -111,7 +111,7 @@ public class AdvertisingSdkTests
         var ad = sdk.CreateInterstitial("unit");
         var log = AdLog.Of(ad, world);
         ad.Load(LoadRequest.Empty);
-        world.RunFor(AdvertisingSdk.LoadTimeout + 0.1f, Frame);
+        world.RunFor(AdvertisingSdk.DefaultLoadTimeout + 0.1f, Frame);
 
         fake.Ads[0].RaiseLoaded();
         world.Step(Frame);
