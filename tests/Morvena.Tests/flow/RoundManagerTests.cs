@@ -264,6 +264,22 @@ public class RoundManagerTests
     }
 
     [Fact]
+    public void Accepting_an_offer_that_no_advance_request_prepared_asks_for_the_advertisement_then()
+    {
+        var kit = AfterOpening();
+        kit.Day.round = 6;
+        kit.Catch();
+        kit.Step();
+        Accept(kit);
+        Assert.Equal(1, kit.Ads.Count(AdFormat.Rewarded));
+
+        kit.Rewarded.RaiseLoaded();
+        kit.Step();
+        Assert.Equal(1, kit.Rewarded.Shows);
+        Assert.True(kit.SecCard.ActiveSelf);
+    }
+
+    [Fact]
     public void A_rewarded_advertisement_that_fails_to_load_shows_the_error_panel_and_keeps_the_offer_open()
     {
         var kit = OfferOpen(loaded: false);
