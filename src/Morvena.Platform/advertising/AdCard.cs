@@ -109,7 +109,7 @@ public sealed class AdCard
         _listener.Closed();
     }
 
-    // ---- layout, in window pixels (origin bottom-left, y up), scaled from a 1280 × 720 design ----
+    // ---- layout, in window pixels (origin bottom-left, y up), scaled from a 1280 × 720 layout ----
 
     private static float Unit(Vector2 screen) => MathF.Max(0.1f, MathF.Min(screen.X / 1280f, screen.Y / 720f));
 

@@ -14,8 +14,8 @@ public sealed class RecordingAdProvider : IAdProvider
     /// <summary>Every load answers at once: loaded.</summary>
     public bool LoadAtOnce { get; set; }
 
-    /// <summary>A card for the SDK to run, if the test puts one up.</summary>
-    public AdCard? Card { get; set; }
+    /// <summary>Nothing goes on screen: the test raises the reports a card would.</summary>
+    public AdCard? Card => null;
 
     public void Initialize(Action onComplete)
     {
