@@ -36,6 +36,9 @@ public sealed class HostPreferences(ISettingsStore store)
         set => store.SetFloat("audio.volume", Math.Clamp(value, 0f, 1f));
     }
 
+    /// <summary>"ads.offline": 1 makes every advertisement fail to load, as with no network (the local cards never show).</summary>
+    public bool AdsOffline => store.GetInt("ads.offline") == 1;
+
     /// <summary>3D resolution as a fraction of the window's; 0 (the default) picks it automatically to hold 60 FPS.</summary>
     public float RenderScale
     {

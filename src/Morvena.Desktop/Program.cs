@@ -55,6 +55,6 @@ var worldOptions = new WorldOptions
     Seed = options.Seed,
     Settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenDefault(),
     Scenes = catalog,
-    Services = new AppServices { Opener = new DesktopUrlOpener(), Audio = audio },
+    Services = new AppServices { Opener = new DesktopUrlOpener(), Audio = audio, Advertising = new LocalAdProvider(new LocalAdOptions { FailLoading = prefs.AdsOffline }) },
 };
 return DesktopHost.Run(options, () => GameStart.Open(options, firstScene, worldOptions), prefs, audio);

@@ -60,6 +60,7 @@ public sealed class HostFrame : IDisposable
         var ui = world.GetSystem<UiSystem>();
         ui.Layout();
         _ui.Draw(ui.DrawItems, h);
+        AdCardDrawing.Draw(_ui, world, w, h);
 
         bool saved = true;
         if (capturePath != null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvena.Game.flow;
 using Morvena.Game.world.doors;
+using Morvena.Game.world.places;
 using Morvena.Platform;
 
 namespace Morvena.Game.creatures;
@@ -9,7 +10,8 @@ namespace Morvena.Game.creatures;
 /// Morvena's mind. Every frame, in this order: caught, sitting down at a vent, asleep, a noise to
 /// look at, the body model by motion, the chase while the sight flag is up, and otherwise the patrol
 /// of thirteen points with a wait of 1–12 s at each. The senses, the action ray, the dart, the vents
-/// and the day cycle steer her only through the public fields and operations below.
+/// and the day cycle steer her only through the public fields and operations below. Touching the
+/// player with her catch box starts the catch (<see cref="OnTriggerEnter"/>).
 /// </summary>
 public sealed class MonsterNoKill : Component
 {
@@ -370,6 +372,43 @@ public sealed class MonsterNoKill : Component
         sitting = false;
         crouching = false;
         TimeSith = SitDownTime;
+    }
+
+    /// <summary>
+    /// The catch: the player entered her catch box. It runs even while she stands disabled at a
+    /// door, but not while she sleeps. The player's controls go, a climb stops, a held item is
+    /// dropped, she freezes, and the catch camera's sequence takes over.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (poisoned || !other.Entity.CompareTag("Player")) return;
+
+        h1?.SetActive(false);
+        h2?.SetActive(false);
+        if (crouching)
+        {
+            sitting = false;
+            crouching = false;
+            TimeSith = SitDownTime;
+        }
+        if (playerNP != null && playerNP.Entity.Get<Animation>() is { } climb && climb.IsPlaying())
+            lestqa?.Get<LadderController>()?.StopAllL();
+        if (handFullVal.ActiveSelf) dropVal.SetActive(true);
+
+        attacking = true;
+        if (agent != null) agent.IsStopped = true;
+
+        AllButtons.SetActive(false);
+        joys?.SetActive(false);
+        joysBkg?.SetActive(false);
+        BodyRun.SetActive(false);
+        BodyWalk.SetActive(false);
+        BodyIdle.SetActive(false);
+        BodyCrouch.SetActive(false);
+        BodyToilet.SetActive(false);
+
+        MonserAttackCamera?.SetActive(true);
+        if (camA?.Get<KillPlayerAnim>() is { } sequence) sequence.Enabled = true;
     }
 
     /// <summary>The action ray holds her at a door: standing model, and no step of her own until it lets go.</summary>

@@ -19,4 +19,5 @@ public sealed class AppServices
     public IUrlOpener Opener { get; init; } = new RecordingUrlOpener();
     public IAudioOutput Audio { get; init; } = new NullAudioOutput();
     public IAppLifetime Lifetime { get; init; } = new AppLifetime();
+    public IAdProvider Advertising { get; init; } = new SilentAdProvider();
 }

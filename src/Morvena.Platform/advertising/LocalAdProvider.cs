@@ -1,0 +1,129 @@
+namespace Morvena.Platform;
+
+/// <summary>Settings of the built-in provider.</summary>
+public sealed class LocalAdOptions
+{
+    /// <summary>Seconds from a load to its answer.</summary>
+    public float LoadDelay { get; init; } = 0.8f;
+    public float InterstitialLength { get; init; } = 5f;
+    public float RewardedLength { get; init; } = 5f;
+    /// <summary>Every load fails: the offline path.</summary>
+    public bool FailLoading { get; init; }
+    /// <summary>Every show fails.</summary>
+    public bool FailShowing { get; init; }
+    /// <summary>Whose clock the load delay runs on; its timers answer on a thread of their own.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+}
+
+/// <summary>
+/// The built-in provider: no network. A load answers after a short delay, on a timer thread, never
+/// the main one; a show puts a card up (<see cref="AdCard"/>) for the host to draw. It can be told
+/// to fail loading or showing. An interstitial that fails to show says nothing, for it has no such
+/// report: whoever waits for its closing needs a limit of their own.
+/// </summary>
+public sealed class LocalAdProvider : IAdProvider
+{
+    private readonly LocalAdOptions _options;
+    private readonly object _gate = new();
+    private ITimer? _starting;
+    private volatile bool _failLoading;
+    private volatile bool _failShowing;
+
+    public LocalAdProvider(LocalAdOptions? options = null)
+    {
+        _options = options ?? new LocalAdOptions();
+        _failLoading = _options.FailLoading;
+        _failShowing = _options.FailShowing;
+    }
+
+    public bool FailLoading { get => _failLoading; set => _failLoading = value; }
+    public bool FailShowing { get => _failShowing; set => _failShowing = value; }
+
+    public AdCard? Card { get; private set; }
+
+    public void Initialize(Action onComplete)
+    {
+        lock (_gate) _starting = Later(TimeSpan.Zero, onComplete);
+    }
+
+    public IAdHandle Create(AdFormat format, string unitId, IAdListener listener) => new Slot(this, format, listener);
+
+    private ITimer Later(TimeSpan delay, Action work) =>
+        _options.Clock.CreateTimer(static state => ((Action)state!)(), work, delay, Timeout.InfiniteTimeSpan);
+
+    private void CardGone(AdCard card)
+    {
+        if (Card == card) Card = null;
+    }
+
+    private enum State { Idle, Loading, Loaded, Shown, Destroyed }
+
+    private sealed class Slot(LocalAdProvider owner, AdFormat format, IAdListener listener) : IAdHandle
+    {
+        private readonly object _gate = new();
+        private State _state;
+        // Held so the timer is not collected before it fires.
+        private ITimer? _timer;
+
+        public void Load(LoadRequest request)
+        {
+            lock (_gate)
+            {
+                if (_state is State.Loading or State.Destroyed) return;
+                _state = State.Loading;
+                _timer?.Dispose();
+                _timer = owner.Later(TimeSpan.FromSeconds(Math.Max(0f, owner._options.LoadDelay)), Answer);
+            }
+        }
+
+        private void Answer()
+        {
+            bool loaded;
+            lock (_gate)
+            {
+                if (_state != State.Loading) return;
+                loaded = !owner.FailLoading;
+                _state = loaded ? State.Loaded : State.Idle;
+            }
+            if (loaded) listener.Loaded();
+            else listener.FailedToLoad(new AdError("No advertisement could be loaded."));
+        }
+
+        public bool IsLoaded
+        {
+            get { lock (_gate) return _state == State.Loaded; }
+        }
+
+        public void Show()
+        {
+            string? why = null;
+            lock (_gate)
+            {
+                if (_state != State.Loaded) why = "The advertisement has not loaded.";
+                else if (owner.FailShowing) why = "The advertisement could not be shown.";
+                else if (owner.Card != null) why = "Another advertisement is on screen.";
+                // Shown or not, a loaded advertisement is used up by the attempt.
+                if (_state == State.Loaded) _state = State.Shown;
+            }
+            if (why != null)
+            {
+                if (format == AdFormat.Rewarded) listener.FailedToShow(new AdError(why));
+                return;
+            }
+            float length = format == AdFormat.Interstitial ? owner._options.InterstitialLength : owner._options.RewardedLength;
+            owner.Card = new AdCard(format, length, listener, owner.CardGone) { Owner = this };
+            listener.Opening();
+        }
+
+        public void Destroy()
+        {
+            lock (_gate)
+            {
+                _state = State.Destroyed;
+                _timer?.Dispose();
+                _timer = null;
+            }
+            if (owner.Card is { } card && card.Owner == this) card.TakeDown();
+        }
+    }
+}
