@@ -78,6 +78,9 @@ public sealed class dartSleep : Component
     {
         if (!isSleaping) return;
         TimeZ += World.Time.DeltaTime;
+        // Whatever switches her agent back on while she sleeps (the end of a sit-down at a vent, the
+        // action ray letting go at a door) also clears its stop; she must not walk in her sleep.
+        if (_agent != null) _agent.IsStopped = true;
 
         if (TimeZ > CollapseAfter && !dartUsed)
         {
