@@ -1,5 +1,6 @@
 using Morvena.Game.scenes;
 using Morvena.Game.world.doors;
+using Morvena.Game.world.places;
 using Morvena.Game.world.props;
 using Morvena.Platform;
 using static Morvena.Game.interaction.PromptTexts;
@@ -24,10 +25,7 @@ public sealed class InteractionRule
     /// <summary>A target of the held-item pass: a press with an item held acts on it instead of exchanging the item.</summary>
     public bool HeldItemTarget { get; }
 
-    /// <summary>
-    /// The effect; null for a target whose effect comes with a component the game does not have
-    /// yet. Such a target still keeps the held item in the hand, and a press on it is dropped.
-    /// </summary>
+    /// <summary>The effect, given the ray, the looked-at object and whether this is the held-item pass.</summary>
     public Action<InteractionRay, Entity, bool> Apply { get; }
 }
 
@@ -62,9 +60,6 @@ public static class InteractionRules
 
     private static void Target(string name, Action<InteractionRay, Entity, bool> apply, bool heldItemTarget = true) =>
         Table[name] = new InteractionRule(name, heldItemTarget, apply);
-
-    /// <summary>A target whose effect needs a component of later work; see <see cref="InteractionRule.Apply"/>.</summary>
-    private static void Later(string name) => Table[name] = new InteractionRule(name, true, null);
 
     private static void AddItems()
     {
@@ -289,8 +284,22 @@ public static class InteractionRules
             r.Consume();
         });
 
-        // The mechanism needs the ladder, which comes with the attic's way up.
-        Later("Lever");
+        // Two presses: the first fits the lever, the next runs the mechanism, which lowers the ladder.
+        Target("Lever", static (r, hit, _) =>
+        {
+            if (r.leverStatic != null && r.leverStatic.ActiveSelf)
+            {
+                if (hit.Get<Ladder>() is { } mechanism) mechanism.Enabled = true;
+                hit.Tag = Entity.Untagged;
+            }
+            else if (InteractionRay.Held(r.levera) && r.leverStatic != null)
+            {
+                r.leverStatic.SetActive(true);
+                r.UseUp(r.levera);
+            }
+            else r.Message(NeedLever);
+            r.Consume();
+        });
     }
 
     private static void Padlock(InteractionRay r, Entity hit, Entity key)

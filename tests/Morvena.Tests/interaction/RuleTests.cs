@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvena.Game.interaction;
 using Morvena.Game.scenes;
 using Morvena.Game.world.doors;
+using Morvena.Game.world.places;
 using Morvena.Game.world.props;
 using Morvena.Platform;
 
@@ -236,7 +237,7 @@ public class RuleTests
     }
 
     [Fact]
-    public void A_target_whose_effect_is_still_to_come_keeps_the_held_item_and_drops_the_press()
+    public void The_mechanism_without_its_lever_keeps_the_held_item_and_drops_the_press()
     {
         var s = RayScene.Build();
         Take(s, "hammer");
@@ -245,6 +246,33 @@ public class RuleTests
         Assert.True(s.Holding("hammer"));
         Assert.False(s.ActionVal.ActiveSelf);
         Assert.Equal("MECHANISM", s.Label.Text);
+        Assert.Equal("I need a lever", s.Message.Text);
+    }
+
+    [Fact]
+    public void The_mechanism_is_fitted_with_the_lever_by_one_press_and_run_by_the_next()
+    {
+        var s = RayScene.Build();
+        var fitted = s.World.CreateEntity("leverStatic");
+        fitted.SetActive(false);
+        s.Ray.leverStatic = fitted;
+        Take(s, "leverPiece");
+        var mechanism = Target(s, "Lever");
+        var ladder = mechanism.Add<Ladder>();
+        ladder.Enabled = false;
+
+        s.Press();
+        Assert.True(fitted.ActiveSelf);
+        Assert.False(s.Holding("levera"));
+        Assert.False(s.HandFull.ActiveSelf);
+        Assert.False(ladder.Enabled);
+        Assert.Equal("Prog", mechanism.Tag);
+
+        s.Press();
+        Assert.True(ladder.Enabled);
+        Assert.Equal("Untagged", mechanism.Tag);
+        Assert.False(s.ActionVal.ActiveSelf);
+        Assert.False(s.Panel.ActiveSelf);
     }
 
     [Fact]
