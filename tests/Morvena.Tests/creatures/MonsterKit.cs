@@ -142,6 +142,10 @@ public sealed class MonsterKit
         m.sou1 = Growls[0]; m.sou2 = Growls[1]; m.sou3 = Growls[2]; m.sou4 = Growls[3];
         m.seeManager = Sight;
         m.snd = Snd;
+        // What her catch hides and empties: the player's buttons and hand.
+        m.AllButtons = w.CreateEntity("AllButtons");
+        m.handFullVal = Flag(w, "HandFullValue");
+        m.dropVal = Flag(w, "DropVal");
 
         with?.Invoke(w, this);
     }
