@@ -12,9 +12,13 @@ try
 }
 catch (UsageException e)
 {
-    Console.Error.WriteLine($"morvena: {e.Message}");
-    Console.Error.WriteLine(Options.Usage);
+    Console.Error.WriteLine($"morvena: {e.Message} (--help lists the options)");
     return 2;
+}
+if (options.Help)
+{
+    Options.WriteHelp(Console.Out);
+    return 0;
 }
 
 if (options.Bench) return BenchRunner.Run(options);
