@@ -1,5 +1,4 @@
 using Morvena.Desktop;
-using Morvena.Desktop.audio;
 using Morvena.Desktop.bench;
 using Morvena.Game.scenes;
 using Morvena.Platform;
@@ -53,12 +52,11 @@ if (options.Headless)
 // Test scenes and screenshots must not touch the player's files.
 bool scratch = options.TestScene != null || options.Screenshot != null;
 var prefs = scratch ? new HostPreferences(new MemorySettingsStore()) : HostPreferences.OpenDefault();
-using var audio = RaylibAudioOutput.Open();
-var worldOptions = new WorldOptions
+var settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenDefault();
+return DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new WorldOptions
 {
     Seed = options.Seed,
-    Settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenDefault(),
+    Settings = settings,
     Scenes = catalog,
     Services = new AppServices { Opener = new DesktopUrlOpener(), Audio = audio },
-};
-return DesktopHost.Run(options, () => GameStart.Open(options, firstScene, worldOptions), prefs, audio);
+}), prefs);
