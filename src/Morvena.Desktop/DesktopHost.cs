@@ -31,9 +31,12 @@ public static class DesktopHost
 
         bool screenshot = options.Screenshot != null;
         bool vsync = !options.NoVsync && !screenshot;
-        if (FindScreen() is not { } screen) return ExitNoWindow;
-        var (width, height) = prefs.FitWindow(screen.Width, screen.Height);
-        if (!CreateWindow(width, height, vsync)) return ExitNoWindow;
+        using (var display = FindDisplay())
+        {
+            if (display == null) return ExitNoWindow;
+            var (width, height) = prefs.FitWindow(display.Screen.Width, display.Screen.Height);
+            if (!CreateWindow(width, height, vsync)) return ExitNoWindow;
+        }
         FitToMonitor(prefs);
         if (prefs.Fullscreen && !screenshot) Raylib.ToggleBorderlessWindowed();
 
@@ -90,14 +93,17 @@ public static class DesktopHost
     }
 
     /// <summary>Opens the window with the host's settings; false (with a line on stderr) when there is no display.</summary>
-    public static bool OpenWindow(int width, int height, bool vsync) =>
-        FindScreen() is not null && CreateWindow(width, height, vsync);
-
-    private static ScreenSize? FindScreen()
+    public static bool OpenWindow(int width, int height, bool vsync)
     {
-        var screen = DisplayCheck.System.Find(out var problem);
-        if (screen == null) Console.Error.WriteLine($"morvena: {problem}.");
-        return screen;
+        using var display = FindDisplay();
+        return display != null && CreateWindow(width, height, vsync);
+    }
+
+    private static OpenDisplay? FindDisplay()
+    {
+        var display = DisplayCheck.System.Find(out var problem);
+        if (display == null) Console.Error.WriteLine($"morvena: {problem}.");
+        return display;
     }
 
     private static bool CreateWindow(int width, int height, bool vsync)

@@ -1,21 +1,21 @@
 namespace Morvena.Desktop.display;
 
-/// <summary>The size of the X screen a window would open on, in pixels.</summary>
-public readonly record struct ScreenSize(int Width, int Height);
-
 /// <summary>
 /// Asks whether a window can be opened before the window library tries: without a display it
 /// crashes the process instead of failing. The window library speaks X11 only, so a Wayland
 /// session is served through XWayland's DISPLAY, never through WAYLAND_DISPLAY alone.
 /// </summary>
 /// <param name="environment">Reads an environment variable.</param>
-/// <param name="connect">Connects to the named X display and returns its screen size, or null when nothing answers.</param>
-public sealed class DisplayCheck(Func<string, string?> environment, Func<string, ScreenSize?> connect)
+/// <param name="connect">Connects to the named X display, or returns null when nothing answers.</param>
+public sealed class DisplayCheck(Func<string, string?> environment, Func<string, OpenDisplay?> connect)
 {
-    public static readonly DisplayCheck System = new(Environment.GetEnvironmentVariable, X11Display.Screen);
+    public static readonly DisplayCheck System = new(Environment.GetEnvironmentVariable, X11Display.Open);
 
-    /// <summary>The screen's size when a display answers; otherwise null, with <paramref name="problem"/> saying why in one line.</summary>
-    public ScreenSize? Find(out string problem)
+    /// <summary>
+    /// The display, connected, when one answers (the caller closes it once its window is open);
+    /// otherwise null, with <paramref name="problem"/> saying why in one line.
+    /// </summary>
+    public OpenDisplay? Find(out string problem)
     {
         problem = "";
         var name = environment("DISPLAY");
@@ -28,7 +28,7 @@ public sealed class DisplayCheck(Func<string, string?> environment, Func<string,
         }
         try
         {
-            if (connect(name) is { } size) return size;
+            if (connect(name) is { } display) return display;
             problem = $"cannot open a window: nothing answers on display '{name}' (from DISPLAY)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

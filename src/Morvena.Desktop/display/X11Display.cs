@@ -2,24 +2,18 @@ using System.Runtime.InteropServices;
 
 namespace Morvena.Desktop.display;
 
-/// <summary>One connection to an X server, opened and closed at once: is anyone there, and how large is its screen.</summary>
+/// <summary>A client connection to an X server: is anyone there, and how large is its screen.</summary>
 public static partial class X11Display
 {
     public const string Library = "libX11.so.6";
 
-    public static ScreenSize? Screen(string name)
+    public static OpenDisplay? Open(string name)
     {
         var display = XOpenDisplay(name);
         if (display == 0) return null;
-        try
-        {
-            int screen = XDefaultScreen(display);
-            return new ScreenSize(XDisplayWidth(display, screen), XDisplayHeight(display, screen));
-        }
-        finally
-        {
-            _ = XCloseDisplay(display);
-        }
+        int screen = XDefaultScreen(display);
+        var size = new ScreenSize(XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+        return new OpenDisplay(size, () => XCloseDisplay(display));
     }
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]

@@ -1,4 +1,5 @@
 using Morvena.Desktop;
+using Morvena.Desktop.display;
 using Morvena.Platform;
 
 namespace Morvena.Tests.desktop;
@@ -47,7 +48,8 @@ public class HostPreferencesTests
             var (exit, _, stderr) = DesktopProgram.Run(env, "--scene", "2", "--frames", "2", "--no-vsync");
 
             Assert.True(exit == 0, $"exit {exit}: {stderr}");
-            var screen = Morvena.Desktop.display.X11Display.Screen(XDisplay.Name)!.Value;
+            ScreenSize screen;
+            using (var display = X11Display.Open(XDisplay.Name)!) screen = display.Screen;
             var stored = new JsonSettingsStore(file, new StringWriter());
             Assert.InRange(stored.GetInt("window.width"), HostPreferences.MinWidth, screen.Width);
             Assert.InRange(stored.GetInt("window.height"), HostPreferences.MinHeight, screen.Height);

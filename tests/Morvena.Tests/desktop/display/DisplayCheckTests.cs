@@ -21,22 +21,22 @@ public class DisplayCheckTests
             asked.Add(name);
             return server switch
             {
-                Server.Answers => new ScreenSize(1920, 1080),
+                Server.Answers => new OpenDisplay(new ScreenSize(1920, 1080)),
                 Server.Silent => null,
                 _ => throw new DllNotFoundException("libX11.so.6"),
             };
         });
 
-        var screen = check.Find(out var problem);
+        var opened = check.Find(out var problem);
 
         if (problemSays == null)
         {
-            Assert.Equal(new ScreenSize(1920, 1080), screen);
+            Assert.Equal(new ScreenSize(1920, 1080), opened!.Screen);
             Assert.Equal([":5"], asked);
         }
         else
         {
-            Assert.Null(screen);
+            Assert.Null(opened);
             Assert.Contains(problemSays, problem);
             Assert.DoesNotContain('\n', problem);
         }
