@@ -51,8 +51,10 @@ if (options.Headless)
 
 // Test scenes and screenshots must not touch the player's files.
 bool scratch = options.TestScene != null || options.Screenshot != null;
-var prefs = scratch ? new HostPreferences(new MemorySettingsStore()) : HostPreferences.OpenDefault();
-var settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenDefault();
+// One look for the config directory serves both files, and says so once when there is none.
+var configDirectory = scratch ? null : JsonSettingsStore.DefaultDirectory();
+var prefs = scratch ? new HostPreferences(new MemorySettingsStore()) : HostPreferences.OpenIn(configDirectory);
+var settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenIn(configDirectory, "settings.json");
 return DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new WorldOptions
 {
     Seed = options.Seed,
