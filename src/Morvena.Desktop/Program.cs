@@ -22,19 +22,9 @@ if (options.Help)
 
 if (options.Bench) return BenchRunner.Run(options);
 
-SceneCatalog catalog;
-int firstScene = options.Scene;
-if (options.TestScene != null)
-{
-    if (HostScenes.Find(options.TestScene) is not { } builder)
-    {
-        Console.Error.WriteLine($"morvena: no test scene '{options.TestScene}'; scenes: {string.Join(", ", HostScenes.Names)}");
-        return 2;
-    }
-    catalog = new SceneCatalog(builder);
-    firstScene = 0;
-}
-else catalog = SceneIndex.Catalog();
+// The command line has checked that a test scene exists.
+var catalog = options.TestScene != null ? new SceneCatalog(HostScenes.Find(options.TestScene)!) : SceneIndex.Catalog();
+int firstScene = options.TestScene != null ? 0 : options.Scene;
 
 if (options.Headless)
 {
