@@ -10,12 +10,12 @@ public sealed class HostPreferences(ISettingsStore store)
 {
     public const string FileName = "host.json";
 
-    /// <summary>The preferences kept in <paramref name="directory"/>; in memory only when there is none.</summary>
-    public static HostPreferences OpenIn(string? directory) => new(JsonSettingsStore.OpenIn(directory, FileName));
-
     public const int MinWidth = 640, MinHeight = 360;
     /// <summary>Beyond any screen made so far, yet inside X11's 16-bit window sizes and what the GL buffers behind a window can take.</summary>
     public const int MaxSide = 16384;
+
+    /// <summary>The preferences kept in <paramref name="directory"/>; in memory only when there is none.</summary>
+    public static HostPreferences OpenIn(string? directory) => new(JsonSettingsStore.OpenIn(directory, FileName));
 
     public int WindowWidth
     {

@@ -50,17 +50,24 @@ public static partial class SmallFile
             if (type == FileType.Other) return new(SmallFileKind.NotRegular);
             try
             {
-                if (RandomAccess.GetLength(handle) > limit) return new(SmallFileKind.TooLarge);
-                // The size may be stale or, for a device, meaningless: never read past the limit.
-                var buffer = new byte[limit + 1];
+                long length = RandomAccess.GetLength(handle);
+                if (length > limit) return new(SmallFileKind.TooLarge);
+                // The size may be stale or, for a device, meaningless: room for one byte more tells,
+                // and the read never goes past the limit.
+                var buffer = new byte[length + 1];
                 int total = 0;
-                while (total < buffer.Length)
+                while (true)
                 {
+                    if (total == buffer.Length)
+                    {
+                        if (total > limit) return new(SmallFileKind.TooLarge);
+                        Array.Resize(ref buffer, limit + 1);
+                    }
                     int n = RandomAccess.Read(handle, buffer.AsSpan(total), total);
                     if (n == 0) break;
                     total += n;
                 }
-                return total > limit ? new(SmallFileKind.TooLarge) : new(SmallFileKind.Read, buffer[..total]);
+                return new(SmallFileKind.Read, buffer[..total]);
             }
             catch (NotSupportedException)
             {
@@ -83,7 +90,7 @@ public static partial class SmallFile
         int fd = open(path, ORdOnly | ONonBlock | OCloExec);
         if (fd >= 0) return new SafeFileHandle(fd, ownsHandle: true);
         int errno = Marshal.GetLastPInvokeError();
-        string why = $"{Marshal.GetPInvokeErrorMessage(errno)}: {path}";
+        string why = Marshal.GetPInvokeErrorMessage(errno);
         throw errno switch
         {
             ENoEnt => new FileNotFoundException(why, path),
