@@ -1,4 +1,5 @@
 using Morvena.Desktop.audio;
+using Morvena.Desktop.display;
 using Morvena.Desktop.input;
 using Morvena.Desktop.rendering;
 using Morvena.Platform;
@@ -13,7 +14,12 @@ public static class DesktopHost
     public const int ExitNoFont = 3;
     public const int ExitScreenshotFailed = 4;
 
-    public static int Run(Options options, Func<World> createWorld, HostPreferences prefs, RaylibAudioOutput? audio)
+    /// <summary>
+    /// Opens the window (after the checks that would otherwise end in a crash inside the window
+    /// library), then the sound device, then the world that <paramref name="createWorld"/> builds
+    /// around that sound output, and runs its frames.
+    /// </summary>
+    public static int Run(Options options, Func<RaylibAudioOutput, World> createWorld, HostPreferences prefs)
     {
         SceneRenderer.Prepare();
         var fontPath = FontLocator.Find(out var why);
@@ -25,7 +31,13 @@ public static class DesktopHost
 
         bool screenshot = options.Screenshot != null;
         bool vsync = !options.NoVsync && !screenshot;
-        if (!OpenWindow(prefs.WindowWidth, prefs.WindowHeight, vsync)) return ExitNoWindow;
+        using (var display = FindDisplay())
+        {
+            if (display == null) return ExitNoWindow;
+            var (width, height) = prefs.FitWindow(display.Screen.Width, display.Screen.Height);
+            if (!CreateWindow(width, height, vsync)) return ExitNoWindow;
+        }
+        FitToMonitor(prefs);
         if (prefs.Fullscreen && !screenshot) Raylib.ToggleBorderlessWindowed();
 
         var ui = UiRenderer.Load(fontPath, out why);
@@ -39,9 +51,10 @@ public static class DesktopHost
         float scale = options.RenderScale ?? prefs.RenderScale;
         if (screenshot && scale <= 0) scale = 1;
         var frame = new HostFrame(ui, scale) { Vsync = vsync };
-        if (audio != null) audio.MasterVolume = prefs.Volume;
+        using var audio = RaylibAudioOutput.Open();
+        audio.MasterVolume = prefs.Volume;
 
-        var world = createWorld();
+        var world = createWorld(audio);
         var device = new DeviceInput();
         int exit = 0;
         long frames = 0;
@@ -54,7 +67,7 @@ public static class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(prefs);
             device.Sample(world.Input, dt);
             world.Step(dt);
-            audio?.Update();
+            audio.Update();
             frames++;
             bool capture = screenshot && frames == last;
             if (!frame.Draw(world, capture ? options.Screenshot : null))
@@ -63,6 +76,11 @@ public static class DesktopHost
                 exit = ExitScreenshotFailed;
             }
             if (frames >= last) break;
+        }
+        if (screenshot && frames < last)
+        {
+            Console.Error.WriteLine($"morvena: the window was closed before frame {last}; no screenshot was written to {options.Screenshot}.");
+            exit = ExitScreenshotFailed;
         }
 
         if (!prefs.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
@@ -77,6 +95,19 @@ public static class DesktopHost
 
     /// <summary>Opens the window with the host's settings; false (with a line on stderr) when there is no display.</summary>
     public static bool OpenWindow(int width, int height, bool vsync)
+    {
+        using var display = FindDisplay();
+        return display != null && CreateWindow(width, height, vsync);
+    }
+
+    private static OpenDisplay? FindDisplay()
+    {
+        var display = DisplayCheck.System.Find(out var problem);
+        if (display == null) Console.Error.WriteLine($"morvena: {problem}.");
+        return display;
+    }
+
+    private static bool CreateWindow(int width, int height, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on software GL it costs more fill than the whole lit scene.
@@ -95,6 +126,16 @@ public static class DesktopHost
         // Esc belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
+    }
+
+    /// <summary>Once the window exists its monitor is known: a stored size larger than that monitor shrinks to it.</summary>
+    private static void FitToMonitor(HostPreferences prefs)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var (width, height) = prefs.FitWindow(mw, mh);
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
     }
 
     private static void ToggleFullscreen(HostPreferences prefs)

@@ -10,18 +10,41 @@ public sealed class HostPreferences(ISettingsStore store)
 {
     public const string FileName = "host.json";
 
-    public static HostPreferences OpenDefault() => new(JsonSettingsStore.OpenDefault(FileName));
+    public const int MinWidth = 640, MinHeight = 360;
+    /// <summary>Beyond any screen made so far, yet inside X11's 16-bit window sizes and what the GL buffers behind a window can take.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>The preferences kept in <paramref name="directory"/>; in memory only when there is none.</summary>
+    public static HostPreferences OpenIn(string? directory) => new(JsonSettingsStore.OpenIn(directory, FileName));
 
     public int WindowWidth
     {
-        get => store.HasKey("window.width") ? Math.Max(640, store.GetInt("window.width")) : 1280;
+        get => Side("window.width", 1280, MinWidth, MaxSide);
         set => store.SetInt("window.width", value);
     }
 
     public int WindowHeight
     {
-        get => store.HasKey("window.height") ? Math.Max(360, store.GetInt("window.height")) : 720;
+        get => Side("window.height", 720, MinHeight, MaxSide);
         set => store.SetInt("window.height", value);
+    }
+
+    /// <summary>
+    /// The stored window size brought within what the screen or monitor offers, and stored back when
+    /// it was outside, so a size that no display can show is not tried again at the next start.
+    /// A screen smaller than the window's minimum still gets a window of that minimum.
+    /// </summary>
+    public (int Width, int Height) FitWindow(int maxWidth, int maxHeight) =>
+        (Fit("window.width", 1280, MinWidth, maxWidth), Fit("window.height", 720, MinHeight, maxHeight));
+
+    private int Side(string key, int fallback, int min, int max) =>
+        store.HasKey(key) ? Math.Clamp(store.GetInt(key), min, max) : Math.Min(fallback, max);
+
+    private int Fit(string key, int fallback, int min, int max)
+    {
+        int fitted = Side(key, fallback, min, Math.Clamp(max, min, MaxSide));
+        if (store.HasKey(key)) store.SetInt(key, fitted);
+        return fitted;
     }
 
     public bool Fullscreen

@@ -1,14 +1,23 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Morvena.Desktop.bench;
+using Morvena.Desktop.rendering;
+using Morvena.Game.scenes;
+
 namespace Morvena.Desktop;
 
 /// <summary>
-/// The command line: <c>--headless --frames N --scene N --seed N --bench [case] --screenshot FILE --no-vsync
-/// --test-scene NAME --render-scale X|auto --difficulty N --view X,Y,Z,YAW,PITCH</c>.
+/// The command line. Each option is one row of <see cref="Rows"/>: its name, what its value looks
+/// like, what it does (for <c>--help</c>), the range it takes and the property it sets. A value out
+/// of range is a <see cref="UsageException"/> with one line saying what was wanted.
 /// </summary>
 public sealed class Options
 {
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
-    public int Scene { get; private set; } = Morvena.Game.scenes.SceneIndex.Menu;
+    public int Scene { get; private set; } = SceneIndex.Menu;
     public int Seed { get; private set; } = Environment.TickCount;
     public bool Bench { get; private set; }
     public string? BenchCase { get; private set; }
@@ -16,7 +25,7 @@ public sealed class Options
     public bool NoVsync { get; private set; }
     /// <summary>One of the host's own scenes (see <c>HostScenes</c>) instead of the game's.</summary>
     public string? TestScene { get; private set; }
-    /// <summary>Overrides the stored render scale: a fraction in (0, 1], or 0 for automatic.</summary>
+    /// <summary>Overrides the stored render scale: a fraction in [<see cref="AutoRenderScale.Min"/>, 1], or 0 for automatic.</summary>
     public float? RenderScale { get; private set; }
     /// <summary>
     /// The difficulty index stored before the game scene opens, as the menu's play control does;
@@ -25,65 +34,116 @@ public sealed class Options
     public int Difficulty { get; private set; } = 2;
     /// <summary>Where the player stands and looks when the scene opens: x, y, z, yaw, pitch (screenshots).</summary>
     public float[]? View { get; private set; }
+    /// <summary><c>--help</c> was asked for: print <see cref="WriteHelp"/> and do nothing else.</summary>
+    public bool Help { get; private set; }
+
+    /// <summary>How far from the origin <c>--view</c> may stand the player: the house is well inside it.</summary>
+    public const float ViewReach = 1000;
+
+    private static readonly OptionRow[] Rows =
+    [
+        OptionRow.Flag("--headless", "run the world without a window for --frames N and exit", o => o.Headless = true),
+        OptionRow.Whole("--frames", "N", "run N frames and exit (with --screenshot: capture frame N)", 0, int.MaxValue, (o, v) => o.Frames = v),
+        OptionRow.Whole("--scene", "N", "start in scene N (0 menu, 1 game, 2 end, 3 cutscene)", SceneIndex.Menu, SceneIndex.Cutscene, (o, v) => o.Scene = v),
+        OptionRow.Whole("--seed", "N", "fix the random generator (patrols, start variants)", int.MinValue, int.MaxValue, (o, v) => o.Seed = v),
+        OptionRow.Whole("--difficulty", "N", "0 Practice (no monster), 1 Easy, 2 Normal (default), 3 Hard", 0, 3, (o, v) => o.Difficulty = v),
+        OptionRow.Text("--view", "X,Y,Z,YAW,PITCH", "stand the player there when the scene opens (for screenshots)", ParseView, (o, v) => o.View = v),
+        OptionRow.Text("--test-scene", "NAME", $"one of the host's own scenes: {string.Join(", ", HostScenes.Names)}", ParseTestScene, (o, v) => o.TestScene = v),
+        OptionRow.Text("--render-scale", "X|auto", $"draw the 3D at a fraction X ({AutoRenderScale.Min}..1) of the window's resolution, or follow the frame rate", ParseScale, (o, v) => o.RenderScale = v),
+        OptionRow.Flag("--no-vsync", "do not wait for the display's refresh", o => o.NoVsync = true),
+        OptionRow.Text("--screenshot", "FILE", "write a PNG of frame N (--frames N, default 1) and exit", ParseScreenshot, (o, v) => o.Screenshot = v),
+        OptionRow.Optional("--bench", "CASE", "run the benchmarks (all, or one case) and print one line each", (o, v) => { o.Bench = true; o.BenchCase = v; }),
+    ];
+
+    private static readonly RootCommand Root = BuildRoot();
+    // Symbols are shared by every parse; the library does not promise that parsing them is thread-safe.
+    private static readonly Lock ParseLock = new();
 
     public static Options Parse(string[] args)
     {
         var o = new Options();
-        for (int i = 0; i < args.Length; i++)
+        lock (ParseLock)
         {
-            string a = args[i];
-            switch (a)
+            // No response files: an argument such as "@shot.png" is a value, never a file to read options from.
+            var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+            if (result.Action is HelpAction)
             {
-                case "--headless": o.Headless = true; break;
-                case "--no-vsync": o.NoVsync = true; break;
-                case "--frames": o.Frames = Int(args, ref i, a, min: 0); break;
-                case "--scene": o.Scene = Int(args, ref i, a, min: 0); break;
-                case "--seed": o.Seed = Int(args, ref i, a, min: int.MinValue); break;
-                case "--screenshot": o.Screenshot = Value(args, ref i, a); break;
-                case "--test-scene": o.TestScene = Value(args, ref i, a); break;
-                case "--render-scale": o.RenderScale = Scale(Value(args, ref i, a)); break;
-                case "--difficulty": o.Difficulty = Int(args, ref i, a, min: 0); break;
-                case "--view": o.View = Floats(Value(args, ref i, a), 5, a); break;
-                case "--bench":
-                    o.Bench = true;
-                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) o.BenchCase = args[++i];
-                    break;
-                default: throw new UsageException($"unknown option '{a}'");
+                o.Help = true;
+                return o;
             }
+            if (result.Errors.Count > 0) throw new UsageException(result.Errors[0].Message);
+            foreach (var row in Rows) row.Apply(result, o);
         }
+        o.CheckTogether();
         return o;
     }
 
-    private static string Value(string[] args, ref int i, string name) =>
-        i + 1 < args.Length ? args[++i] : throw new UsageException($"{name} needs a value");
-
-    private static int Int(string[] args, ref int i, string name, int min)
+    /// <summary>The options and what each does, as <c>--help</c> prints them.</summary>
+    public static void WriteHelp(TextWriter output)
     {
-        var s = Value(args, ref i, name);
-        return int.TryParse(s, out var v) && v >= min ? v : throw new UsageException($"{name} needs a whole number, got '{s}'");
+        lock (ParseLock)
+            Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
     }
 
-    private static float[] Floats(string s, int count, string name)
+    private void CheckTogether()
+    {
+        if (Screenshot == null) return;
+        if (Headless) throw new UsageException("--screenshot needs a window; it cannot be taken with --headless");
+        if (Frames == 0) throw new UsageException("--screenshot needs --frames 1 or more: the frame to capture");
+    }
+
+    private static RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Morvena: a first-person horror and escape game.");
+        // Only what the README lists; --help stays.
+        foreach (var extra in root.Options.Where(x => x is VersionOption).ToList()) root.Options.Remove(extra);
+        root.Directives.Clear();
+        foreach (var row in Rows) root.Options.Add(row.Option);
+        return root;
+    }
+
+    private static float[] ParseView(string s)
     {
         var parts = s.Split(',');
-        var values = new float[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-            if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out values[i]))
-                throw new UsageException($"{name} needs {count} comma-separated numbers, got '{s}'");
-        return values.Length == count ? values : throw new UsageException($"{name} needs {count} comma-separated numbers, got '{s}'");
+        var v = new float[parts.Length];
+        bool ok = parts.Length == 5;
+        for (int i = 0; ok && i < parts.Length; i++)
+            ok = float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) && float.IsFinite(v[i])
+                 && (i >= 3 || Math.Abs(v[i]) <= ViewReach);
+        return ok ? v : throw new UsageException(
+            $"--view needs five numbers X,Y,Z,YAW,PITCH, with X, Y and Z within ±{ViewReach} and finite angles; got '{s}'");
     }
 
-    private static float Scale(string s)
+    private static string ParseTestScene(string s) =>
+        HostScenes.Find(s) != null ? s : throw new UsageException($"--test-scene needs one of {string.Join(", ", HostScenes.Names)}; got '{s}'");
+
+    private static float? ParseScale(string s)
     {
         if (s == "auto") return 0;
-        return float.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 1
+        return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= AutoRenderScale.Min && v <= 1
             ? v
-            : throw new UsageException($"--render-scale needs 'auto' or a number in (0, 1], got '{s}'");
+            : throw new UsageException($"--render-scale needs 'auto' or a number from {AutoRenderScale.Min} to 1; got '{s}'");
     }
 
-    public const string Usage =
-        "usage: morvena [--headless] [--frames N] [--scene N] [--seed N] [--no-vsync] [--screenshot FILE] [--bench [CASE]]\n" +
-        "               [--test-scene NAME] [--render-scale X|auto] [--difficulty 0-3] [--view X,Y,Z,YAW,PITCH]";
+    // The picture goes where it is asked to or nowhere: a missing directory is a mistyped path, not one to create.
+    private static string ParseScreenshot(string s)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(s);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"--screenshot needs a file name; got '{s}'");
+        }
+        if (s.Length == 0 || Directory.Exists(full) || s.EndsWith('/'))
+            throw new UsageException($"--screenshot needs a file name, not a directory; got '{s}'");
+        var dir = Path.GetDirectoryName(full);
+        if (dir != null && !Directory.Exists(dir))
+            throw new UsageException($"--screenshot: there is no directory '{dir}' to write into");
+        return s;
+    }
 }
 
 public sealed class UsageException(string message) : Exception(message);

@@ -1,5 +1,4 @@
 using Morvena.Desktop;
-using Morvena.Desktop.audio;
 using Morvena.Desktop.bench;
 using Morvena.Game.scenes;
 using Morvena.Platform;
@@ -12,26 +11,20 @@ try
 }
 catch (UsageException e)
 {
-    Console.Error.WriteLine($"morvena: {e.Message}");
-    Console.Error.WriteLine(Options.Usage);
+    Console.Error.WriteLine($"morvena: {e.Message} (--help lists the options)");
     return 2;
+}
+if (options.Help)
+{
+    Options.WriteHelp(Console.Out);
+    return 0;
 }
 
 if (options.Bench) return BenchRunner.Run(options);
 
-SceneCatalog catalog;
-int firstScene = options.Scene;
-if (options.TestScene != null)
-{
-    if (HostScenes.Find(options.TestScene) is not { } builder)
-    {
-        Console.Error.WriteLine($"morvena: no test scene '{options.TestScene}'; scenes: {string.Join(", ", HostScenes.Names)}");
-        return 2;
-    }
-    catalog = new SceneCatalog(builder);
-    firstScene = 0;
-}
-else catalog = SceneIndex.Catalog();
+// The command line has checked that a test scene exists.
+var catalog = options.TestScene != null ? new SceneCatalog(HostScenes.Find(options.TestScene)!) : SceneIndex.Catalog();
+int firstScene = options.TestScene != null ? 0 : options.Scene;
 
 if (options.Headless)
 {
@@ -48,13 +41,18 @@ if (options.Headless)
 
 // Test scenes and screenshots must not touch the player's files.
 bool scratch = options.TestScene != null || options.Screenshot != null;
-var prefs = scratch ? new HostPreferences(new MemorySettingsStore()) : HostPreferences.OpenDefault();
-using var audio = RaylibAudioOutput.Open();
-var worldOptions = new WorldOptions
+// One look for the config directory serves both files, and says so once when there is none.
+var configDirectory = scratch ? null : JsonSettingsStore.DefaultDirectory();
+var prefs = scratch ? new HostPreferences(new MemorySettingsStore()) : HostPreferences.OpenIn(configDirectory);
+var settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenIn(configDirectory, "settings.json");
+return DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new WorldOptions
 {
     Seed = options.Seed,
-    Settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenDefault(),
+    Settings = settings,
     Scenes = catalog,
-    Services = new AppServices { Opener = new DesktopUrlOpener(), Audio = audio, Advertising = new LocalAdProvider(new LocalAdOptions { FailLoading = prefs.AdsOffline }) },
-};
-return DesktopHost.Run(options, () => GameStart.Open(options, firstScene, worldOptions), prefs, audio);
+    Services = new AppServices
+    {
+        Opener = new DesktopUrlOpener(), Audio = audio,
+        Advertising = new LocalAdProvider(new LocalAdOptions { FailLoading = prefs.AdsOffline }),
+    },
+}), prefs);

@@ -68,9 +68,8 @@ public sealed class HostFrame : IDisposable
             // Without this flush the batched 2D shapes and text would be missing from the picture.
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
-            var full = Path.GetFullPath(capturePath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            saved = Raylib.ExportImage(img, full);
+            // Into the directory that exists, never one made on the way: the command line checked it.
+            saved = Raylib.ExportImage(img, Path.GetFullPath(capturePath));
             Raylib.UnloadImage(img);
         }
         Raylib.EndDrawing();

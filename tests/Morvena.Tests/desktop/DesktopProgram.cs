@@ -5,13 +5,16 @@ namespace Morvena.Tests.desktop;
 /// <summary>Runs the real program (the Desktop build copied beside the tests) with dotnet.</summary>
 public static class DesktopProgram
 {
+    /// <param name="env">Variables to set for the program; a null value unsets one.</param>
     public static (int Exit, string Stdout, string Stderr) Run(IDictionary<string, string> env, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Morvena.Desktop.dll");
         var psi = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        foreach (var (k, v) in env) psi.Environment[k] = v;
+        foreach (var (k, v) in env)
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

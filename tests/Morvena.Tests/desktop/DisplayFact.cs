@@ -14,6 +14,16 @@ public sealed class DisplayFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory that needs an X display, skipped as <see cref="DisplayFactAttribute"/> is.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (XDisplay.Existing == null && XDisplay.XvfbPath == null)
+            Skip = "no X display: DISPLAY is unset and Xvfb is not installed";
+    }
+}
+
 /// <summary>The display the desktop tests run the program on; an Xvfb started here is stopped when the tests end.</summary>
 public static class XDisplay
 {

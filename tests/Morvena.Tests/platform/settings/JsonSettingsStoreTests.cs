@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using Morvena.Platform;
 
 namespace Morvena.Tests.platform.settings;
@@ -96,4 +98,89 @@ public sealed class JsonSettingsStoreTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", old);
         }
     }
+
+    [Theory]
+    [InlineData("fifo")]            // opening it would wait for a writer for ever
+    [InlineData("link-to-dev-zero")] // reading it would never end
+    [InlineData("over-the-limit")]
+    public async Task A_file_that_is_no_settings_file_is_set_aside_without_hanging(string kind)
+    {
+        switch (kind)
+        {
+            case "fifo": Assert.Equal(0, mkfifo(FilePath, 0b110_000_000)); break;
+            case "link-to-dev-zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            default: File.WriteAllText(FilePath, "{\"ints\":{\"Lang\":1}}" + new string(' ', JsonSettingsStore.MaxFileBytes)); break;
+        }
+        var log = new StringWriter();
+
+        // A guard against a hang, not a timing assertion.
+        var store = await Task.Run(() => Open(log)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.False(store.HasKey("Lang"));
+        Assert.Equal(["settings.json.corrupt"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Single(log.ToString().TrimEnd().Split('\n'));
+        store.SetInt("Lang", 3);
+        Assert.Equal(3, Open().GetInt("Lang"));
+    }
+
+    [Fact]
+    public void A_file_just_at_the_size_limit_is_read()
+    {
+        var json = "{\"ints\":{\"Lang\":1}}";
+        File.WriteAllText(FilePath, json + new string(' ', JsonSettingsStore.MaxFileBytes - json.Length));
+        Assert.Equal(1, Open().GetInt("Lang"));
+    }
+
+    [NotRootFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_file_that_cannot_be_read_is_left_as_it_is_and_the_run_keeps_its_changes_in_memory()
+    {
+        const string stored = "{\"ints\":{\"Lang\":1}}";
+        File.WriteAllText(FilePath, stored);
+        File.SetUnixFileMode(FilePath, UnixFileMode.None);
+        try
+        {
+            var log = new StringWriter();
+            var store = Open(log);
+            store.SetInt("Dif", 3);
+
+            Assert.Equal(3, store.GetInt("Dif"));
+            Assert.Contains("cannot be read", Assert.Single(log.ToString().TrimEnd().Split('\n')));
+            Assert.Equal(["settings.json"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName));
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal(stored, File.ReadAllText(FilePath));
+        }
+        finally
+        {
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a dangling link: writing through it would create the file it names
+    public void A_temporary_file_left_as_a_link_is_removed_and_never_written_through(bool targetExists)
+    {
+        var outside = Directory.CreateTempSubdirectory("morvena-outside-").FullName;
+        try
+        {
+            var target = Path.Combine(outside, "victim");
+            if (targetExists) File.WriteAllText(target, "keep");
+            File.CreateSymbolicLink(FilePath + ".tmp", target);
+
+            Open().SetInt("Lang", 1);
+
+            Assert.Equal(1, Open().GetInt("Lang"));
+            Assert.Equal(targetExists ? ["victim"] : [], Directory.EnumerateFileSystemEntries(outside).Select(Path.GetFileName));
+            if (targetExists) Assert.Equal("keep", File.ReadAllText(target));
+            Assert.False(Path.Exists(FilePath + ".tmp"));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 }
