@@ -1,4 +1,5 @@
 using System.Reflection;
+using Morvena.Desktop.display;
 
 namespace Morvena.Desktop.bench;
 
@@ -20,12 +21,16 @@ public static class BenchRunner
             Console.Error.WriteLine($"morvena: no benchmark case '{options.BenchCase}'; cases: {string.Join(", ", cases.Select(c => c.Name))}");
             return 2;
         }
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        // A display that is named but does not answer must be found out here: the window library crashes
+        // on it. The connection is held while the cases run, so the server does not reset between windows.
+        string problem = "";
+        using var display = chosen.Any(c => c.NeedsWindow) ? DisplayCheck.System.Find(out problem) : null;
         foreach (var c in chosen)
         {
-            if (c.NeedsWindow && !display)
+            if (c.NeedsWindow && display == null)
             {
                 Console.WriteLine($"bench {c.Name} skipped=no-display");
+                Console.Error.WriteLine($"morvena: {problem}");
                 continue;
             }
             Console.WriteLine(c.Run(options));
