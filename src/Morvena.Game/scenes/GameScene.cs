@@ -1,3 +1,4 @@
+using Morvena.Game.flow;
 using Morvena.Game.scenes.game;
 using Morvena.Game.scenes.house;
 using Morvena.Game.world.safety;
@@ -21,8 +22,10 @@ public sealed class GameScene : ISceneBuilder
         HouseShell.Build(ctx);
         DeadEnds.Build(ctx);
         GroundFloorFurnishing.Build(ctx);
-        PlayerRig.Build(ctx);
-        // After the player rig: it gives the rig's message panel and view their helpers.
+        (ctx.Player, ctx.Controls) = PlayerRig.Build(world, ctx.Materials, ctx.PlayerSpawn.Transform.Position, marker);
+        var pick = world.CreateEntity("LanguagePick").Add<InteractionLanguage>();
+        pick.English = ctx.Player.English;
+        pick.Russian = ctx.Player.Russian;
         DoorsAndProps.Build(ctx);
         // Morvena last: she reads the player and the doors that the pieces above made.
         MorvenaRig.Build(ctx);

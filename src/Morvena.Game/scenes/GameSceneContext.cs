@@ -1,7 +1,5 @@
 using Morvena.Game.creatures;
-using Morvena.Game.interaction;
 using Morvena.Game.scenes.game;
-using Morvena.Game.world.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;
@@ -53,42 +51,10 @@ public sealed class GameSceneContext
 
     // ---- the player ----
 
-    /// <summary>The body: character controller, tag "Player", the mover and the look.</summary>
-    public Entity Player { get; set; }
-    public ProgsRay EnglishRay { get; set; }
-    public RuProgsRay RussianRay { get; set; }
-    public SAplayer Crouch { get; set; }
-    public FirstPersonControl Mover { get; set; }
-    public RigidbodyFirstPersonController Look { get; set; }
-    public Entity DropPoint { get; set; }
-    /// <summary>The player's view, tagged "MainCamera": the interaction ray, the crouch toggle and the probes sit on it.</summary>
-    public Transform PlayerCamera { get; set; }
-
-    // The flag objects of the hand and its buttons.
-    public Entity ActionVal { get; set; }
-    public Entity DropVal { get; set; }
-    public Entity ShootVal { get; set; }
-    /// <summary>"HandFullValue": the hand holds an item (the catch reads it).</summary>
-    public Entity HandFull { get; set; }
-
-    // ---- the on-screen controls ----
-
-    /// <summary>The control canvas: drag area, crosshair, label, buttons, message panel.</summary>
-    public Entity Controls { get; set; }
-    /// <summary>The action, drop, shoot and crouch buttons, shown and hidden together.</summary>
-    public Entity Buttons { get; set; }
-    public Entity ActionButton { get; set; }
-    /// <summary>The drop button; the drop-space probes switch it every frame.</summary>
-    public Entity DropButton { get; set; }
-    public Entity ShootButton { get; set; }
-    public Entity CrouchButton { get; set; }
-    /// <summary>The joystick's canvas and its root (the part the size setting scales).</summary>
-    public Entity JoystickCanvas { get; set; }
-    public Entity JoystickRoot { get; set; }
-    /// <summary>The message panel and its text; the doors-and-props piece gives the panel its hider.</summary>
-    public Entity MessagePanel { get; set; }
-    public Label MessageText { get; set; }
-    public PauseCard Pause { get; set; }
+    /// <summary>The body and hand: the body tagged "Player", its camera, rays, probes, flags and held models.</summary>
+    public PlayerBody Player { get; set; }
+    /// <summary>The on-screen controls: drag area, overlay, buttons, joystick, message panel, pause card.</summary>
+    public PlayerControls Controls { get; set; }
 
     // ---- Morvena ----
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Game.interaction;
+using Morvena.Game.scenes.game;
 using Morvena.Platform;
 
 namespace Morvena.Tests.interaction;
@@ -59,34 +60,15 @@ public sealed class RayScene
 
             InteractionRay ray = russian ? s.Cam.Add<RuProgsRay>() : s.Cam.Add<ProgsRay>();
             s.Ray = ray;
-            ray.pistol = s.Cam.Transform;
-            ray.distanse = distanse;
-            ray.textCursor = s.Label;
-            ray.BCursor = s.BCursor;
-            ray.ActionButton = s.ActionButton;
-            ray.DropButton = s.DropButton;
-            ray.shootButton = s.ShootButton;
-            ray.NoverObj = s.Panel;
-            ray.NoverText = s.Message;
-            ray.ActionVal = s.ActionVal;
-            ray.DropVal = s.DropVal;
-            ray.ShootVal = s.ShootVal;
-            ray.HandFullValue = s.HandFull;
-            ray.DropPoint = s.DropPoint.Transform;
-            ray.DropSondG = s.Marker;
-            ray.Dosk = Sounds.WoodBreak;
-            ray.doorClosed = Sounds.Rattle;
-            ray.saveLocked = Sounds.Knock;
-            foreach (var field in ModelFields)
-            {
-                var model = Off("Held " + field, s.Cam);
-                s.Models[field] = model;
-                typeof(InteractionRay).GetField(field)!.SetValue(ray, model);
-            }
+            foreach (var field in ModelFields) s.Models[field] = Off("Held " + field, s.Cam);
             var weapon = s.Models["crossobow"];
             weapon.Add(new AudioSource { Clip = Sounds.Shot });
-            ray.CrosLoaded = Off("Loaded", weapon);
-            ray.CrosUsual = w.CreateEntity("Usual", weapon);
+            var held = new HeldModels { CrosLoaded = Off("Loaded", weapon), CrosUsual = w.CreateEntity("Usual", weapon) };
+            foreach (var field in ModelFields) typeof(HeldModels).GetField(field)!.SetValue(held, s.Models[field]);
+            // The same wiring as the game's player rig, on this scene's stand-ins.
+            PlayerRig.WireHand(ray, s.Cam.Transform, distanse, s.DropPoint.Transform,
+                new HandFlags(s.ActionVal, s.DropVal, s.ShootVal, s.HandFull), held, s.Marker);
+            PlayerRig.WireOverlay(ray, new RayOverlay(s.Label, s.BCursor, s.ActionButton, s.DropButton, s.ShootButton, s.Panel, s.Message));
             extra?.Invoke(s);
         }, options);
         return s;

@@ -31,7 +31,7 @@ public class PlayerRigTests
         var body = world.FindRequired("Player");
         body.Transform.Position = feet;
         world.RunFor(0.3f, Frame);
-        var d = target - (body.Transform.Position + new Vector3(0, PlayerRig.EyeHeight, 0));
+        var d = target - (body.Transform.Position + new Vector3(0, PlayerBody.EyeHeight, 0));
         var look = body.Get<Morvena.Game.world.player.RigidbodyFirstPersonController>().mouseLook;
         look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
         look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Asin(-d.Y / d.Length()));
@@ -99,7 +99,7 @@ public class PlayerRigTests
         Assert.Equal(3f, controller.Height);
         Assert.True(Shown(world, "qithq"));
         world.RunFor(0.5f, Frame);
-        Assert.True(world.FindRequired("Main Camera").Transform.Position.Y - body.Transform.Position.Y < PlayerRig.CrouchEyeHeight + 0.01f);
+        Assert.True(world.FindRequired("Main Camera").Transform.Position.Y - body.Transform.Position.Y < PlayerBody.CrouchEyeHeight + 0.01f);
         Tap(world, Key.C);
         Assert.Equal(5.55f, controller.Height);
     }
@@ -144,11 +144,33 @@ public class PlayerRigTests
         world.Step(Frame);
         world.Input.TouchMove(0, centre + new Vector2(0, 400));
         world.RunFor(0.3f, Frame);
-        Assert.Equal(PlayerRig.JoystickRadius, world.FindRequired("Joystick").Transform.Find("Handle").LocalPosition.Y, 1);
+        Assert.Equal(PlayerControls.JoystickRadius, world.FindRequired("Joystick").Transform.Find("Handle").LocalPosition.Y, 1);
         var moved = body.Transform.Position - start;
         Assert.True(Vector3.Dot(moved with { Y = 0 }, body.Transform.Forward) > 1.5f, $"moved {moved}");
         world.Input.TouchUp(0);
         world.Step(Frame);
         Assert.Equal(Vector3.Zero, world.FindRequired("Joystick").Transform.Find("Handle").LocalPosition);
+    }
+
+    [Fact]
+    public void The_message_panel_hides_itself_and_the_drop_button_shows_only_with_room_and_an_item()
+    {
+        var s = new Morvena.Tests.scenes.pieces.PlayerStage(new Vector3(0, 0.05f, 0));
+        var controls = s.Ctx.Controls;
+        Assert.Empty(SceneReferences.FindUnset(s.World, c => c.GetType().Assembly == typeof(PlayerRig).Assembly));
+
+        controls.MessagePanel.SetActive(true);
+        controls.MessageText.Text = "You rest room";
+        s.Ctx.Player.Flags.HandFull.SetActive(true);
+        s.RunFor(2.4f);
+        Assert.True(controls.MessagePanel.ActiveSelf);
+        Assert.True(controls.Drop.Entity.ActiveSelf, "open floor in front, an item in the hand");
+        s.RunFor(0.2f);
+        Assert.False(controls.MessagePanel.ActiveSelf);
+        Assert.Equal("", controls.MessageText.Text);
+
+        s.Ctx.Player.Flags.HandFull.SetActive(false);
+        s.RunFor(0.1f);
+        Assert.False(controls.Drop.Entity.ActiveSelf, "nothing to drop");
     }
 }

@@ -10,8 +10,7 @@ namespace Morvena.Game.scenes.game;
 /// <summary>
 /// The doors of every door opening of the plan, the drawers, the bolt and the padlocked locker, and
 /// the props that make noise, break or swing open, placed on the plan's wall lines. Needs the noise
-/// marker in the context; gives the message panel and the player's view their helpers when the
-/// player rig has put them there.
+/// marker in the context.
 /// </summary>
 public static class DoorsAndProps
 {
@@ -30,7 +29,6 @@ public static class DoorsAndProps
         Hall(w, root, marker);
         RestRoom(ctx, w, root);
         Attic(w, root);
-        PlayerHelpers(ctx);
     }
 
     private static void Doors(GameSceneContext ctx, World w, Entity root)
@@ -137,28 +135,5 @@ public static class DoorsAndProps
         float northFace = attic.Z1 - HousePlan.WallThickness / 2;
         PropPieces.Shelf(w, root, new Vector3(-20f, attic.FloorY + 4f, northFace), 180f);
         PropPieces.GlassBarrier(w, root, new Vector3(-20f, attic.FloorY + 0.04f, northFace - 1.9f), new Vector2(3.5f, 3.5f));
-    }
-
-    private static void PlayerHelpers(GameSceneContext ctx)
-    {
-        if (ctx.MessagePanel != null && ctx.MessageText != null)
-        {
-            var panel = ctx.MessagePanel;
-            var animation = panel.Get<Animation>() ?? panel.Add(new Animation());
-            // A message stays up as long as this clip plays.
-            animation.Clip ??= new AnimationClip("MessageShow") { Length = 2.5f };
-            animation.PlayAutomatically = true;
-            var nov = panel.Add<Nov>();
-            nov.Me = panel;
-            nov.MeText = ctx.MessageText;
-        }
-        if (ctx.PlayerCamera != null && ctx.DropButton != null)
-        {
-            var probe = ctx.PlayerCamera.Entity.Add<DropAcces>();
-            probe.mainTran = ctx.PlayerCamera;
-            probe.dropButton = ctx.DropButton;
-            probe.distanse = 2.5f;
-            probe.HandFullValue = ctx.HandFull;
-        }
     }
 }

@@ -135,7 +135,7 @@ public static class MorvenaRig
             sou4 = Sounds.Clip(GiveUpRecipes[3]), sou5 = Sounds.Clip(GiveUpRecipes[4]),
         });
 
-        var player = ctx.Player;
+        var player = ctx.Player.Entity;
         var head = world.CreateEntity("Gaze", root);
         head.Add(new MonVS { a = eyes.Transform, sizeD = DoorRayLength });
         head.Add(new ActionRay
@@ -144,7 +144,7 @@ public static class MorvenaRig
             DropG = ctx.NoiseMarker, playerq = player,
         });
 
-        mon.playerNP = player?.Transform;
+        mon.playerNP = player.Transform;
         mon.SeePlayerValue = sightFlag;
         mon.ChechPoint1 = points[0]; mon.ChechPoint2 = points[1]; mon.ChechPoint3 = points[2]; mon.ChechPoint4 = points[3];
         mon.ChechPoint5 = points[4]; mon.ChechPoint6 = points[5]; mon.ChechPoint7 = points[6]; mon.ChechPoint8 = points[7];
@@ -163,9 +163,9 @@ public static class MorvenaRig
         mon.seeManager = sight;
         mon.snd = breath;
         // For the catch: the controls it hides and the hand it empties.
-        mon.AllButtons = ctx.Buttons;
-        mon.handFullVal = ctx.HandFull;
-        mon.dropVal = ctx.DropVal;
+        mon.AllButtons = ctx.Controls.Buttons;
+        mon.handFullVal = ctx.Player.Flags.HandFull;
+        mon.dropVal = ctx.Player.Flags.DropVal;
 
         // Until the day cycle exists, this puts her at her spawn and lets her walk.
         world.CreateEntity("MorvenaArrival").Add(new MorvenaArrival { mor = mon, morSpawn = spawn.Transform });

@@ -155,34 +155,4 @@ public class DoorsAndPropsTests
         Assert.Null(w.FindRequired("Shelf").Get<BoxCollider>());
         Assert.False(_ctx.Doors["Locker"].Get<DoorController>().Locked);
     }
-
-    [Fact]
-    public void The_player_rig_s_message_panel_and_view_get_their_helpers()
-    {
-        Entity panel = null, button = null, hand = null;
-        Label text = null;
-        var stage = Build(ctx =>
-        {
-            var w = ctx.World;
-            panel = w.CreateEntity("NoverObj");
-            text = w.CreateEntity("NoverText", panel).Add<Label>();
-            var camera = w.CreateEntity("PlayerCamera");
-            camera.Transform.Position = new Vector3(0, 5, 0);
-            button = w.CreateEntity("DropButton");
-            button.SetActive(false);
-            hand = w.CreateEntity("HandFullValue");
-            (ctx.MessagePanel, ctx.MessageText) = (panel, text);
-            (ctx.PlayerCamera, ctx.DropButton, ctx.HandFull) = (camera.Transform, button, hand);
-        });
-
-        panel.SetActive(true);
-        text.Text = "You rest room";
-        stage.RunFor(2.4f);
-        Assert.True(panel.ActiveSelf);
-        Assert.True(button.ActiveSelf, "open hall in front, an item in the hand");
-        stage.RunFor(0.2f);
-        Assert.False(panel.ActiveSelf);
-        Assert.Equal("", text.Text);
-        Assert.Empty(SceneReferences.FindUnset(_ctx.World, c => c.GetType().Assembly == typeof(Nov).Assembly));
-    }
 }

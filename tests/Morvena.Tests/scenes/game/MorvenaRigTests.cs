@@ -151,7 +151,7 @@ public class MorvenaRigTests
 
     /// <summary>
     /// Her rig as the game scene builds it, on a floor around her spawn, facing a wall 7 units ahead
-    /// with a shut door in it.
+    /// with a shut door in it; the player's rig behind her.
     /// </summary>
     private static World Fixture(int dif, out RecordingAudioOutput audio, out DoorController door, bool withDoor = true)
     {
@@ -172,7 +172,10 @@ public class MorvenaRigTests
             }
             var marker = w.CreateEntity("DropSondG");
             marker.SetActive(false);
-            MorvenaRig.Build(new GameSceneContext(w) { NoiseMarker = marker });
+            var ctx = new GameSceneContext(w) { NoiseMarker = marker };
+            // The player stands behind her, out of her sight and reach.
+            (ctx.Player, ctx.Controls) = PlayerRig.Build(w, ctx.Materials, Spawn + new Vector3(12, 0.05f, 12), marker);
+            MorvenaRig.Build(ctx);
         }, new WorldOptions { Settings = settings, Services = new AppServices { Audio = output } });
         audio = output;
         door = made;

@@ -44,11 +44,11 @@ public class LadderPiecesTests
             upper.Add(new BoxCollider { Size = new Vector3(30, 1, 30) });
             var refuse = w.CreateEntity("LUA");
             refuse.SetActive(false);
-            r.Climb = LadderPieces.ClimbButton(w, ctx.Buttons, new Vector2(-290, 390), Key.L);
-            r.Ladder = LadderPieces.Ladder(w, null, Vector3.Zero, 0f, 11f, ctx.Player.Transform, r.Climb, refuse);
+            r.Climb = LadderPieces.ClimbButton(w, ctx.Controls.Buttons, new Vector2(-290, 390), Key.L);
+            r.Ladder = LadderPieces.Ladder(w, null, Vector3.Zero, 0f, 11f, ctx.Player.Entity.Transform, r.Climb, refuse);
             r.Mechanism = LadderPieces.Mechanism(w, null, new Vector3(4, 0, 1), -90f, r.Ladder);
-            LadderPieces.AddClimbClips(ctx.Player, r.Ladder);
-            foreach (var ray in new Morvena.Game.interaction.InteractionRay[] { ctx.EnglishRay, ctx.RussianRay }) ray.leverStatic = r.Mechanism.LeverStatic;
+            LadderPieces.AddClimbClips(ctx.Player.Entity, r.Ladder);
+            foreach (var ray in ctx.Player.Rays) ray.leverStatic = r.Mechanism.LeverStatic;
 
             r.LeverPiece = w.CreateEntity("leverPiece");
             r.LeverPiece.Tag = "Prog";
@@ -72,7 +72,7 @@ public class LadderPiecesTests
 
         s.Tap(Key.E);
         Assert.True(r.Mechanism.LeverStatic.ActiveSelf);
-        Assert.False(s.Ctx.HandFull.ActiveSelf);
+        Assert.False(s.Ctx.Player.Flags.HandFull.ActiveSelf);
         s.RunFor(3f);
         Assert.False(r.Mechanism.Lamp.ActiveSelf);
         Assert.False(r.Climb.Entity.ActiveSelf); // standing at the foot of a ladder still folded away
@@ -157,11 +157,11 @@ public class LadderPiecesTests
             HouseShell.Build(ctx);
             var refuse = w.CreateEntity("LUA");
             refuse.SetActive(false);
-            climb = LadderPieces.ClimbButton(w, ctx.Buttons, new Vector2(-290, 390), Key.L);
+            climb = LadderPieces.ClimbButton(w, ctx.Controls.Buttons, new Vector2(-290, 390), Key.L);
             var ladder = LadderPieces.Ladder(w, null, LadderPieces.HouseFoot, LadderPieces.HouseYaw, LadderPieces.HouseRise,
-                ctx.Player.Transform, climb, refuse, LadderPieces.HouseSlab);
+                ctx.Player.Entity.Transform, climb, refuse, LadderPieces.HouseSlab);
             mechanism = LadderPieces.Mechanism(w, null, HousePlan.MechanismRoom.At(0.5f, 0.5f), 0f, ladder);
-            LadderPieces.AddClimbClips(ctx.Player, ladder);
+            LadderPieces.AddClimbClips(ctx.Player.Entity, ladder);
         }, floor: false);
         mechanism.LeverStatic.SetActive(true);
         mechanism.Ladder.Enabled = true;

@@ -32,13 +32,15 @@ public sealed class PlayerStage
             var spawn = w.CreateEntity("PlayerSpawn");
             spawn.Transform.Position = feet;
             Ctx.PlayerSpawn = spawn;
-            PlayerRig.Build(Ctx);
+            (Ctx.Player, Ctx.Controls) = PlayerRig.Build(w, Ctx.Materials, feet, Ctx.NoiseMarker);
+            // The day cycle picks the ray of the stored language; here it is always English.
+            Ctx.Player.English.Enabled = true;
             more?.Invoke(Ctx);
         });
         World.RunFor(0.3f, Frame);
     }
 
-    public Entity Body => Ctx.Player;
+    public Entity Body => Ctx.Player.Entity;
 
     public void RunFor(float seconds) => World.RunFor(seconds, Frame);
 
@@ -60,7 +62,7 @@ public sealed class PlayerStage
     /// <summary>Turns the view onto <paramref name="target"/> through the look's targets, as a drag would.</summary>
     public void Aim(Vector3 target)
     {
-        var d = target - Ctx.PlayerCamera.Position;
+        var d = target - Ctx.Player.Camera.Position;
         var look = Body.Get<RigidbodyFirstPersonController>().mouseLook;
         look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
         look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Asin(-d.Y / d.Length()));
