@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using System.Reflection;
 using Morvena.Game.creatures;
 using Morvena.Game.flow;
@@ -88,7 +89,7 @@ public sealed class DayKit
         Body.Add(new CharacterController { Height = SAplayer.StandingHeight, Radius = 0.6f, Center = new Vector3(0, 2.775f, 0) });
         Crouch = s.Cam.Add(new SAplayer
         {
-            Player = Body, SnManr = s.Cam, clSith = Sounds.Toggle, Stillq = w.CreateEntity("Stillq"), qithq = Off("qithq"), SitAcces = true,
+            Player = Body, SnManr = s.Cam, clSith = HouseSounds.Toggle, Stillq = w.CreateEntity("Stillq"), qithq = Off("qithq"), SitAcces = true,
         });
         var spawn = w.CreateEntity("NPos");
         spawn.Transform.Position = Spawn;

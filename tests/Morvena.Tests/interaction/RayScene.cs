@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.interaction;
 using Morvena.Game.scenes.game;
 using Morvena.Platform;
@@ -62,7 +63,7 @@ public sealed class RayScene
             s.Ray = ray;
             foreach (var field in ModelFields) s.Models[field] = Off("Held " + field, s.Cam);
             var weapon = s.Models["crossobow"];
-            weapon.Add(new AudioSource { Clip = Sounds.Shot });
+            weapon.Add(new AudioSource { Clip = HouseSounds.Shot });
             var held = new HeldModels { CrosLoaded = Off("Loaded", weapon), CrosUsual = w.CreateEntity("Usual", weapon) };
             foreach (var field in ModelFields) typeof(HeldModels).GetField(field)!.SetValue(held, s.Models[field]);
             // The same wiring as the game's player rig, on this scene's stand-ins.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.creatures;
 using Morvena.Game.flow;
 using Morvena.Platform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.creatures;
 using Morvena.Game.flow;
 using Morvena.Game.interaction;
@@ -45,29 +46,6 @@ public static class MorvenaRig
         ("PointDush", new(-3, 0, 8)),                    // rest room, the shower
     };
 
-    private static readonly SoundRecipe[] GiveUpRecipes =
-    {
-        Moan("morvena-give-up-1", 180f, 120f, 1.4f),
-        Moan("morvena-give-up-2", 150f, 90f, 1.8f),
-        Moan("morvena-give-up-3", 220f, 140f, 1.1f),
-        Moan("morvena-give-up-4", 130f, 100f, 2.1f),
-        Moan("morvena-give-up-5", 260f, 110f, 1.6f),
-    };
-
-    private static readonly SoundRecipe BreathRecipe = new("morvena-breath",
-        new Tone { Wave = Wave.Noise, Length = 1.1f, Attack = 0.4f, Release = 0.5f, Filter = FilterKind.BandPass, Cutoff = 500f, CutoffEnd = 350f, Resonance = 1.2f, Gain = 0.5f },
-        new Tone { Wave = Wave.Noise, Start = 1.4f, Length = 0.9f, Attack = 0.2f, Release = 0.5f, Filter = FilterKind.BandPass, Cutoff = 380f, CutoffEnd = 300f, Resonance = 1.2f, Gain = 0.4f },
-        new Tone { Wave = Wave.Saw, Frequency = 70f, FrequencyEnd = 62f, Start = 1.4f, Length = 0.9f, Attack = 0.2f, Release = 0.5f, Filter = FilterKind.LowPass, Cutoff = 240f, Gain = 0.25f })
-    { Duration = 2.8f };
-
-    private static SoundRecipe Moan(string name, float from, float to, float length) => new(name,
-        new Tone
-        {
-            Wave = Wave.Saw, Frequency = from, FrequencyEnd = to, Wobble = 0.06f, WobbleRate = 4.5f, Length = length,
-            Attack = 0.15f, Release = 0.5f, Filter = FilterKind.LowPass, Cutoff = 900f, CutoffEnd = 300f, Resonance = 1.4f, Drive = 1.5f,
-        },
-        new Tone { Wave = Wave.Noise, Length = length, Attack = 0.2f, Release = 0.5f, Filter = FilterKind.BandPass, Cutoff = 600f, Gain = 0.3f });
-
     public static MonsterNoKill Build(GameSceneContext ctx)
     {
         var world = ctx.World;
@@ -111,7 +89,7 @@ public static class MorvenaRig
         var sittingDown = Model(world, "BodySitting", root, MorvenaFigure.SittingDown, null);
         var crouch = Model(world, "BodyCrouch", root, MorvenaFigure.Crawling, null);
         crouch.Add(new Animator { DefaultClip = MorvenaFigure.Crawl() });
-        crouch.Add(new AudioSource { Clip = Sounds.CrawlLoop, Loop = true, MinDistance = 3f, MaxDistance = 35f });
+        crouch.Add(new AudioSource { Clip = MorvenaVoice.CrawlLoop, Loop = true, MinDistance = 3f, MaxDistance = 35f });
         var asleep = Model(world, "Dieing", root, MorvenaFigure.Standing with { Lean = 0f, Spread = 14f }, null);
         asleep.Transform.LocalPosition = new Vector3(0, 0.42f, 0);
         asleep.Transform.LocalEulerAngles = new Vector3(-90f, 0, 0);
@@ -119,7 +97,7 @@ public static class MorvenaRig
 
         var breath = world.CreateEntity("MorvenaBreath", root);
         breath.Transform.LocalPosition = new Vector3(0, 6.6f, 0);
-        breath.Add(new AudioSource { Clip = Sounds.Clip(BreathRecipe), Loop = true, PlayOnAwake = true, Volume = 0.5f, MinDistance = 2f, MaxDistance = 22f });
+        breath.Add(new AudioSource { Clip = MorvenaVoice.Breath, Loop = true, PlayOnAwake = true, Volume = 0.5f, MinDistance = 2f, MaxDistance = 22f });
 
         // The eyes: the sight ray, the door-opening ray and the action ray all start here.
         var eyes = world.CreateEntity("Eyes", root);
@@ -130,9 +108,9 @@ public static class MorvenaRig
         sight.Add(new AudioSource { MinDistance = 5f, MaxDistance = 80f });
         var see = sight.Add(new SeePlayer
         {
-            IsSee = sightFlag, pistol = eyes.Transform, distanse = SightLength, Rik = Sounds.Scream,
-            sou1 = Sounds.Clip(GiveUpRecipes[0]), sou2 = Sounds.Clip(GiveUpRecipes[1]), sou3 = Sounds.Clip(GiveUpRecipes[2]),
-            sou4 = Sounds.Clip(GiveUpRecipes[3]), sou5 = Sounds.Clip(GiveUpRecipes[4]),
+            IsSee = sightFlag, pistol = eyes.Transform, distanse = SightLength, Rik = MorvenaVoice.Scream,
+            sou1 = MorvenaVoice.GiveUp(0), sou2 = MorvenaVoice.GiveUp(1), sou3 = MorvenaVoice.GiveUp(2),
+            sou4 = MorvenaVoice.GiveUp(3), sou5 = MorvenaVoice.GiveUp(4),
         });
 
         var player = ctx.Player.Entity;
@@ -159,7 +137,7 @@ public static class MorvenaRig
         mon.BodyWalk = walk; mon.BodyToilet = toilet; mon.BodyIdle = idle; mon.BodyRun = run;
         mon.BodySitting = sittingDown; mon.BodyCrouch = crouch; mon.Dieing = asleep;
         mon.TestCheck = trace;
-        mon.sou1 = Sounds.Growl1; mon.sou2 = Sounds.Growl2; mon.sou3 = Sounds.Growl3; mon.sou4 = Sounds.Growl4;
+        mon.sou1 = MorvenaVoice.Growl1; mon.sou2 = MorvenaVoice.Growl2; mon.sou3 = MorvenaVoice.Growl3; mon.sou4 = MorvenaVoice.Growl4;
         mon.seeManager = sight;
         mon.snd = breath;
         // For the catch: the controls it hides and the hand it empties.
@@ -181,7 +159,7 @@ public static class MorvenaRig
         var model = MorvenaFigure.Build(world, name, root, pose);
         model.SetActive(false);
         if (gait == null) return model;
-        model.Add(new AudioSource { Clip = Sounds.Footstep, MinDistance = 3f, MaxDistance = 40f });
+        model.Add(new AudioSource { Clip = MorvenaVoice.Footstep, MinDistance = 3f, MaxDistance = 40f });
         model.Add(new Animation { Clip = gait, PlayAutomatically = true });
         return model;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.interaction;
 using Morvena.Game.world.player;
 using Morvena.Game.world.props;
@@ -108,7 +109,7 @@ public sealed class PlayerBody
         var crouch = cam.Add<SAplayer>();
         crouch.Player = body;
         crouch.SnManr = cam;
-        crouch.clSith = Sounds.Toggle;
+        crouch.clSith = HouseSounds.Toggle;
         crouch.ca = cam.Transform;
         crouch.SitAcces = true;
 
@@ -163,7 +164,7 @@ public sealed class PlayerBody
         }
 
         var weapon = Held("Armborst", new Vector3(0, -8, 0));
-        weapon.Add(new AudioSource { Clip = Sounds.Shot, Spatial = false });
+        weapon.Add(new AudioSource { Clip = HouseSounds.Shot, Spatial = false });
         return new HeldModels
         {
             hammer = Held("hammer", new Vector3(-75, 0, 15)),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.interaction;
 using Morvena.Platform;
 
@@ -62,9 +63,9 @@ public static class PlayerRig
         ray.CrosLoaded = held.CrosLoaded;
         ray.CrosUsual = held.CrosUsual;
         ray.DropSondG = noiseMarker;
-        ray.Dosk = Sounds.WoodBreak;
-        ray.doorClosed = Sounds.Rattle;
-        ray.saveLocked = Sounds.Knock;
+        ray.Dosk = HouseSounds.WoodBreak;
+        ray.doorClosed = HouseSounds.Rattle;
+        ray.saveLocked = HouseSounds.Knock;
     }
 
     /// <summary>The interaction ray's label, highlight, buttons and message panel.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.scenes.house;
 using Morvena.Game.world.doors;
 using Morvena.Platform;
@@ -75,9 +76,9 @@ public static class DoorPieces
         var door = pivot.Add<DoorController>();
         door.open = shut;
         door.Locked = locked;
-        door.DoorOpen = Sounds.DoorOpen;
-        door.DoorClose = Sounds.DoorClose;
-        door.DoorLocked = Sounds.DoorLocked;
+        door.DoorOpen = HouseSounds.DoorOpen;
+        door.DoorClose = HouseSounds.DoorClose;
+        door.DoorLocked = HouseSounds.DoorLocked;
         door.AnimOpen = AnimOpen;
         door.AnimClose = AnimClose;
         door.AnimLocked = AnimLocked;
@@ -135,7 +136,7 @@ public static class DoorPieces
 
         var opened = Pivot(w, name + "Open", root, width, height);
         opened.Add(new Animation { Clip = SwingOpen("Swing"), PlayAutomatically = true });
-        Speaker(opened, Sounds.DoorOpen);
+        Speaker(opened, HouseSounds.DoorOpen);
         Leaf(w, opened, width, height, PieceLook.DoorWood);
         opened.SetActive(false);
 
@@ -150,7 +151,7 @@ public static class DoorPieces
     {
         var copy = Pivot(w, name, root, width, height);
         copy.Add(new Animation { Clip = Shake("Rattle", WrapMode.Loop), PlayAutomatically = true });
-        Speaker(copy, Sounds.Rattle);
+        Speaker(copy, HouseSounds.Rattle);
         if (obstacle) copy.Add(LeafObstacle(width, height));
         Leaf(w, copy, width, height, look);
         var dl = copy.Add<DL>();
@@ -173,7 +174,7 @@ public static class DoorPieces
             .Active("Boards", (0f, true), (0.1f, false))
             .EulerRotation("", (0.1f, Vector3.Zero), (1.3f, new Vector3(0, 95f, 0), Ease.Out));
         pivot.Add(new Animation { PlayAutomatically = false }).AddClip(open);
-        Speaker(pivot, Sounds.WoodBreak);
+        Speaker(pivot, HouseSounds.WoodBreak);
         return pivot;
     }
 
@@ -233,7 +234,7 @@ public static class DoorPieces
         door.open = true;
         door.DoorOpen = PropSounds.DrawerOpen;
         door.DoorClose = PropSounds.DrawerClose;
-        door.DoorLocked = Sounds.Rattle;
+        door.DoorLocked = HouseSounds.Rattle;
         door.AnimOpen = DrawerOpen;
         door.AnimClose = DrawerClose;
         door.AnimLocked = DrawerLocked;
@@ -276,7 +277,7 @@ public static class DoorPieces
         var closer = bolt.Add<Closer>();
         closer.Door = door.Entity;
         closer.green = green;
-        closer.mve = Sounds.Bolt;
+        closer.mve = HouseSounds.Bolt;
         door.Closer = bolt;
         return closer;
     }
@@ -300,8 +301,8 @@ public static class DoorPieces
 
         var s = lk.Add<LockStarter>();
         s.door = door?.Entity;
-        s.sou = Sounds.Unlock;
-        s.droppSou = Sounds.MetalDrop;
+        s.sou = HouseSounds.Unlock;
+        s.droppSou = HouseSounds.MetalDrop;
         s.DoppG = marker;
         return s;
     }

@@ -49,7 +49,7 @@ public static class LadderPieces
         new Tone { Wave = Wave.Noise, Length = 0.06f, Decay = 0.02f, Filter = FilterKind.BandPass, Cutoff = 1800f, Resonance = 2f, Gain = 0.5f, Repeat = 12, Interval = 0.12f, Jitter = 0.02f },
         new Tone { Wave = Wave.Sine, Frequency = 140f, FrequencyEnd = 90f, Start = 1.5f, Length = 0.25f, Decay = 0.06f });
 
-    public static AudioClip MechanismSound => Sounds.Clip(MechanismRecipe);
+    public static AudioClip MechanismSound => SoundLibrary.Shared.Get(MechanismRecipe);
 
     /// <summary>A ladder: its object at the foot, with the controller and the hatch it comes down through.</summary>
     public sealed record LadderPiece(Entity Ladder, LadderController Controller, Entity Opener, Vector3 Foot, Vector3 Top, float Rise);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.world.doors;
 using Morvena.Game.world.props;
 using Morvena.Platform;
@@ -275,7 +276,7 @@ public static class PropPieces
         catcher.Add(new BoxCollider { Size = new Vector3(size.X, 1f, size.Y), IsTrigger = true });
         var d = catcher.Add<DoorPen>();
         d.door = glass;
-        d.pic = Sounds.Glass;
+        d.pic = HouseSounds.Glass;
         return d;
     }
 

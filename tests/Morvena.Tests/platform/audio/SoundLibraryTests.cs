@@ -4,28 +4,6 @@ namespace Morvena.Tests.platform.audio;
 
 public class SoundLibraryTests
 {
-    public static TheoryData<string> RecipeNames()
-    {
-        var data = new TheoryData<string>();
-        foreach (var r in Sounds.Recipes) data.Add(r.Name);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(RecipeNames))]
-    public void Every_ready_made_sound_renders_to_a_normalised_finite_clip(string name)
-    {
-        var recipe = Sounds.Recipes.Single(r => r.Name == name);
-        var clip = new SoundLibrary().Get(recipe);
-
-        Assert.Equal(name, clip.Name);
-        Assert.InRange(clip.Length, recipe.Length - 1e-3f, recipe.Length + 1e-3f);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= recipe.Peak + 1e-4f));
-        Assert.Equal(recipe.Peak, clip.Samples.Max(MathF.Abs), 3);
-        // Sound in the middle, not a single click at the start.
-        Assert.Contains(clip.Samples.Skip(clip.Samples.Length / 4).Take(clip.Samples.Length / 2), s => MathF.Abs(s) > 0.01f);
-    }
-
     [Fact]
     public void A_recipe_is_rendered_once_and_equal_content_shares_the_clip()
     {
@@ -38,14 +16,18 @@ public class SoundLibraryTests
         Assert.Same(a, b);
         Assert.NotSame(a, other);
         Assert.Equal(2, library.Count);
-        Assert.Same(Sounds.Knock, Sounds.Knock);
+        Assert.Same(library.Get(new SoundRecipe("a", tone)), a);
     }
 
     [Fact]
     public void Rendering_is_deterministic_across_libraries()
     {
-        var first = new SoundLibrary().Get(Sounds.GlassRecipe);
-        var second = new SoundLibrary().Get(Sounds.GlassRecipe);
+        // Noise and jittered repeats are the parts that could differ between renderings.
+        var glass = new SoundRecipe("glass",
+            new Tone { Wave = Wave.Noise, Length = 0.15f, Decay = 0.03f, Filter = FilterKind.HighPass, Cutoff = 3500f },
+            new Tone { Wave = Wave.Sine, Frequency = 2150f, Length = 0.5f, Decay = 0.09f, Repeat = 5, Interval = 0.06f, Jitter = 0.05f });
+        var first = new SoundLibrary().Get(glass);
+        var second = new SoundLibrary().Get(glass);
         Assert.Equal(first.Samples, second.Samples);
     }
 

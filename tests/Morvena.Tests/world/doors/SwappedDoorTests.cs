@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.scenes.pieces;
 using Morvena.Game.world.doors;
 using Morvena.Platform;
@@ -35,7 +36,7 @@ public class SwappedDoorTests
             Assert.False(shut.ActiveSelf);
             Assert.True(rattling.ActiveSelf);
             stage.Step();
-            Assert.Equal(use, stage.Audio.Starts(Sounds.Rattle.Name));
+            Assert.Equal(use, stage.Audio.Starts(HouseSounds.Rattle.Name));
 
             stage.RunFor(1.9f);
             Assert.True(rattling.ActiveSelf);
@@ -58,7 +59,7 @@ public class SwappedDoorTests
         Assert.True(door.opened.ActiveSelf);
         Assert.False(door.me.ActiveSelf);
         Assert.False(door.LDA.ActiveSelf);
-        Assert.Equal(1, stage.Audio.Starts(Sounds.DoorOpen.Name));
+        Assert.Equal(1, stage.Audio.Starts(HouseSounds.DoorOpen.Name));
         Assert.Equal(DoorPieces.OpenAngle, door.opened.Transform.LocalEulerAngles.Y, 1);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.scenes.pieces;
 using Morvena.Game.world.player;
 using Morvena.Platform;
@@ -30,7 +31,7 @@ public sealed class HideScene
             s.Crouch = p.Cam.Add<SAplayer>();
             s.Crouch.Player = p.Body;
             s.Crouch.SnManr = p.Cam;
-            s.Crouch.clSith = Sounds.Toggle;
+            s.Crouch.clSith = HouseSounds.Toggle;
             s.Crouch.Stillq = w.CreateEntity("Stillq");
             s.Crouch.qithq = w.CreateEntity("qithq");
             s.Crouch.qithq.SetActive(false);

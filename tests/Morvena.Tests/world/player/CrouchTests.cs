@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.world.player;
 using Morvena.Platform;
 
@@ -22,7 +23,7 @@ public class CrouchTests
             crouch = p.Cam.Add<SAplayer>();
             crouch.Player = p.Body;
             crouch.SnManr = p.Cam;
-            crouch.clSith = Sounds.Toggle;
+            crouch.clSith = HouseSounds.Toggle;
             crouch.Stillq = w.CreateEntity("Stillq");
             crouch.qithq = w.CreateEntity("qithq");
             crouch.qithq.SetActive(false);

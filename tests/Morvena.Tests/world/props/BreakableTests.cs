@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.sounds;
 using Morvena.Game.scenes.pieces;
 using Morvena.Game.world.doors;
 using Morvena.Game.world.props;
@@ -108,8 +109,8 @@ public class BreakableTests
 
         stage.RunFor(1.5f);
         Assert.True(glass.IsDestroyed);
-        Assert.Equal(1, stage.Played(Sounds.Glass));
-        Assert.Equal(Sounds.Glass.Name, stage.Audio.Events.Single(e => e.Kind == AudioEventKind.Start).Clip);
+        Assert.Equal(1, stage.Played(HouseSounds.Glass));
+        Assert.Equal(HouseSounds.Glass.Name, stage.Audio.Events.Single(e => e.Kind == AudioEventKind.Start).Clip);
         Assert.True(pen.Transform.Position.Y < 1f);
     }
 }

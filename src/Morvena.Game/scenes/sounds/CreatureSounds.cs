@@ -1,6 +1,6 @@
 using Morvena.Platform;
 
-namespace Morvena.Game.scenes.game;
+namespace Morvena.Game.scenes.sounds;
 
 /// <summary>The cat's and the crawler's voices, which the building's ready-made sounds have no match for.</summary>
 public static class CreatureSounds
@@ -34,8 +34,8 @@ public static class CreatureSounds
         new Tone { Wave = Wave.Noise, Length = 0.04f, Attack = 0.002f, Decay = 0.012f, Filter = FilterKind.BandPass, Cutoff = 1800f, Resonance = 2f, Repeat = 8, Interval = 0.1f, Jitter = 0.015f, Gain = 0.8f })
     { Duration = 0.8f };
 
-    public static AudioClip Purr => Sounds.Clip(PurrRecipe);
-    public static AudioClip Shriek => Sounds.Clip(ShriekRecipe);
-    public static AudioClip GiveUp(int i) => Sounds.Clip(GiveUpRecipes[i]);
-    public static AudioClip Scrabble => Sounds.Clip(ScrabbleRecipe);
+    public static AudioClip Purr => SoundLibrary.Shared.Get(PurrRecipe);
+    public static AudioClip Shriek => SoundLibrary.Shared.Get(ShriekRecipe);
+    public static AudioClip GiveUp(int i) => SoundLibrary.Shared.Get(GiveUpRecipes[i]);
+    public static AudioClip Scrabble => SoundLibrary.Shared.Get(ScrabbleRecipe);
 }

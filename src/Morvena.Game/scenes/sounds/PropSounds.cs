@@ -1,6 +1,6 @@
 using Morvena.Platform;
 
-namespace Morvena.Game.scenes.pieces;
+namespace Morvena.Game.scenes.sounds;
 
 /// <summary>The sounds of the props that the ready-made library has no match for.</summary>
 public static class PropSounds
@@ -35,13 +35,13 @@ public static class PropSounds
         new Tone { Wave = Wave.Noise, Length = 0.1f, Decay = 0.025f, Filter = FilterKind.BandPass, Cutoff = 1100f, Resonance = 1.5f, Repeat = 9, Interval = 0.045f, Jitter = 0.03f },
         new Tone { Wave = Wave.Saw, Frequency = 300f, FrequencyEnd = 170f, Length = 0.3f, Decay = 0.08f, Filter = FilterKind.LowPass, Cutoff = 900f, Gain = 0.4f });
 
-    public static AudioClip DrawerOpen => Sounds.Clip(DrawerOpenRecipe);
-    public static AudioClip DrawerClose => Sounds.Clip(DrawerCloseRecipe);
-    public static AudioClip Bottle => Sounds.Clip(BottleRecipe);
-    public static AudioClip Can => Sounds.Clip(CanRecipe);
-    public static AudioClip FrameCrash => Sounds.Clip(FrameCrashRecipe);
-    public static AudioClip Wobble => Sounds.Clip(WobbleRecipe);
-    public static AudioClip Shatter => Sounds.Clip(ShatterRecipe);
-    public static AudioClip Scrape => Sounds.Clip(ScrapeRecipe);
-    public static AudioClip CrateBreak => Sounds.Clip(CrateBreakRecipe);
+    public static AudioClip DrawerOpen => SoundLibrary.Shared.Get(DrawerOpenRecipe);
+    public static AudioClip DrawerClose => SoundLibrary.Shared.Get(DrawerCloseRecipe);
+    public static AudioClip Bottle => SoundLibrary.Shared.Get(BottleRecipe);
+    public static AudioClip Can => SoundLibrary.Shared.Get(CanRecipe);
+    public static AudioClip FrameCrash => SoundLibrary.Shared.Get(FrameCrashRecipe);
+    public static AudioClip Wobble => SoundLibrary.Shared.Get(WobbleRecipe);
+    public static AudioClip Shatter => SoundLibrary.Shared.Get(ShatterRecipe);
+    public static AudioClip Scrape => SoundLibrary.Shared.Get(ScrapeRecipe);
+    public static AudioClip CrateBreak => SoundLibrary.Shared.Get(CrateBreakRecipe);
 }
