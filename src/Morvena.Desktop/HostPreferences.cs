@@ -59,8 +59,15 @@ public sealed class HostPreferences(ISettingsStore store)
         set => store.SetFloat("audio.volume", Math.Clamp(value, 0f, 1f));
     }
 
-    /// <summary>"ads.offline": 1 makes every advertisement fail to load, as with no network (the local cards never show).</summary>
-    public bool AdsOffline => store.GetInt("ads.offline") == 1;
+    /// <summary>
+    /// "ads.mode": how the built-in advertisements behave — 0 ok, 1 offline (every load fails, as with
+    /// no network), 2 no-show, 3 never-close. Any other value is ok.
+    /// </summary>
+    public AdMode AdsMode
+    {
+        get => store.GetInt("ads.mode") is var m && Enum.IsDefined((AdMode)m) ? (AdMode)m : AdMode.Ok;
+        set => store.SetInt("ads.mode", (int)value);
+    }
 
     /// <summary>3D resolution as a fraction of the window's; 0 (the default) picks it automatically to hold 60 FPS.</summary>
     public float RenderScale

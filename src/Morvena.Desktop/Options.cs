@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Morvena.Platform;
 using Morvena.Desktop.bench;
 using Morvena.Desktop.rendering;
 using Morvena.Game.scenes;
@@ -34,6 +35,8 @@ public sealed class Options
     public int Difficulty { get; private set; } = 2;
     /// <summary>Where the player stands and looks when the scene opens: x, y, z, yaw, pitch (screenshots).</summary>
     public float[]? View { get; private set; }
+    /// <summary>Overrides the stored advertising mode for this run.</summary>
+    public AdMode? Ads { get; private set; }
     /// <summary><c>--help</c> was asked for: print <see cref="WriteHelp"/> and do nothing else.</summary>
     public bool Help { get; private set; }
 
@@ -50,6 +53,7 @@ public sealed class Options
         OptionRow.Text("--view", "X,Y,Z,YAW,PITCH", "stand the player there when the scene opens (for screenshots)", ParseView, (o, v) => o.View = v),
         OptionRow.Text("--test-scene", "NAME", $"one of the host's own scenes: {string.Join(", ", HostScenes.Names)}", ParseTestScene, (o, v) => o.TestScene = v),
         OptionRow.Text("--render-scale", "X|auto", $"draw the 3D at a fraction X ({AutoRenderScale.Min}..1) of the window's resolution, or follow the frame rate", ParseScale, (o, v) => o.RenderScale = v),
+        OptionRow.Text("--ads", "MODE", "how the built-in advertisements behave: ok, offline, no-show or never-close", ParseAds, (o, v) => o.Ads = v),
         OptionRow.Flag("--no-vsync", "do not wait for the display's refresh", o => o.NoVsync = true),
         OptionRow.Text("--screenshot", "FILE", "write a PNG of frame N (--frames N, default 1) and exit", ParseScreenshot, (o, v) => o.Screenshot = v),
         OptionRow.Optional("--bench", "CASE", "run the benchmarks (all, or one case) and print one line each", (o, v) => { o.Bench = true; o.BenchCase = v; }),
@@ -116,6 +120,17 @@ public sealed class Options
 
     private static string ParseTestScene(string s) =>
         HostScenes.Find(s) != null ? s : throw new UsageException($"--test-scene needs one of {string.Join(", ", HostScenes.Names)}; got '{s}'");
+
+    /// <summary>The advertising modes by the names the command line and the host preferences use.</summary>
+    public static readonly (string Name, AdMode Mode)[] AdModes =
+        [("ok", AdMode.Ok), ("offline", AdMode.Offline), ("no-show", AdMode.NoShow), ("never-close", AdMode.NeverClose)];
+
+    private static AdMode ParseAds(string s)
+    {
+        foreach (var (name, mode) in AdModes)
+            if (name == s) return mode;
+        throw new UsageException($"--ads needs one of {string.Join(", ", AdModes.Select(m => m.Name))}; got '{s}'");
+    }
 
     private static float? ParseScale(string s)
     {

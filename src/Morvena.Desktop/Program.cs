@@ -1,4 +1,5 @@
 using Morvena.Desktop;
+using Morvena.Game.flow;
 using Morvena.Desktop.bench;
 using Morvena.Game.scenes;
 using Morvena.Platform;
@@ -53,6 +54,6 @@ return DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new
     Services = new AppServices
     {
         Opener = new DesktopUrlOpener(), Audio = audio,
-        Advertising = new LocalAdProvider(new LocalAdOptions { FailLoading = prefs.AdsOffline }),
+        Advertising = new LocalAdProvider(new LocalAdOptions { Mode = options.Ads ?? prefs.AdsMode, Text = GameAdverts.TextFor(settings) }),
     },
 }), prefs);

@@ -9,9 +9,11 @@ internal enum AdEventKind { Initialized, Loaded, FailedToLoad, Opening, FailedTo
 /// made for a unit identifier. The provider behind it (<see cref="AppServices.Advertising"/>) may
 /// report from any thread; every report is queued and handed to the game here, in
 /// <see cref="BeforeUpdate"/>, so handlers run on the main thread between two frames. It also runs
-/// the card on screen: its clock, and its one control, pressed by a click or tap on it, Enter or
-/// Space, or a pad's start button — or by any click while the pointer is captured, since there is
-/// no pointer to aim then.
+/// the card on screen: its clock, and its one control. A card takes the frame's input for itself:
+/// the pointer is freed and nothing under the card hears a key, a button or a finger. Its control
+/// is pressed by a click or tap on it; a close control also by Enter, Space or a pad's confirm or
+/// start button — but skipping a rewarded advertisement before its reward takes a deliberate
+/// click on "Skip", never a stray key.
 /// </summary>
 public sealed class AdvertisingSdk : WorldSystem
 {
@@ -66,7 +68,9 @@ public sealed class AdvertisingSdk : WorldSystem
         if (Provider.Card is { } card)
         {
             card.Advance(World.Time.UnscaledDeltaTime);
-            if (!card.IsClosed && ControlPressed(card)) card.Press();
+            if (!card.IsClosed && card.ControlShown && ControlPressed(card)) card.Press();
+            World.Input.CursorLocked = false;
+            World.Input.Withhold();
         }
         TimeOutLoads();
 
@@ -119,8 +123,8 @@ public sealed class AdvertisingSdk : WorldSystem
     private bool ControlPressed(AdCard card)
     {
         var input = World.Input;
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadStart)) return true;
-        if (input.CursorLocked) return input.GetMouseButtonUp(0);
+        if (!card.Skips && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)
+            || input.GetKeyDown(Key.PadSouth) || input.GetKeyDown(Key.PadStart))) return true;
         var control = card.ControlRect(input.ScreenSize);
         for (int i = 0; i < input.TouchCount; i++)
         {

@@ -1,16 +1,33 @@
 namespace Morvena.Platform;
 
+/// <summary>How the built-in provider behaves: for players who want the offline path, and for tests.</summary>
+public enum AdMode
+{
+    /// <summary>Loads after the delay and shows its cards.</summary>
+    Ok,
+    /// <summary>Every load fails after the delay.</summary>
+    Offline,
+    /// <summary>Loads, then fails to show.</summary>
+    NoShow,
+    /// <summary>An interstitial's card can be closed but never reports its closing.</summary>
+    NeverClose,
+}
+
 /// <summary>Settings of the built-in provider.</summary>
 public sealed class LocalAdOptions
 {
     /// <summary>Seconds from a load to its answer.</summary>
     public float LoadDelay { get; init; } = 0.8f;
-    public float InterstitialLength { get; init; } = 5f;
+    /// <summary>Seconds before an interstitial offers its close control.</summary>
+    public float InterstitialLength { get; init; } = AdCard.InterstitialCloseDelay;
     public float RewardedLength { get; init; } = 5f;
-    /// <summary>Every load fails: the offline path.</summary>
+    public AdMode Mode { get; init; }
+    /// <summary>Every load fails: the offline path (also <see cref="AdMode.Offline"/>).</summary>
     public bool FailLoading { get; init; }
-    /// <summary>Every show fails.</summary>
+    /// <summary>Every show fails (also <see cref="AdMode.NoShow"/>).</summary>
     public bool FailShowing { get; init; }
+    /// <summary>The words on a card, asked for each time one goes up (the game's own interstitials carry a hint).</summary>
+    public Func<AdFormat, AdText>? Text { get; init; }
     /// <summary>Whose clock the load delay runs on; its timers answer on a thread of their own.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 }
@@ -32,12 +49,17 @@ public sealed class LocalAdProvider : IAdProvider
     public LocalAdProvider(LocalAdOptions? options = null)
     {
         _options = options ?? new LocalAdOptions();
-        _failLoading = _options.FailLoading;
-        _failShowing = _options.FailShowing;
+        _failLoading = _options.FailLoading || _options.Mode == AdMode.Offline;
+        _failShowing = _options.FailShowing || _options.Mode == AdMode.NoShow;
+        _neverClose = _options.Mode == AdMode.NeverClose;
     }
+
+    private volatile bool _neverClose;
 
     public bool FailLoading { get => _failLoading; set => _failLoading = value; }
     public bool FailShowing { get => _failShowing; set => _failShowing = value; }
+    /// <summary>Interstitials never report closing.</summary>
+    public bool NeverClose { get => _neverClose; set => _neverClose = value; }
 
     public AdCard? Card { get; private set; }
 
@@ -110,8 +132,11 @@ public sealed class LocalAdProvider : IAdProvider
                 if (format == AdFormat.Rewarded) listener.FailedToShow(new AdError(why));
                 return;
             }
-            float length = format == AdFormat.Interstitial ? owner._options.InterstitialLength : owner._options.RewardedLength;
-            owner.Card = new AdCard(format, length, listener, owner.CardGone) { Owner = this };
+            bool interstitial = format == AdFormat.Interstitial;
+            float length = interstitial ? owner._options.InterstitialLength : owner._options.RewardedLength;
+            var text = owner._options.Text?.Invoke(format) ?? AdText.Default(format);
+            owner.Card = new AdCard(format, length, listener, owner.CardGone, reportsClosing: !(interstitial && owner.NeverClose))
+                { Owner = this, Text = text };
             listener.Opening();
         }
 

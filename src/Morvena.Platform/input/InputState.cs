@@ -74,7 +74,30 @@ public sealed class InputState
     public Vector3 Acceleration { get; set; }
 
     /// <summary>A gamepad's left stick, -1..1 per axis (y up); the on-screen joystick follows it.</summary>
-    public Vector2 GamepadStick { get; set; }
+    public Vector2 GamepadStick
+    {
+        get => Withheld ? Vector2.Zero : _gamepadStick;
+        set => _gamepadStick = value;
+    }
+    private Vector2 _gamepadStick;
+
+    /// <summary>
+    /// This frame's input was taken by something drawn over the game (an advertisement's card): the
+    /// rest of the frame sees no keys, buttons, fingers, mouse movement or stick. Until the next frame.
+    /// </summary>
+    public bool Withheld { get; private set; }
+
+    /// <summary>Takes this frame's input away from everything that reads it after this call.</summary>
+    public void Withhold()
+    {
+        if (Withheld) return;
+        Withheld = true;
+        Array.Clear(_frameHeld);
+        Array.Clear(_frameDown);
+        Array.Clear(_frameUp);
+        _touches.Clear();
+        MouseDelta = Vector2.Zero;
+    }
 
     // ---- what the frame reads ----
 
@@ -147,6 +170,7 @@ public sealed class InputState
     /// <summary>Takes the devices' state as this frame's. Called by the world at the start of each step.</summary>
     internal void BeginFrame()
     {
+        Withheld = false;
         for (int i = 0; i < _held.Length; i++)
         {
             _frameDown[i] = _frameUp[i] = false;

@@ -14,9 +14,9 @@ public class LocalAdProviderTests
         public readonly World World;
         public readonly AdvertisingSdk Sdk;
 
-        public Local(bool failLoading = false, bool failShowing = false)
+        public Local(bool failLoading = false, bool failShowing = false, AdMode mode = AdMode.Ok)
         {
-            Provider = new LocalAdProvider(new LocalAdOptions { Clock = Clock, FailLoading = failLoading, FailShowing = failShowing });
+            Provider = new LocalAdProvider(new LocalAdOptions { Clock = Clock, FailLoading = failLoading, FailShowing = failShowing, Mode = mode });
             World = World.FromBuilder(_ => { }, new WorldOptions { Services = new AppServices { Advertising = Provider } });
             Sdk = World.GetSystem<AdvertisingSdk>();
         }
@@ -61,17 +61,18 @@ public class LocalAdProviderTests
         Assert.Equal([answer], log.Reports);
     }
 
-    public enum Touch { None, Enter, TapOnControl, TapElsewhere, ClickWhileCaptured }
+    public enum Touch { None, Enter, PadButton, Escape, TapOnControl, TapElsewhere }
 
     private static void Use(World world, AdCard card, Touch touch)
     {
         var input = world.Input;
         switch (touch)
         {
-            case Touch.Enter:
-                input.Press(Key.Enter);
+            case Touch.Enter or Touch.PadButton or Touch.Escape:
+                var key = touch switch { Touch.Enter => Key.Enter, Touch.PadButton => Key.PadSouth, _ => Key.Escape };
+                input.Press(key);
                 world.Step(Frame);
-                input.Release(Key.Enter);
+                input.Release(key);
                 break;
             case Touch.TapOnControl:
             case Touch.TapElsewhere:
@@ -80,49 +81,60 @@ public class LocalAdProviderTests
                 world.Step(Frame);
                 input.TouchUp(0);
                 break;
-            case Touch.ClickWhileCaptured:
-                input.CursorLocked = true;
-                input.SetMouseButton(0, true);
-                world.Step(Frame);
-                input.SetMouseButton(0, false);
-                break;
         }
         world.Step(Frame);
     }
 
     [Theory]
     [InlineData(Touch.None, false)]
-    [InlineData(Touch.Enter, true)]
-    [InlineData(Touch.TapOnControl, true)]
+    [InlineData(Touch.Escape, false)]
     [InlineData(Touch.TapElsewhere, false)]
-    [InlineData(Touch.ClickWhileCaptured, true)]
-    public void An_interstitial_card_closes_at_its_control_or_after_its_length(Touch touch, bool closesAtOnce)
+    [InlineData(Touch.Enter, true)]
+    [InlineData(Touch.PadButton, true)]
+    [InlineData(Touch.TapOnControl, true)]
+    public void An_interstitial_offers_its_close_control_after_two_seconds_and_stays_until_it_is_pressed(Touch touch, bool closes)
     {
         var s = new Local();
         var (_, log) = s.Shown(AdFormat.Interstitial);
         Assert.Equal(["Opening"], log.Reports);
         var card = s.Provider.Card;
-        Assert.NotNull(card);
-        Assert.Equal("Close", card.ControlLabel);
+        Assert.False(card.ControlShown);
         log.Entries.Clear();
 
+        Use(s.World, card, Touch.Enter);
+        Assert.Same(card, s.Provider.Card); // not yet: the control is not there
+        s.World.RunFor(AdCard.InterstitialCloseDelay, Frame);
+        Assert.True(card.ControlShown);
+        Assert.Equal("Close", card.ControlLabel);
+
         Use(s.World, card, touch);
-        if (!closesAtOnce)
-        {
-            Assert.Empty(log.Entries);
-            s.World.RunFor(4.8f, Frame);
-            Assert.Same(card, s.Provider.Card);
-            s.World.RunFor(0.2f, Frame);
-        }
+        s.World.RunFor(30f, Frame);
+        Assert.Equal(closes ? null : card, s.Provider.Card);
+        Assert.Equal(closes ? ["Closed"] : [], log.Reports);
+    }
+
+    [Fact]
+    public void In_never_close_mode_an_interstitial_comes_down_without_a_closed_report()
+    {
+        var s = new Local(mode: AdMode.NeverClose);
+        var (_, log) = s.Shown(AdFormat.Interstitial);
+        var card = s.Provider.Card;
+        log.Entries.Clear();
+        s.World.RunFor(AdCard.InterstitialCloseDelay + 0.1f, Frame);
+        Use(s.World, card, Touch.TapOnControl);
         Assert.Null(s.Provider.Card);
-        Assert.Equal(["Closed"], log.Reports);
+        Assert.Empty(log.Entries);
     }
 
     [Theory]
-    [InlineData(-1f, new[] { "EarnedReward", "Closed" }, 8f)]
-    [InlineData(2f, new[] { "Closed" }, 2f)]
-    [InlineData(6f, new[] { "EarnedReward", "Closed" }, 6f)]
-    public void A_rewarded_card_counts_down_to_its_reward_and_a_skip_before_that_earns_none(float pressAt, string[] reports, float closedAt)
+    [InlineData(-1f, Touch.None, new[] { "EarnedReward", "Closed" }, 8f)]
+    [InlineData(2f, Touch.TapOnControl, new[] { "Closed" }, 2f)]
+    [InlineData(2f, Touch.Enter, new[] { "EarnedReward", "Closed" }, 8f)]
+    [InlineData(2f, Touch.Escape, new[] { "EarnedReward", "Closed" }, 8f)]
+    [InlineData(2f, Touch.PadButton, new[] { "EarnedReward", "Closed" }, 8f)]
+    [InlineData(6f, Touch.Enter, new[] { "EarnedReward", "Closed" }, 6f)]
+    public void A_rewarded_card_counts_down_to_its_reward_and_only_a_click_on_skip_ends_it_before(float pressAt, Touch touch,
+        string[] reports, float closedAt)
     {
         var s = new Local();
         var (_, log) = s.Shown(AdFormat.Rewarded);
@@ -135,8 +147,10 @@ public class LocalAdProviderTests
         {
             if (pressAt >= 0 && t >= pressAt)
             {
-                Use(s.World, card, Touch.Enter);
-                break;
+                Use(s.World, card, touch);
+                t += 2 * Frame;
+                pressAt = -1;
+                continue;
             }
             if (card.RewardEarned) Assert.Equal("Close", card.ControlLabel);
             s.World.Step(Frame);
@@ -145,6 +159,32 @@ public class LocalAdProviderTests
         Assert.Null(s.Provider.Card);
         Assert.Equal(reports, log.Reports);
         Assert.InRange(t, closedAt - 0.1f, closedAt + 0.1f);
+    }
+
+    [Fact]
+    public void While_a_card_is_up_the_game_under_it_hears_nothing_and_the_pointer_is_free()
+    {
+        var s = new Local();
+        s.Shown(AdFormat.Rewarded);
+        var input = s.World.Input;
+        input.CursorLocked = true;
+        input.Press(Key.W);
+        input.MoveMouse(new Vector2(40, 0));
+        bool heard = false;
+        s.World.CreateEntity("Game").Add(new Probe(() => heard |= input.GetKey(Key.W) || input.MouseDelta != Vector2.Zero));
+        s.World.Run(5, Frame);
+
+        Assert.False(heard);
+        Assert.False(input.CursorLocked);
+        s.World.RunFor(9f, Frame); // reward, then the card closes itself
+        Assert.Null(s.Provider.Card);
+        s.World.Step(Frame);
+        Assert.True(heard, "the held key is heard again once the card is down");
+    }
+
+    private sealed class Probe(Action update) : Component
+    {
+        protected internal override void Update() => update();
     }
 
     [Theory]
