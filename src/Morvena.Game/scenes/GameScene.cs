@@ -6,7 +6,7 @@ using Morvena.Platform;
 
 namespace Morvena.Game.scenes;
 
-/// <summary>The building (build index 1): the house, the player, the doors and props, and Morvena.</summary>
+/// <summary>The building (build index 1): the house, the player, the doors and props, the day cycle and Morvena.</summary>
 public sealed class GameScene : ISceneBuilder
 {
     public string Name => "Game";
@@ -23,12 +23,11 @@ public sealed class GameScene : ISceneBuilder
         DeadEnds.Build(ctx);
         GroundFloorFurnishing.Build(ctx);
         (ctx.Player, ctx.Controls) = PlayerRig.Build(world, ctx.Materials, ctx.PlayerSpawn.Transform.Position, marker);
-        var pick = world.CreateEntity("LanguagePick").Add<InteractionLanguage>();
-        pick.English = ctx.Player.English;
-        pick.Russian = ctx.Player.Russian;
         DoorsAndProps.Build(ctx);
-        // Morvena last: she reads the player and the doors that the pieces above made.
+        ctx.Day = DayCycle.Build(world, ctx.Player, ctx.Controls, ctx.PlayerSpawn);
+        // Morvena after the rest: she reads the player and the doors that the pieces above made.
         MorvenaRig.Build(ctx);
+        DayCycle.Connect(ctx.Day, ctx.Catch, ctx.Morvena.Entity, ctx.MorvenaSpawn.Transform, ctx.MorvenaSight.Entity);
         SafetyNet(world);
     }
 

@@ -56,12 +56,17 @@ public sealed class GameSceneContext
     /// <summary>The on-screen controls: drag area, overlay, buttons, joystick, message panel, pause card.</summary>
     public PlayerControls Controls { get; set; }
 
+    /// <summary>The day cycle: the days, the catch's aftermath, the extra life.</summary>
+    public DayCycleParts Day { get; set; }
+
     // ---- Morvena ----
 
     /// <summary>Morvena's mind on her root; its fields hold her agent, her flags (sight, re-draw) and her body models.</summary>
     public MonsterNoKill Morvena { get; set; }
     /// <summary>Morvena's sight, which the day cycle ends at each new day.</summary>
     public SeePlayer MorvenaSight { get; set; }
+    /// <summary>Her attack object and the catch camera's sequence, which hands over to the day cycle.</summary>
+    public CatchParts Catch { get; set; }
     /// <summary>"morSpawn": where Morvena starts each day, in the kitchen.</summary>
     public Entity MorvenaSpawn { get; set; }
 }

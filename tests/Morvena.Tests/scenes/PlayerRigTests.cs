@@ -12,9 +12,8 @@ public class PlayerRigTests
 
     private static World Game()
     {
-        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Scenes = SceneIndex.Catalog() });
-        world.RunFor(0.5f, Frame); // on the bed, looking at the hammer
-        return world;
+        // On the bed after the first morning, looking at the hammer.
+        return GameWorld.Open().PastOpening();
     }
 
     private static void Tap(World world, Key key)

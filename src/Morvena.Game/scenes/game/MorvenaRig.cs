@@ -14,7 +14,8 @@ namespace Morvena.Game.scenes.game;
 /// voices, the thirteen patrol points over both storeys, her spawn point and the flags she shares.
 /// Built after the player's and the doors' pieces: it reads the player and the boarded safe-niche
 /// door from the context, and takes the door that has the bolt (the kitchen door) for the patrol
-/// rule of index 8.
+/// rule of index 8. Her catch shows the attack of <see cref="CatchRig"/>; the day cycle places her
+/// at her spawn each morning.
 /// </summary>
 public static class MorvenaRig
 {
@@ -140,13 +141,16 @@ public static class MorvenaRig
         mon.sou1 = MorvenaVoice.Growl1; mon.sou2 = MorvenaVoice.Growl2; mon.sou3 = MorvenaVoice.Growl3; mon.sou4 = MorvenaVoice.Growl4;
         mon.seeManager = sight;
         mon.snd = breath;
-        // For the catch: the controls it hides and the hand it empties.
+        // For the catch: the controls it hides, the hand it empties, and what it shows.
         mon.AllButtons = ctx.Controls.Buttons;
+        mon.joys = ctx.Controls.Joystick;
+        mon.joysBkg = ctx.Controls.JoystickPad;
         mon.handFullVal = ctx.Player.Flags.HandFull;
         mon.dropVal = ctx.Player.Flags.DropVal;
-
-        // Until the day cycle exists, this puts her at her spawn and lets her walk.
-        world.CreateEntity("MorvenaArrival").Add(new MorvenaArrival { mor = mon, morSpawn = spawn.Transform });
+        var caught = CatchRig.Build(world, root, player.Transform, ctx.Player.Camera);
+        mon.MonserAttackCamera = caught.Attack;
+        mon.camA = caught.Sequence.Entity;
+        ctx.Catch = caught;
 
         ctx.Morvena = mon;
         ctx.MorvenaSight = see;

@@ -61,8 +61,15 @@ public static class MorvenaVoice
         new Tone { Wave = Wave.Noise, Length = length, Attack = 0.2f, Release = 0.5f, Filter = FilterKind.BandPass, Cutoff = 600f, Gain = 0.3f });
 
 
+    /// <summary>The catch: a shriek right in the face and the blow.</summary>
+    public static readonly SoundRecipe AttackRecipe = new("morvena-attack",
+        new Tone { Wave = Wave.Saw, Frequency = 780f, FrequencyEnd = 1240f, Wobble = 0.08f, WobbleRate = 9f, Length = 1.2f, Attack = 0.01f, Release = 0.5f, Filter = FilterKind.BandPass, Cutoff = 1800f, CutoffEnd = 2600f, Resonance = 2.2f, Drive = 3f },
+        new Tone { Wave = Wave.Noise, Length = 1.2f, Attack = 0.01f, Release = 0.5f, Filter = FilterKind.BandPass, Cutoff = 3000f, Resonance = 1.2f, Gain = 0.45f },
+        new Tone { Wave = Wave.Sine, Frequency = 70f, FrequencyEnd = 38f, Start = 0.05f, Length = 0.6f, Attack = 0.002f, Decay = 0.15f, Gain = 1.2f },
+        new Tone { Wave = Wave.BrownNoise, Start = 0.05f, Length = 0.5f, Decay = 0.12f, Filter = FilterKind.LowPass, Cutoff = 300f, Gain = 0.8f });
+
     public static IReadOnlyList<SoundRecipe> Recipes { get; } =
-        [FootstepRecipe, Growl1Recipe, Growl2Recipe, Growl3Recipe, Growl4Recipe, ScreamRecipe, CrawlLoopRecipe, BreathRecipe, .. GiveUpRecipes];
+        [AttackRecipe, FootstepRecipe, Growl1Recipe, Growl2Recipe, Growl3Recipe, Growl4Recipe, ScreamRecipe, CrawlLoopRecipe, BreathRecipe, .. GiveUpRecipes];
 
     public static AudioClip Footstep => Clip(FootstepRecipe);
     public static AudioClip Growl1 => Clip(Growl1Recipe);
@@ -70,6 +77,7 @@ public static class MorvenaVoice
     public static AudioClip Growl3 => Clip(Growl3Recipe);
     public static AudioClip Growl4 => Clip(Growl4Recipe);
     public static AudioClip Scream => Clip(ScreamRecipe);
+    public static AudioClip Attack => Clip(AttackRecipe);
     public static AudioClip CrawlLoop => Clip(CrawlLoopRecipe);
     public static AudioClip Breath => Clip(BreathRecipe);
     public static AudioClip GiveUp(int i) => Clip(GiveUpRecipes[i]);

@@ -31,13 +31,12 @@ public class HouseTests
     [InlineData("lestdoor", 31f, 11f, 24f, 90f, "FuseRoom")]
     public void Through_a_door_she_opened_the_player_walks_into_a_closed_room(string door, float x, float y, float z, float yaw, string room)
     {
-        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Settings = new MemorySettingsStore(), Scenes = SceneIndex.Catalog() });
+        var world = GameWorld.Open().PastOpening();
         world.FindRequired(door).Get<LokedOpened>().OpenAdmin();
         var body = world.FindRequired("Player");
-        var stand = new Vector3(x, y + 0.05f, z);
-        world.FindRequired("PlayerSpawn").Transform.Position = stand;
-        body.Transform.Position = stand;
-        body.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        body.Transform.Position = new Vector3(x, y + 0.05f, z);
+        var look = body.Get<Morvena.Game.world.player.RigidbodyFirstPersonController>().mouseLook;
+        look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         world.RunFor(1.5f, Frame); // the door swings open
 
         world.Input.Press(Key.W);

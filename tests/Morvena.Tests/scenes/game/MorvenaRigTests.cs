@@ -57,21 +57,20 @@ public class MorvenaRigTests
     }
 
     [Fact]
-    public void In_the_game_scene_she_is_put_at_her_spawn_with_her_agent_on_after_the_first_frame()
+    public void In_the_game_scene_the_first_morning_puts_her_at_her_spawn_and_lets_her_walk()
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingsKeys.Dif, 3);
         var world = World.FromScene(SceneIndex.Game, new WorldOptions { Scenes = SceneIndex.Catalog(), Settings = settings });
         var root = world.FindAny("Morvena");
         root.Transform.Position = Vector3.Zero;
-        world.Step(Frame);
-        Assert.False(root.Get<NavMeshAgent>().Enabled);
+        world.RunFor(3.4f, Frame);
+        Assert.False(root.Get<NavMeshAgent>().Enabled, "held until the day begins");
 
-        world.Step(Frame);
+        // The opening pass: day 1 after half a second, for three; then the respawn.
+        world.RunFor(0.2f, Frame);
         Assert.True(root.Get<NavMeshAgent>().Enabled);
-        // Put at the spawn in the update pass; her agent has taken its first step since.
-        Assert.InRange(Vector3.Distance(world.FindAny("morSpawn").Transform.Position, root.Transform.Position), 0f, 0.2f);
-        Assert.Null(world.FindAny("MorvenaArrival").Get<MorvenaArrival>());
+        Assert.InRange(Vector3.Distance(world.FindAny("morSpawn").Transform.Position, root.Transform.Position), 0f, 0.5f);
     }
 
     [Theory]
@@ -138,15 +137,14 @@ public class MorvenaRigTests
     }
 
     [Fact]
-    public void At_practice_the_arrival_leaves_her_out_of_play()
+    public void At_practice_she_is_out_of_play_and_stays_so()
     {
         var world = Fixture(0, out _, out _);
-        world.Run(3, Frame);
+        world.RunFor(6f, Frame);
         var root = world.FindAny("Morvena");
         Assert.False(root.ActiveSelf);
         Assert.Equal(Vector3.Zero, root.Transform.Position);
         Assert.False(root.Get<NavMeshAgent>().Enabled);
-        Assert.Null(world.FindAny("MorvenaArrival").Get<MorvenaArrival>());
     }
 
     /// <summary>
@@ -177,6 +175,10 @@ public class MorvenaRigTests
             (ctx.Player, ctx.Controls) = PlayerRig.Build(w, ctx.Materials, Spawn + new Vector3(12, 0.05f, 12), marker);
             MorvenaRig.Build(ctx);
         }, new WorldOptions { Settings = settings, Services = new AppServices { Audio = output } });
+        // The first frame (her agent starts off), then her agent on, as the first morning does.
+        world.Step(Frame);
+        var mon = world.FindAny("Morvena").Get<MonsterNoKill>();
+        if (!mon.Ghost) mon.Entity.Get<NavMeshAgent>().Enabled = true;
         audio = output;
         door = made;
         return world;

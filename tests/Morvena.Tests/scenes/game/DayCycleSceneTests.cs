@@ -3,9 +3,10 @@ using Morvena.Game.interaction;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 
-namespace Morvena.Tests.flow;
+namespace Morvena.Tests.scenes.game;
 
-public class InteractionLanguageTests
+/// <summary>The day cycle in the real game scene: its opening pass, the catch that ends a day, the days that follow.</summary>
+public class DayCycleSceneTests
 {
     [Theory]
     [InlineData(null, false)]
