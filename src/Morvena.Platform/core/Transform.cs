@@ -150,10 +150,22 @@ public sealed class Transform
         Entity.ParentChanged();
     }
 
+    /// <summary>The child of that name, or a descendant by a path of names ("Hips/Torso/Head").</summary>
     public Transform? Find(string childName)
     {
-        foreach (var c in _children)
-            if (c.Entity.Name == childName) return c;
+        var at = this;
+        var rest = childName.AsSpan();
+        while (at != null)
+        {
+            int slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
+            Transform? next = null;
+            foreach (var c in at._children)
+                if (name.SequenceEqual(c.Entity.Name)) { next = c; break; }
+            if (slash < 0 || next == null) return next;
+            at = next;
+            rest = rest[(slash + 1)..];
+        }
         return null;
     }
 }

@@ -31,7 +31,7 @@ public static class CatchRig
         var model = MorvenaFigure.Build(world, "BodyAttack", attack, Attacking);
         var p = Attacking;
         var lunge = new AnimationClip("lunge", WrapMode.Loop) { Length = 0.5f }
-            .EulerRotation("Hips/Torso", (0f, new Vector3(p.Lean, 0, 0), Ease.InOut), (0.25f, new Vector3(p.Lean + 14f, 0, 4), Ease.InOut), (0.5f, new Vector3(p.Lean, 0, 0)))
+            .EulerRotation("Hips/Torso", (0f, new Vector3(p.Lean, 0, 0), Ease.InOut), (0.25f, new Vector3(p.Lean + 8f, 0, 4), Ease.InOut), (0.5f, new Vector3(p.Lean, 0, 0)))
             .EulerRotation("Hips/Torso/ArmL", (0f, new Vector3(p.ArmL, 0, -p.Spread), Ease.InOut), (0.25f, new Vector3(p.ArmL - 18f, 0, -p.Spread - 6), Ease.InOut), (0.5f, new Vector3(p.ArmL, 0, -p.Spread)))
             .EulerRotation("Hips/Torso/ArmR", (0f, new Vector3(p.ArmR, 0, p.Spread), Ease.InOut), (0.25f, new Vector3(p.ArmR - 22f, 0, p.Spread + 6), Ease.InOut), (0.5f, new Vector3(p.ArmR, 0, p.Spread)));
         model.Add(new Animator { DefaultClip = lunge, Enabled = false });
@@ -56,10 +56,14 @@ public static class CatchRig
         var sequence = cam.Add(new KillPlayerAnim
         {
             Enabled = false, cameraPlayer = playerCamera, thisCamera = cam.Transform, body = model, rotationSpeed = 2.5f,
-            // Up to her face, tilted a little as if held.
-            leftPOS = new Vector3(-24f, -3f, 6f), rightPOS = new Vector3(-24f, 3f, -6f),
+            // Onto her face (the pivot looks at it), tilted a little as if held.
+            leftPOS = new Vector3(0f, -3f, 6f), rightPOS = new Vector3(0f, 3f, -6f),
         });
-        attack.Add(new CatchStage { Model = model.Transform, Pivot = pivot.Transform, Player = player, EyeHeight = PlayerBody.EyeHeight });
+        attack.Add(new CatchStage
+        {
+            Model = model.Transform, Head = model.Transform.Find("Hips/Torso/Head"), Pivot = pivot.Transform, Player = player,
+            EyeHeight = PlayerBody.EyeHeight,
+        });
         attack.SetActive(false);
         return new CatchParts(attack, model, sequence);
     }

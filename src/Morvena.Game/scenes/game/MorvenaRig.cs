@@ -142,7 +142,8 @@ public static class MorvenaRig
         mon.seeManager = sight;
         mon.snd = breath;
         // For the catch: the controls it hides, the hand it empties, and what it shows.
-        mon.AllButtons = ctx.Controls.Buttons;
+        // The whole control canvas: the day cycle brings back that one (its "AllC"), so the catch hides the same.
+        mon.AllButtons = ctx.Controls.Canvas;
         mon.joys = ctx.Controls.Joystick;
         mon.joysBkg = ctx.Controls.JoystickPad;
         mon.handFullVal = ctx.Player.Flags.HandFull;

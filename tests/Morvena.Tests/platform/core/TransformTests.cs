@@ -134,4 +134,24 @@ public class TransformTests
         parent.Position = new Vector3(1, 0, 0);
         Assert.NotEqual(before, child.ChainVersion);
     }
+
+    [Theory]
+    [InlineData("Hips", "Hips")]
+    [InlineData("Hips/Torso/Head", "Head")]
+    [InlineData("Hips/Head", null)]
+    [InlineData("Torso", null)]
+    [InlineData("Hips/Torso/Head/Eye", null)]
+    public void Find_takes_a_child_name_or_a_path_of_names(string path, string found)
+    {
+        Transform root = null;
+        World.FromBuilder(w =>
+        {
+            var r = w.CreateEntity("Root");
+            var hips = w.CreateEntity("Hips", r);
+            w.CreateEntity("Torso", w.CreateEntity("Other", r)); // a Torso elsewhere is not on the path
+            w.CreateEntity("Head", w.CreateEntity("Torso", hips));
+            root = r.Transform;
+        });
+        Assert.Equal(found, root.Find(path)?.Entity.Name);
+    }
 }

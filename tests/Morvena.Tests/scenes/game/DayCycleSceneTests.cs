@@ -1,3 +1,5 @@
+using System.Numerics;
+using Morvena.Game.creatures;
 using Morvena.Game.flow;
 using Morvena.Game.interaction;
 using Morvena.Game.scenes;
@@ -27,5 +29,72 @@ public class DayCycleSceneTests
         Assert.Null(russian ? cam.Get<ProgsRay>() : cam.Get<RuProgsRay>());
         // The player starts looking at the hammer on the chest of drawers.
         Assert.Equal(russian ? "МОЛОТОК" : "HAMMER", world.FindRequired("ObjectLabel").Get<Label>().Text);
+    }
+}
+
+public class CatchSceneTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>The game at Normal, past its first morning, the player standing in front of Morvena in the kitchen.</summary>
+    private static (World World, MonsterNoKill Mon, Entity Player) FacingHer()
+    {
+        var world = GameWorld.Open(dif: 2).PastOpening();
+        var mon = world.FindRequired("Morvena").Get<MonsterNoKill>();
+        var player = world.FindRequired("Player");
+        var her = mon.Transform.Position;
+        player.Transform.Position = her + new Vector3(0, 0.05f, -6f);
+        var look = player.Get<Morvena.Game.world.player.RigidbodyFirstPersonController>().mouseLook;
+        look.m_CharacterTargetRot = Quaternion.Identity; // looking north, at her
+        return (world, mon, player);
+    }
+
+    [Fact]
+    public void Walking_into_her_ends_the_day_her_attack_shows_and_the_next_morning_puts_everyone_back()
+    {
+        var (world, mon, player) = FacingHer();
+        var render = world.GetSystem<RenderScene>();
+        world.Input.Press(Key.W);
+        float t = 0;
+        for (; t < 5f && !mon.attacking; t += Frame) world.Step(Frame);
+        world.Input.Release(Key.W);
+        Assert.True(mon.attacking, "she caught the player");
+
+        world.Step(Frame);
+        var catchCamera = world.FindRequired("CatchCamera");
+        Assert.Same(catchCamera.Get<Camera>(), render.ActiveCamera);
+        Assert.False(world.FindRequired("Controls").ActiveSelf);
+        Assert.False(world.FindRequired("Joystick").ActiveSelf);
+        Assert.False(world.FindRequired("JoystickPad").ActiveSelf);
+        Assert.True(world.FindRequired("BodyAttack").ActiveInHierarchy);
+
+        // The view turns up to her, her attack plays, and the day cycle takes over.
+        var day = world.FindRequired("DayCycle");
+        var attack = world.FindRequired("BodyAttack").Get<Animator>();
+        bool attacked = false;
+        for (t = 0; t < 6f && !day.ActiveSelf; t += Frame)
+        {
+            world.Step(Frame);
+            attacked |= attack.Enabled;
+        }
+        Assert.True(attacked, "her attack played");
+        Assert.True(day.ActiveSelf);
+
+        var bar = world.FindRequired("RoundBar");
+        string shown = null;
+        Vector3? morning = null;
+        for (t = 0; t < 20f && day.ActiveSelf; t += Frame)
+        {
+            world.Step(Frame);
+            if (bar.ActiveSelf) shown = bar.Get<Label>().Text;
+            else if (shown != null) morning ??= mon.Transform.Position;
+        }
+        Assert.Equal("DAY 2", shown);
+        Assert.False(mon.attacking);
+        Assert.True(Vector3.Distance(world.FindRequired("PlayerSpawn").Transform.Position, player.Transform.Position) < 1f, "back on the bed");
+        Assert.Same(world.FindRequired("Main Camera").Get<Camera>(), render.ActiveCamera);
+        Assert.True(world.FindRequired("Buttons").ActiveInHierarchy && world.FindRequired("Joystick").ActiveInHierarchy);
+        Assert.Equal("I have to run away from here", world.FindRequired("MessageText").Get<Label>().Text);
+        Assert.True(Vector3.Distance(world.FindRequired("morSpawn").Transform.Position, morning.Value) < 0.5f, "she was put back in the kitchen");
     }
 }
