@@ -20,6 +20,9 @@ public sealed class Options
     public int? Frames { get; private set; }
     public int Scene { get; private set; } = SceneIndex.Menu;
     public int Seed { get; private set; } = Environment.TickCount;
+    /// <summary>Benchmarks run the same course every time unless a seed is given.</summary>
+    public const int BenchSeed = 1;
+    private bool _seedGiven;
     public bool Bench { get; private set; }
     public string? BenchCase { get; private set; }
     public string? Screenshot { get; private set; }
@@ -48,7 +51,7 @@ public sealed class Options
         OptionRow.Flag("--headless", "run the world without a window for --frames N and exit", o => o.Headless = true),
         OptionRow.Whole("--frames", "N", "run N frames and exit (with --screenshot: capture frame N)", 0, int.MaxValue, (o, v) => o.Frames = v),
         OptionRow.Whole("--scene", "N", "start in scene N (0 menu, 1 game, 2 end, 3 cutscene)", SceneIndex.Menu, SceneIndex.Cutscene, (o, v) => o.Scene = v),
-        OptionRow.Whole("--seed", "N", "fix the random generator (patrols, start variants)", int.MinValue, int.MaxValue, (o, v) => o.Seed = v),
+        OptionRow.Whole("--seed", "N", "fix the random generator (patrols, start variants)", int.MinValue, int.MaxValue, (o, v) => { o.Seed = v; o._seedGiven = true; }),
         OptionRow.Whole("--difficulty", "N", "0 Practice (no monster), 1 Easy, 2 Normal (default), 3 Hard", 0, 3, (o, v) => o.Difficulty = v),
         OptionRow.Text("--view", "X,Y,Z,YAW,PITCH", "stand the player there when the scene opens (for screenshots)", ParseView, (o, v) => o.View = v),
         OptionRow.Text("--test-scene", "NAME", $"one of the host's own scenes: {string.Join(", ", HostScenes.Names)}", ParseTestScene, (o, v) => o.TestScene = v),
@@ -79,6 +82,7 @@ public sealed class Options
             foreach (var row in Rows) row.Apply(result, o);
         }
         o.CheckTogether();
+        if (o.Bench && !o._seedGiven) o.Seed = BenchSeed;
         return o;
     }
 
