@@ -24,7 +24,11 @@ public sealed class ReleaseBuild : IDisposable
             ["MSBUILDDISABLENODEREUSE"] = "1",
         };
         var (exit, stdout, stderr) = DesktopProgram.RunFile("bash", env, Path.Combine(root, "release", "build"), "--out", _out, "linux-x64");
-        if (exit != 0) throw new InvalidOperationException($"release/build exited with {exit}:\n{stdout}\n{stderr}");
+        if (exit != 0)
+        {
+            Dispose();
+            throw new InvalidOperationException($"release/build exited with {exit}:\n{stdout}\n{stderr}");
+        }
         Folder = Path.Combine(_out, $"morvena-{Version}-linux-x64");
     }
 
