@@ -120,6 +120,8 @@ public static class DesktopHost
             Console.Error.WriteLine("morvena: could not open a window (is a display available?)");
             return false;
         }
+        // The title at creation names the window's class, which a launcher matches: it stays "Morvena" over versions.
+        Raylib.SetWindowTitle(ProgramVersion.Title);
         Raylib.SetWindowMinSize(640, 360);
         // The hint alone does not always take: set it on the live window too.
         if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);

@@ -42,6 +42,8 @@ public sealed class Options
     public AdMode? Ads { get; private set; }
     /// <summary><c>--help</c> was asked for: print <see cref="WriteHelp"/> and do nothing else.</summary>
     public bool Help { get; private set; }
+    /// <summary><c>--version</c> was asked for: print <see cref="ProgramVersion.Text"/> and do nothing else.</summary>
+    public bool Version { get; private set; }
 
     /// <summary>How far from the origin <c>--view</c> may stand the player: the house is well inside it.</summary>
     public const float ViewReach = 1000;
@@ -60,6 +62,7 @@ public sealed class Options
         OptionRow.Flag("--no-vsync", "do not wait for the display's refresh", o => o.NoVsync = true),
         OptionRow.Text("--screenshot", "FILE", "write a PNG of frame N (--frames N, default 1) and exit", ParseScreenshot, (o, v) => o.Screenshot = v),
         OptionRow.Optional("--bench", "CASE", "run the benchmarks (all, or one case) and print one line each", (o, v) => { o.Bench = true; o.BenchCase = v; }),
+        OptionRow.Flag("--version", "print the program's version and exit", o => o.Version = true),
     ];
 
     private static readonly RootCommand Root = BuildRoot();

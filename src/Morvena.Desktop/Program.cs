@@ -20,6 +20,11 @@ if (options.Help)
     Options.WriteHelp(Console.Out);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine(ProgramVersion.Text);
+    return 0;
+}
 
 if (options.Bench) return BenchRunner.Run(options);
 

@@ -7,7 +7,11 @@ namespace Morvena.Desktop.bench;
 /// <summary>The host's own scenes for smoke tests, screenshots and benchmarks (<c>--test-scene NAME</c>).</summary>
 public static class HostScenes
 {
-    private static readonly ISceneBuilder[] All = [new LitBoxScene(), new TestBuilding(), new WidgetScene(), new MorvenaPoses(), new CatPoses(), new CrawlerPoses(), new OfferScene()];
+    private static readonly ISceneBuilder[] All =
+    [
+        new LitBoxScene(), new TestBuilding(), new WidgetScene(), new MorvenaPoses(), new CatPoses(), new CrawlerPoses(),
+        new IconScene(), new OfferScene(),
+    ];
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);
 

@@ -6,11 +6,13 @@ namespace Morvena.Tests.desktop;
 public static class DesktopProgram
 {
     /// <param name="env">Variables to set for the program; a null value unsets one.</param>
-    public static (int Exit, string Stdout, string Stderr) Run(IDictionary<string, string> env, params string[] args)
+    public static (int Exit, string Stdout, string Stderr) Run(IDictionary<string, string> env, params string[] args) =>
+        RunFile(DotnetHost(), env, [Path.Combine(AppContext.BaseDirectory, "Morvena.Desktop.dll"), .. args]);
+
+    /// <summary>Runs <paramref name="file"/> itself (a published program, a script), as <see cref="Run"/> does.</summary>
+    public static (int Exit, string Stdout, string Stderr) RunFile(string file, IDictionary<string, string> env, params string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Morvena.Desktop.dll");
-        var psi = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in env)
             if (v == null) psi.Environment.Remove(k);
