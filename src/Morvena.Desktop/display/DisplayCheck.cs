@@ -9,7 +9,16 @@ namespace Morvena.Desktop.display;
 /// <param name="connect">Connects to the named X display, or returns null when nothing answers.</param>
 public sealed class DisplayCheck(Func<string, string?> environment, Func<string, OpenDisplay?> connect)
 {
-    public static readonly DisplayCheck System = new(Environment.GetEnvironmentVariable, X11Display.Open);
+    /// <summary>The check for this machine: X11 on Linux; elsewhere (Windows) the window library opens its own window.</summary>
+    public static readonly DisplayCheck System = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+        ? new(Environment.GetEnvironmentVariable, X11Display.Open)
+        : new(Environment.GetEnvironmentVariable, _ => null) { Native = true };
+
+    /// <summary>No X11 here: there is always a desktop to open a window on, of a size the window library tells once it is open.</summary>
+    private bool Native { get; init; }
+
+    /// <summary>What an unknown screen allows; the window is fitted to the monitor once it is open.</summary>
+    public static readonly ScreenSize Unbounded = new(int.MaxValue, int.MaxValue);
 
     /// <summary>
     /// The display, connected, when one answers (the caller closes it once its window is open);
@@ -18,6 +27,7 @@ public sealed class DisplayCheck(Func<string, string?> environment, Func<string,
     public OpenDisplay? Find(out string problem)
     {
         problem = "";
+        if (Native) return new OpenDisplay(Unbounded);
         var name = environment("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {

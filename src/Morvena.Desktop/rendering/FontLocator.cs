@@ -2,12 +2,18 @@ using System.Diagnostics;
 
 namespace Morvena.Desktop.rendering;
 
-/// <summary>Finds a TrueType/OpenType font with Cyrillic letters through fontconfig.</summary>
+/// <summary>
+/// Finds a TrueType/OpenType font with Cyrillic letters: through fontconfig, or on Windows among
+/// the system's fonts, whose usual faces all carry Cyrillic.
+/// </summary>
 public static class FontLocator
 {
+    private static readonly string[] WindowsFaces = ["segoeui.ttf", "arial.ttf", "tahoma.ttf", "verdana.ttf", "calibri.ttf"];
+
     /// <summary>A font file path, or null with <paramref name="why"/> saying what failed.</summary>
     public static string? Find(out string why)
     {
+        if (OperatingSystem.IsWindows()) return FindOnWindows(out why);
         var match = Run("fc-match", "--format=%{file}|%{lang}", "sans-serif:lang=ru");
         if (match == null)
         {
@@ -34,6 +40,20 @@ public static class FontLocator
             return candidates[0];
         }
         why = "fontconfig knows no .ttf or .otf font with Cyrillic letters (install one, e.g. the DejaVu fonts)";
+        return null;
+    }
+
+    private static string? FindOnWindows(out string why)
+    {
+        var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        foreach (var face in WindowsFaces)
+        {
+            var path = Path.Combine(fonts, face);
+            if (!File.Exists(path)) continue;
+            why = "";
+            return path;
+        }
+        why = $"none of {string.Join(", ", WindowsFaces)} is in {fonts}";
         return null;
     }
 
