@@ -115,10 +115,17 @@ public static class DayCycle
         error.SetActive(false);
         question.SetActive(false);
 
+        KeyHint(world, no, "N");
+        KeyHint(world, yes, "Y");
         static Label Caption(Button b) => b.Entity.Transform.Find("Text").Entity.Get<Label>();
         return new OfferParts(question, buttons, loading, error, yes, no, retry, cancel,
             ask, Caption(yes), Caption(no), yesMeans, noMeans, Caption(retry), Caption(cancel), errorText);
     }
+
+    /// <summary>The key that presses a button, in its corner, as on the play controls.</summary>
+    private static void KeyHint(World world, Button button, string key) =>
+        Widgets.Label(world, "Key", button.Entity, key, UiAnchor.TopLeft, new Vector2(10, -6), new Vector2(30, 26), 20,
+            new Vector4(1, 1, 1, 0.55f), TextAnchor.UpperLeft).Wrap = false;
 
     /// <summary>The countdown card at the top: its body carries the fade "CardUnvisible" and, disabled, the remover.</summary>
     private static (Entity Card, Entity Body, Label Seconds) Countdown(World world, Entity panel)
