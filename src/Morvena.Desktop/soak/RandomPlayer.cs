@@ -14,6 +14,8 @@ public sealed class RandomPlayer(int seed)
     private static readonly (Key Key, float PerSecond)[] Taps =
     [
         (Key.E, 2.5f), (Key.Q, 0.4f), (Key.F, 0.3f), (Key.C, 0.25f), (Key.Escape, 0.02f),
+        // The extra life's answers, the advert's close, the hiding place and the ladder.
+        (Key.Y, 0.1f), (Key.N, 0.02f), (Key.Enter, 0.2f), (Key.H, 0.2f), (Key.L, 0.1f),
     ];
 
     private readonly Random _rng = new(seed);
