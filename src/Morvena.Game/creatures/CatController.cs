@@ -82,7 +82,7 @@ public sealed class CatController : Component
         isRunning = false;
         agent.Speed = WanderSpeed;
         ApplyDestination();
-        if (thisCheckp != null) WaitAtPoint(position, thisCheckp.Position, dt);
+        if (thisCheckp != null) Patrol.WaitAt(position, thisCheckp.Position, ref TimeWaint, ref wantIs, StartNMethod, World.Random, dt);
 
         if (StartNMethod.ActiveSelf)
         {
@@ -171,33 +171,10 @@ public sealed class CatController : Component
         thisCheckp = point;
     }
 
-    private void WaitAtPoint(Vector3 position, Vector3 point, float dt)
-    {
-        if (position.X != point.X || position.Z != point.Z) return;
-        if (wantIs)
-        {
-            TimeWaint -= dt;
-            if (TimeWaint < 0f)
-            {
-                StartNMethod.SetActive(true);
-                TimeWaint = 1f;
-                wantIs = false;
-            }
-        }
-        else
-        {
-            TimeWaint = World.Random.Inclusive(1, 12);
-            wantIs = true;
-        }
-    }
-
     private void DrawWanderIndex()
     {
-        int drawn;
-        do drawn = World.Random.Inclusive(1, 6);
-        while (drawn == BackValue);
-        Qrandom = drawn;
-        BackValue = drawn;
+        Qrandom = Patrol.Draw(World.Random, 6, BackValue);
+        BackValue = Qrandom;
     }
 
     /// <summary>Draws a new wander point; free for a scene event to call.</summary>

@@ -59,10 +59,7 @@ public sealed class MMonster : Component
     /// <summary>Draws a new patrol point, never the last one, and heads for it.</summary>
     public void ChechPointStart()
     {
-        int drawn;
-        do drawn = World.Random.Inclusive(1, 5);
-        while (drawn == BackValue);
-        Qrandom = drawn;
+        Qrandom = Patrol.Draw(World.Random, 5, BackValue);
         HeadForPatrolPoint();
         BackValue = Qrandom;
     }

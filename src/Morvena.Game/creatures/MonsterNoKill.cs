@@ -188,25 +188,7 @@ public sealed class MonsterNoKill : Component
             agent.Speed = ususpeed;
             ApplyDestination();
 
-            var point = thisCheckp.Position;
-            if (position.X == point.X && position.Z == point.Z)
-            {
-                if (wantIs)
-                {
-                    TimeWaint -= dt;
-                    if (TimeWaint < 0f)
-                    {
-                        StartNMethod.SetActive(true);
-                        TimeWaint = 1f;
-                        wantIs = false;
-                    }
-                }
-                else
-                {
-                    TimeWaint = World.Random.Inclusive(1, 12);
-                    wantIs = true;
-                }
-            }
+            Patrol.WaitAt(position, thisCheckp.Position, ref TimeWaint, ref wantIs, StartNMethod, World.Random, dt);
 
             // A door rule that turned the index away raised the flag above, so she redraws in this frame.
             if (StartNMethod.ActiveSelf)
@@ -342,11 +324,8 @@ public sealed class MonsterNoKill : Component
 
     private void DrawPatrolIndex()
     {
-        int drawn;
-        do drawn = World.Random.Inclusive(1, PatrolRange);
-        while (drawn == BackValue);
-        Qrandom = drawn;
-        BackValue = drawn;
+        Qrandom = Patrol.Draw(World.Random, PatrolRange, BackValue);
+        BackValue = Qrandom;
     }
 
     private void Growl()
