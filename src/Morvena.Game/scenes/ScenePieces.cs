@@ -93,4 +93,17 @@ public static class ScenePieces
         if (lintel > 1e-3f)
             Box(world, name + " Lintel", parent, At(length / 2, doorHeight + lintel / 2), new Vector3(thickness, lintel, doorWidth), material, euler: euler);
     }
+
+    /// <summary>A joint of a figure: an empty object placed and turned in its parent, for clips to move.</summary>
+    public static Entity Joint(World world, string name, Entity parent, Vector3 at, Vector3 euler)
+    {
+        var e = world.CreateEntity(name, parent);
+        e.Transform.LocalPosition = at;
+        e.Transform.LocalEulerAngles = euler;
+        return e;
+    }
+
+    /// <summary>A moving part of a figure: a primitive that rides with its joint (not merged with the static geometry).</summary>
+    public static void Part(World world, Primitive shape, string name, Entity parent, Vector3 at, Vector3 size, Material material,
+        Vector3 euler = default) => Shape(world, shape, name, parent, at, size, material, euler: euler);
 }

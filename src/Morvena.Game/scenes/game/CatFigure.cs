@@ -57,20 +57,20 @@ public static class CatFigure
     public static Entity Build(World world, string name, Entity parent, Pose pose)
     {
         var root = world.CreateEntity(name, parent);
-        var body = Joint(world, "Body", root, new Vector3(0, pose.BodyY, 0), new Vector3(pose.Pitch, 0, pose.Roll));
-        Part(world, Primitive.Sphere, "Torso", body, Vector3.Zero, new Vector3(0.56f, 0.52f, 1.35f), Fur);
-        Part(world, Primitive.Sphere, "Chest", body, new Vector3(0, -0.07f, 0.4f), new Vector3(0.44f, 0.42f, 0.5f), Cream);
+        var body = ScenePieces.Joint(world, "Body", root, new Vector3(0, pose.BodyY, 0), new Vector3(pose.Pitch, 0, pose.Roll));
+        ScenePieces.Part(world, Primitive.Sphere, "Torso", body, Vector3.Zero, new Vector3(0.56f, 0.52f, 1.35f), Fur);
+        ScenePieces.Part(world, Primitive.Sphere, "Chest", body, new Vector3(0, -0.07f, 0.4f), new Vector3(0.44f, 0.42f, 0.5f), Cream);
         // Tabby bands round the torso, each just wider than the torso where it sits.
         for (int i = 0; i < 3; i++)
         {
             float z = -0.4f + i * 0.26f, k = MathF.Sqrt(1f - z * z / (0.675f * 0.675f)) * 1.03f;
-            Part(world, Primitive.Cylinder, "Stripe" + (i + 1), body, new Vector3(0, 0, z), new Vector3(0.56f * k, 0.05f, 0.52f * k), Stripe,
+            ScenePieces.Part(world, Primitive.Cylinder, "Stripe" + (i + 1), body, new Vector3(0, 0, z), new Vector3(0.56f * k, 0.05f, 0.52f * k), Stripe,
                 new Vector3(90f, 0, 0));
         }
 
-        var neck = Joint(world, "Neck", body, new Vector3(0, 0.1f, 0.55f), new Vector3(pose.Neck, 0, 0));
-        Part(world, Primitive.Cylinder, "NeckFur", neck, new Vector3(0, NeckLength / 2, 0), new Vector3(0.28f, NeckLength + 0.12f, 0.28f), Fur);
-        Part(world, Primitive.Cylinder, "Collar", neck, new Vector3(0, NeckLength * 0.5f, 0), new Vector3(0.33f, 0.06f, 0.33f), Rope);
+        var neck = ScenePieces.Joint(world, "Neck", body, new Vector3(0, 0.1f, 0.55f), new Vector3(pose.Neck, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "NeckFur", neck, new Vector3(0, NeckLength / 2, 0), new Vector3(0.28f, NeckLength + 0.12f, 0.28f), Fur);
+        ScenePieces.Part(world, Primitive.Cylinder, "Collar", neck, new Vector3(0, NeckLength * 0.5f, 0), new Vector3(0.33f, 0.06f, 0.33f), Rope);
         var mark = world.CreateEntity("KeyMark", neck);
         mark.Transform.LocalPosition = new Vector3(0, NeckLength * 0.5f, 0.15f);
         // Undo the neck's and the body's pitch, so the key hangs down (or lies along the floor when the cat lies on its side).
@@ -79,42 +79,42 @@ public static class CatFigure
 
         Leg(world, "LegFL", "KneeFL", body, new Vector3(-0.15f, -0.12f, 0.45f), pose.FrontL, pose.KneeFL, ForeUpper, ForeLower, 0.17f);
         Leg(world, "LegFR", "KneeFR", body, new Vector3(0.15f, -0.12f, 0.45f), pose.FrontR, pose.KneeFR, ForeUpper, ForeLower, 0.17f);
-        Part(world, Primitive.Sphere, "HaunchL", body, new Vector3(-0.2f, -0.04f, -0.42f), new Vector3(0.22f, 0.4f, 0.46f), Fur);
-        Part(world, Primitive.Sphere, "HaunchR", body, new Vector3(0.2f, -0.04f, -0.42f), new Vector3(0.22f, 0.4f, 0.46f), Fur);
+        ScenePieces.Part(world, Primitive.Sphere, "HaunchL", body, new Vector3(-0.2f, -0.04f, -0.42f), new Vector3(0.22f, 0.4f, 0.46f), Fur);
+        ScenePieces.Part(world, Primitive.Sphere, "HaunchR", body, new Vector3(0.2f, -0.04f, -0.42f), new Vector3(0.22f, 0.4f, 0.46f), Fur);
         Leg(world, "LegBL", "HockBL", body, new Vector3(-0.17f, -0.1f, -0.45f), pose.BackL, pose.HockL, Thigh, Shank, 0.19f);
         Leg(world, "LegBR", "HockBR", body, new Vector3(0.17f, -0.1f, -0.45f), pose.BackR, pose.HockR, Thigh, Shank, 0.19f);
 
-        var tail = Joint(world, "Tail", body, new Vector3(0, 0.12f, -0.64f), new Vector3(-pose.Tail, 0, 0));
-        Part(world, Primitive.Cylinder, "TailBase", tail, new Vector3(0, TailLength / 2, 0), new Vector3(0.1f, TailLength, 0.1f), Fur);
-        var tip = Joint(world, "Tail2", tail, new Vector3(0, TailLength, 0), new Vector3(-pose.Tail2, 0, 0));
-        Part(world, Primitive.Cylinder, "TailTip", tip, new Vector3(0, TailLength / 2, 0), new Vector3(0.09f, TailLength, 0.09f), Stripe);
-        Part(world, Primitive.Sphere, "TailEnd", tip, new Vector3(0, TailLength, 0), new Vector3(0.09f, 0.12f, 0.09f), Stripe);
+        var tail = ScenePieces.Joint(world, "Tail", body, new Vector3(0, 0.12f, -0.64f), new Vector3(-pose.Tail, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "TailBase", tail, new Vector3(0, TailLength / 2, 0), new Vector3(0.1f, TailLength, 0.1f), Fur);
+        var tip = ScenePieces.Joint(world, "Tail2", tail, new Vector3(0, TailLength, 0), new Vector3(-pose.Tail2, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "TailTip", tip, new Vector3(0, TailLength / 2, 0), new Vector3(0.09f, TailLength, 0.09f), Stripe);
+        ScenePieces.Part(world, Primitive.Sphere, "TailEnd", tip, new Vector3(0, TailLength, 0), new Vector3(0.09f, 0.12f, 0.09f), Stripe);
         return root;
     }
 
     private static void Head(World world, Entity neck, Pose pose)
     {
         // The head is pitched against the neck, so Head is its tilt relative to the body.
-        var head = Joint(world, "Head", neck, new Vector3(0, NeckLength, 0), new Vector3(pose.Head - pose.Neck, 0, 0));
-        Part(world, Primitive.Sphere, "Skull", head, new Vector3(0, 0.05f, 0.06f), new Vector3(0.46f, 0.4f, 0.42f), Fur);
-        Part(world, Primitive.Sphere, "Muzzle", head, new Vector3(0, -0.06f, 0.22f), new Vector3(0.24f, 0.16f, 0.17f), Cream);
-        Part(world, Primitive.Box, "Nose", head, new Vector3(0, -0.01f, 0.3f), new Vector3(0.07f, 0.05f, 0.04f), Pink);
+        var head = ScenePieces.Joint(world, "Head", neck, new Vector3(0, NeckLength, 0), new Vector3(pose.Head - pose.Neck, 0, 0));
+        ScenePieces.Part(world, Primitive.Sphere, "Skull", head, new Vector3(0, 0.05f, 0.06f), new Vector3(0.46f, 0.4f, 0.42f), Fur);
+        ScenePieces.Part(world, Primitive.Sphere, "Muzzle", head, new Vector3(0, -0.06f, 0.22f), new Vector3(0.24f, 0.16f, 0.17f), Cream);
+        ScenePieces.Part(world, Primitive.Box, "Nose", head, new Vector3(0, -0.01f, 0.3f), new Vector3(0.07f, 0.05f, 0.04f), Pink);
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
             if (pose.EyesOpen)
             {
-                Part(world, Primitive.Sphere, "Eye" + s, head, new Vector3(side * 0.1f, 0.09f, 0.225f), new Vector3(0.1f, 0.085f, 0.05f), Eye);
-                Part(world, Primitive.Box, "Pupil" + s, head, new Vector3(side * 0.1f, 0.09f, 0.248f), new Vector3(0.018f, 0.065f, 0.01f), Pupil);
+                ScenePieces.Part(world, Primitive.Sphere, "Eye" + s, head, new Vector3(side * 0.1f, 0.09f, 0.225f), new Vector3(0.1f, 0.085f, 0.05f), Eye);
+                ScenePieces.Part(world, Primitive.Box, "Pupil" + s, head, new Vector3(side * 0.1f, 0.09f, 0.248f), new Vector3(0.018f, 0.065f, 0.01f), Pupil);
             }
-            else Part(world, Primitive.Box, "Lid" + s, head, new Vector3(side * 0.1f, 0.08f, 0.235f), new Vector3(0.09f, 0.012f, 0.02f), Pupil);
+            else ScenePieces.Part(world, Primitive.Box, "Lid" + s, head, new Vector3(side * 0.1f, 0.08f, 0.235f), new Vector3(0.09f, 0.012f, 0.02f), Pupil);
             // A box turned 45° and half sunk into the skull shows as a triangle.
-            Part(world, Primitive.Box, "Ear" + s, head, new Vector3(side * 0.12f, 0.22f, 0.0f), new Vector3(0.16f, 0.16f, 0.04f), Fur,
+            ScenePieces.Part(world, Primitive.Box, "Ear" + s, head, new Vector3(side * 0.12f, 0.22f, 0.0f), new Vector3(0.16f, 0.16f, 0.04f), Fur,
                 new Vector3(0, side * -8f, 45f + side * 12f));
-            Part(world, Primitive.Box, "InnerEar" + s, head, new Vector3(side * 0.12f, 0.22f, 0.02f), new Vector3(0.1f, 0.1f, 0.02f), Pink,
+            ScenePieces.Part(world, Primitive.Box, "InnerEar" + s, head, new Vector3(side * 0.12f, 0.22f, 0.02f), new Vector3(0.1f, 0.1f, 0.02f), Pink,
                 new Vector3(0, side * -8f, 45f + side * 12f));
             for (int w = 0; w < 2; w++)
-                Part(world, Primitive.Box, "Whisker" + s + w, head, new Vector3(side * 0.2f, -0.06f + w * 0.03f, 0.25f),
+                ScenePieces.Part(world, Primitive.Box, "Whisker" + s + w, head, new Vector3(side * 0.2f, -0.06f + w * 0.03f, 0.25f),
                     new Vector3(0.22f, 0.006f, 0.006f), Cream, new Vector3(0, side * -15f, side * (w == 0 ? 8f : -6f)));
         }
     }
@@ -122,11 +122,11 @@ public static class CatFigure
     private static void Leg(World world, string name, string jointName, Entity body, Vector3 at, float swing, float bend,
         float upper, float lower, float width)
     {
-        var leg = Joint(world, name, body, at, new Vector3(swing, 0, 0));
-        Part(world, Primitive.Cylinder, "Upper", leg, new Vector3(0, -upper / 2, 0), new Vector3(width, upper + 0.06f, width), Fur);
-        var joint = Joint(world, jointName, leg, new Vector3(0, -upper, 0), new Vector3(bend, 0, 0));
-        Part(world, Primitive.Cylinder, "Lower", joint, new Vector3(0, -lower / 2, 0), new Vector3(width * 0.8f, lower + 0.04f, width * 0.8f), Fur);
-        Part(world, Primitive.Sphere, "Paw", joint, new Vector3(0, -lower, 0.03f), new Vector3(0.13f, PawRadius * 2, 0.17f), Cream);
+        var leg = ScenePieces.Joint(world, name, body, at, new Vector3(swing, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "Upper", leg, new Vector3(0, -upper / 2, 0), new Vector3(width, upper + 0.06f, width), Fur);
+        var joint = ScenePieces.Joint(world, jointName, leg, new Vector3(0, -upper, 0), new Vector3(bend, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "Lower", joint, new Vector3(0, -lower / 2, 0), new Vector3(width * 0.8f, lower + 0.04f, width * 0.8f), Fur);
+        ScenePieces.Part(world, Primitive.Sphere, "Paw", joint, new Vector3(0, -lower, 0.03f), new Vector3(0.13f, PawRadius * 2, 0.17f), Cream);
     }
 
     /// <summary>
@@ -136,9 +136,9 @@ public static class CatFigure
     public static Entity RopeWithKey(World world, HouseMaterials m, string name, Entity parent)
     {
         var rope = world.CreateEntity(name, parent);
-        Part(world, Primitive.Sphere, "Knot", rope, Vector3.Zero, new Vector3(0.08f, 0.08f, 0.07f), Rope);
+        ScenePieces.Part(world, Primitive.Sphere, "Knot", rope, Vector3.Zero, new Vector3(0.08f, 0.08f, 0.07f), Rope);
         // The cord leans out over the chest, so the key hangs clear of it.
-        Part(world, Primitive.Cylinder, "Cord", rope, new Vector3(0, -0.08f, 0.06f), new Vector3(0.025f, 0.2f, 0.025f), Rope, new Vector3(-37f, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "Cord", rope, new Vector3(0, -0.08f, 0.06f), new Vector3(0.025f, 0.2f, 0.025f), Rope, new Vector3(-37f, 0, 0));
         // The key hangs from the cord's end, bow up: its length runs along +z, turned to point down.
         var key = world.CreateEntity("Key", rope);
         key.Transform.LocalPosition = new Vector3(0, -0.16f - 0.25f, 0.13f);
@@ -148,17 +148,7 @@ public static class CatFigure
         return rope;
     }
 
-    private static Entity Joint(World world, string name, Entity parent, Vector3 at, Vector3 euler)
-    {
-        var e = world.CreateEntity(name, parent);
-        e.Transform.LocalPosition = at;
-        e.Transform.LocalEulerAngles = euler;
-        return e;
-    }
 
-    private static void Part(World world, Primitive shape, string name, Entity parent, Vector3 at, Vector3 size, Material material,
-        Vector3 euler = default) =>
-        ScenePieces.Shape(world, shape, name, parent, at, size, material, euler: euler);
 
     /// <summary>
     /// The walk (or run) cycle: two strides of <paramref name="stride"/> at <paramref name="speed"/>

@@ -42,13 +42,13 @@ public static class CrawlerFigure
     public static Entity Build(World world, string name, Entity parent, Pose pose)
     {
         var root = world.CreateEntity(name, parent);
-        var body = Joint(world, "Body", root, new Vector3(0, pose.BodyY, 0), new Vector3(pose.Pitch, 0, 0));
-        Part(world, Primitive.Sphere, "Torso", body, new Vector3(0, 0, 0.1f), new Vector3(1.0f, 0.8f, 2.1f), Fur);
-        Part(world, Primitive.Sphere, "Haunch", body, new Vector3(0, 0.06f, -0.65f), new Vector3(1.12f, 0.92f, 1.2f), Fur);
-        Part(world, Primitive.Sphere, "Spine", body, new Vector3(0, 0.3f, -0.2f), new Vector3(0.5f, 0.35f, 1.8f), DarkFur);
+        var body = ScenePieces.Joint(world, "Body", root, new Vector3(0, pose.BodyY, 0), new Vector3(pose.Pitch, 0, 0));
+        ScenePieces.Part(world, Primitive.Sphere, "Torso", body, new Vector3(0, 0, 0.1f), new Vector3(1.0f, 0.8f, 2.1f), Fur);
+        ScenePieces.Part(world, Primitive.Sphere, "Haunch", body, new Vector3(0, 0.06f, -0.65f), new Vector3(1.12f, 0.92f, 1.2f), Fur);
+        ScenePieces.Part(world, Primitive.Sphere, "Spine", body, new Vector3(0, 0.3f, -0.2f), new Vector3(0.5f, 0.35f, 1.8f), DarkFur);
         // Bald patches of skin show through the fur.
-        Part(world, Primitive.Sphere, "Patch1", body, new Vector3(0.42f, 0.08f, 0.3f), new Vector3(0.2f, 0.26f, 0.34f), Skin);
-        Part(world, Primitive.Sphere, "Patch2", body, new Vector3(-0.48f, 0.02f, -0.6f), new Vector3(0.18f, 0.22f, 0.28f), Skin);
+        ScenePieces.Part(world, Primitive.Sphere, "Patch1", body, new Vector3(0.42f, 0.08f, 0.3f), new Vector3(0.2f, 0.26f, 0.34f), Skin);
+        ScenePieces.Part(world, Primitive.Sphere, "Patch2", body, new Vector3(-0.48f, 0.02f, -0.6f), new Vector3(0.18f, 0.22f, 0.28f), Skin);
 
         Head(world, body, pose);
 
@@ -58,13 +58,13 @@ public static class CrawlerFigure
         Leg(world, "LegBR", "KneeBR", body, new Vector3(0.4f, -0.12f, -0.75f), pose.Back, pose.KneeBack, pose.Spread);
 
         // The tail droops to the floor behind and trails along it, thinner at every segment.
-        var segment = Joint(world, "Tail1", body, new Vector3(0, 0.02f, -1.2f), new Vector3(TailPitch(1, pose), 0, 0));
+        var segment = ScenePieces.Joint(world, "Tail1", body, new Vector3(0, 0.02f, -1.2f), new Vector3(TailPitch(1, pose), 0, 0));
         for (int i = 1; i <= TailSegments; i++)
         {
             float width = 0.16f - i * 0.022f;
-            Part(world, Primitive.Cylinder, "Seg", segment, new Vector3(0, TailSegment / 2, 0), new Vector3(width, TailSegment + 0.04f, width), Skin);
+            ScenePieces.Part(world, Primitive.Cylinder, "Seg", segment, new Vector3(0, TailSegment / 2, 0), new Vector3(width, TailSegment + 0.04f, width), Skin);
             if (i == TailSegments) break;
-            segment = Joint(world, "Tail" + (i + 1), segment, new Vector3(0, TailSegment, 0), new Vector3(TailPitch(i + 1, pose), 0, 0));
+            segment = ScenePieces.Joint(world, "Tail" + (i + 1), segment, new Vector3(0, TailSegment, 0), new Vector3(TailPitch(i + 1, pose), 0, 0));
         }
         return root;
     }
@@ -79,46 +79,36 @@ public static class CrawlerFigure
 
     private static void Head(World world, Entity body, Pose pose)
     {
-        var head = Joint(world, "Head", body, new Vector3(0, 0.1f, 1.05f), new Vector3(pose.Head, 0, 0));
-        Part(world, Primitive.Sphere, "Skull", head, new Vector3(0, 0, 0.3f), new Vector3(0.62f, 0.52f, 0.85f), Fur);
-        Part(world, Primitive.Sphere, "Snout", head, new Vector3(0, -0.08f, 0.72f), new Vector3(0.32f, 0.26f, 0.52f), Fur);
-        Part(world, Primitive.Sphere, "Nose", head, new Vector3(0, -0.05f, 0.98f), new Vector3(0.13f, 0.1f, 0.08f), Skin);
+        var head = ScenePieces.Joint(world, "Head", body, new Vector3(0, 0.1f, 1.05f), new Vector3(pose.Head, 0, 0));
+        ScenePieces.Part(world, Primitive.Sphere, "Skull", head, new Vector3(0, 0, 0.3f), new Vector3(0.62f, 0.52f, 0.85f), Fur);
+        ScenePieces.Part(world, Primitive.Sphere, "Snout", head, new Vector3(0, -0.08f, 0.72f), new Vector3(0.32f, 0.26f, 0.52f), Fur);
+        ScenePieces.Part(world, Primitive.Sphere, "Nose", head, new Vector3(0, -0.05f, 0.98f), new Vector3(0.13f, 0.1f, 0.08f), Skin);
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "L" : "R";
-            Part(world, Primitive.Sphere, "Eye" + s, head, new Vector3(side * 0.2f, 0.12f, 0.56f), new Vector3(0.1f, 0.09f, 0.08f), Eye);
-            Part(world, Primitive.Sphere, "Ear" + s, head, new Vector3(side * 0.24f, 0.3f, 0.18f), new Vector3(0.3f, 0.32f, 0.07f), Skin,
+            ScenePieces.Part(world, Primitive.Sphere, "Eye" + s, head, new Vector3(side * 0.2f, 0.12f, 0.56f), new Vector3(0.1f, 0.09f, 0.08f), Eye);
+            ScenePieces.Part(world, Primitive.Sphere, "Ear" + s, head, new Vector3(side * 0.24f, 0.3f, 0.18f), new Vector3(0.3f, 0.32f, 0.07f), Skin,
                 new Vector3(-10f, side * 25f, side * -20f));
-            Part(world, Primitive.Box, "Tooth" + s, head, new Vector3(side * 0.035f, -0.24f, 0.9f), new Vector3(0.055f, 0.13f, 0.03f), Tooth);
+            ScenePieces.Part(world, Primitive.Box, "Tooth" + s, head, new Vector3(side * 0.035f, -0.24f, 0.9f), new Vector3(0.055f, 0.13f, 0.03f), Tooth);
             for (int w = 0; w < 3; w++)
-                Part(world, Primitive.Box, "Whisker" + s + w, head, new Vector3(side * 0.28f, -0.06f + w * 0.035f, 0.84f),
+                ScenePieces.Part(world, Primitive.Box, "Whisker" + s + w, head, new Vector3(side * 0.28f, -0.06f + w * 0.035f, 0.84f),
                     new Vector3(0.42f, 0.008f, 0.008f), Claw, new Vector3(0, side * -20f, side * (w - 1) * 9f));
         }
     }
 
     private static void Leg(World world, string name, string kneeName, Entity body, Vector3 at, float swing, float knee, float spread)
     {
-        var leg = Joint(world, name, body, at, new Vector3(swing, 0, spread));
-        Part(world, Primitive.Sphere, "Shoulder", leg, new Vector3(0, -0.05f, 0), new Vector3(0.34f, 0.36f, 0.4f), Fur);
-        Part(world, Primitive.Cylinder, "Upper", leg, new Vector3(0, -Upper / 2, 0), new Vector3(0.2f, Upper + 0.06f, 0.2f), Fur);
-        var shin = Joint(world, kneeName, leg, new Vector3(0, -Upper, 0), new Vector3(knee, 0, 0));
-        Part(world, Primitive.Cylinder, "Lower", shin, new Vector3(0, -Lower / 2, 0), new Vector3(0.13f, Lower + 0.04f, 0.13f), Skin);
-        Part(world, Primitive.Box, "Paw", shin, new Vector3(0, -Lower, 0.08f), new Vector3(0.2f, 0.07f, 0.28f), Skin);
+        var leg = ScenePieces.Joint(world, name, body, at, new Vector3(swing, 0, spread));
+        ScenePieces.Part(world, Primitive.Sphere, "Shoulder", leg, new Vector3(0, -0.05f, 0), new Vector3(0.34f, 0.36f, 0.4f), Fur);
+        ScenePieces.Part(world, Primitive.Cylinder, "Upper", leg, new Vector3(0, -Upper / 2, 0), new Vector3(0.2f, Upper + 0.06f, 0.2f), Fur);
+        var shin = ScenePieces.Joint(world, kneeName, leg, new Vector3(0, -Upper, 0), new Vector3(knee, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "Lower", shin, new Vector3(0, -Lower / 2, 0), new Vector3(0.13f, Lower + 0.04f, 0.13f), Skin);
+        ScenePieces.Part(world, Primitive.Box, "Paw", shin, new Vector3(0, -Lower, 0.08f), new Vector3(0.2f, 0.07f, 0.28f), Skin);
         for (int c = -1; c <= 1; c++)
-            Part(world, Primitive.Box, "Claw", shin, new Vector3(c * 0.065f, -Lower - 0.01f, 0.25f), new Vector3(0.03f, 0.03f, 0.1f), Claw);
+            ScenePieces.Part(world, Primitive.Box, "Claw", shin, new Vector3(c * 0.065f, -Lower - 0.01f, 0.25f), new Vector3(0.03f, 0.03f, 0.1f), Claw);
     }
 
-    private static Entity Joint(World world, string name, Entity parent, Vector3 at, Vector3 euler)
-    {
-        var e = world.CreateEntity(name, parent);
-        e.Transform.LocalPosition = at;
-        e.Transform.LocalEulerAngles = euler;
-        return e;
-    }
 
-    private static void Part(World world, Primitive shape, string name, Entity parent, Vector3 at, Vector3 size, Material material,
-        Vector3 euler = default) =>
-        ScenePieces.Shape(world, shape, name, parent, at, size, material, euler: euler);
 
     /// <summary>
     /// The scuttle: diagonal legs together, the body swaying, the tail whipping in a wave from root to

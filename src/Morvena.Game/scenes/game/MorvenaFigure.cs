@@ -42,19 +42,19 @@ public static class MorvenaFigure
     public static Entity Build(World world, string name, Entity parent, Pose pose)
     {
         var root = world.CreateEntity(name, parent);
-        var hips = Joint(world, "Hips", root, new Vector3(0, pose.HipY, 0), Vector3.Zero);
-        Part(world, Primitive.Cylinder, "Gown", hips, new Vector3(0, -0.55f, 0), new Vector3(1.05f, 1.7f, 0.75f), Gown);
+        var hips = ScenePieces.Joint(world, "Hips", root, new Vector3(0, pose.HipY, 0), Vector3.Zero);
+        ScenePieces.Part(world, Primitive.Cylinder, "Gown", hips, new Vector3(0, -0.55f, 0), new Vector3(1.05f, 1.7f, 0.75f), Gown);
 
-        var torso = Joint(world, "Torso", hips, Vector3.Zero, new Vector3(pose.Lean, 0, 0));
-        Part(world, Primitive.Capsule, "Chest", torso, new Vector3(0, 1.2f, 0), new Vector3(0.82f, 1.2f, 0.42f), Gown);
-        Part(world, Primitive.Cylinder, "Neck", torso, new Vector3(0, 2.55f, 0), new Vector3(0.17f, 0.45f, 0.17f), Skin);
-        Part(world, Primitive.Sphere, "Head", torso, new Vector3(0, 3.05f, 0.03f), new Vector3(0.6f, 0.85f, 0.68f), Skin);
-        Part(world, Primitive.Sphere, "EyeL", torso, new Vector3(-0.14f, 3.12f, 0.31f), new Vector3(0.11f, 0.07f, 0.05f), Eye);
-        Part(world, Primitive.Sphere, "EyeR", torso, new Vector3(0.14f, 3.12f, 0.31f), new Vector3(0.11f, 0.07f, 0.05f), Eye);
-        Part(world, Primitive.Box, "Mouth", torso, new Vector3(0, 2.84f, 0.33f), new Vector3(0.24f, 0.07f, 0.04f), Mouth);
-        Part(world, Primitive.Box, "HairBack", torso, new Vector3(0, 2.55f, -0.3f), new Vector3(0.68f, 1.9f, 0.16f), Hair);
-        Part(world, Primitive.Box, "HairL", torso, new Vector3(-0.33f, 2.75f, 0.02f), new Vector3(0.08f, 1.3f, 0.55f), Hair);
-        Part(world, Primitive.Box, "HairR", torso, new Vector3(0.33f, 2.75f, 0.02f), new Vector3(0.08f, 1.3f, 0.55f), Hair);
+        var torso = ScenePieces.Joint(world, "Torso", hips, Vector3.Zero, new Vector3(pose.Lean, 0, 0));
+        ScenePieces.Part(world, Primitive.Capsule, "Chest", torso, new Vector3(0, 1.2f, 0), new Vector3(0.82f, 1.2f, 0.42f), Gown);
+        ScenePieces.Part(world, Primitive.Cylinder, "Neck", torso, new Vector3(0, 2.55f, 0), new Vector3(0.17f, 0.45f, 0.17f), Skin);
+        ScenePieces.Part(world, Primitive.Sphere, "Head", torso, new Vector3(0, 3.05f, 0.03f), new Vector3(0.6f, 0.85f, 0.68f), Skin);
+        ScenePieces.Part(world, Primitive.Sphere, "EyeL", torso, new Vector3(-0.14f, 3.12f, 0.31f), new Vector3(0.11f, 0.07f, 0.05f), Eye);
+        ScenePieces.Part(world, Primitive.Sphere, "EyeR", torso, new Vector3(0.14f, 3.12f, 0.31f), new Vector3(0.11f, 0.07f, 0.05f), Eye);
+        ScenePieces.Part(world, Primitive.Box, "Mouth", torso, new Vector3(0, 2.84f, 0.33f), new Vector3(0.24f, 0.07f, 0.04f), Mouth);
+        ScenePieces.Part(world, Primitive.Box, "HairBack", torso, new Vector3(0, 2.55f, -0.3f), new Vector3(0.68f, 1.9f, 0.16f), Hair);
+        ScenePieces.Part(world, Primitive.Box, "HairL", torso, new Vector3(-0.33f, 2.75f, 0.02f), new Vector3(0.08f, 1.3f, 0.55f), Hair);
+        ScenePieces.Part(world, Primitive.Box, "HairR", torso, new Vector3(0.33f, 2.75f, 0.02f), new Vector3(0.08f, 1.3f, 0.55f), Hair);
         Arm(world, "ArmL", "ElbowL", torso, -0.52f, pose.ArmL, pose.ElbowL, -pose.Spread);
         Arm(world, "ArmR", "ElbowR", torso, 0.52f, pose.ArmR, pose.ElbowR, pose.Spread);
 
@@ -65,32 +65,23 @@ public static class MorvenaFigure
 
     private static void Arm(World world, string name, string elbowName, Entity torso, float x, float swing, float elbow, float spread)
     {
-        var arm = Joint(world, name, torso, new Vector3(x, ShoulderHeight, 0), new Vector3(swing, 0, spread));
-        Part(world, Primitive.Cylinder, "UpperArm", arm, new Vector3(0, -UpperArm / 2, 0), new Vector3(0.19f, UpperArm, 0.19f), Skin);
-        var fore = Joint(world, elbowName, arm, new Vector3(0, -UpperArm, 0), new Vector3(elbow, 0, 0));
-        Part(world, Primitive.Cylinder, "Forearm", fore, new Vector3(0, -Forearm / 2, 0), new Vector3(0.16f, Forearm, 0.16f), Skin);
-        Part(world, Primitive.Sphere, "Hand", fore, new Vector3(0, -Forearm - 0.2f, 0.02f), new Vector3(0.24f, 0.5f, 0.14f), Skin);
+        var arm = ScenePieces.Joint(world, name, torso, new Vector3(x, ShoulderHeight, 0), new Vector3(swing, 0, spread));
+        ScenePieces.Part(world, Primitive.Cylinder, "UpperArm", arm, new Vector3(0, -UpperArm / 2, 0), new Vector3(0.19f, UpperArm, 0.19f), Skin);
+        var fore = ScenePieces.Joint(world, elbowName, arm, new Vector3(0, -UpperArm, 0), new Vector3(elbow, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "Forearm", fore, new Vector3(0, -Forearm / 2, 0), new Vector3(0.16f, Forearm, 0.16f), Skin);
+        ScenePieces.Part(world, Primitive.Sphere, "Hand", fore, new Vector3(0, -Forearm - 0.2f, 0.02f), new Vector3(0.24f, 0.5f, 0.14f), Skin);
     }
 
     private static void Leg(World world, string name, string kneeName, Entity hips, float x, float swing, float knee)
     {
-        var leg = Joint(world, name, hips, new Vector3(x, 0, 0), new Vector3(swing, 0, 0));
-        Part(world, Primitive.Cylinder, "Thigh", leg, new Vector3(0, -Thigh / 2, 0), new Vector3(0.26f, Thigh, 0.26f), Skin);
-        var shin = Joint(world, kneeName, leg, new Vector3(0, -Thigh, 0), new Vector3(knee, 0, 0));
-        Part(world, Primitive.Cylinder, "Shin", shin, new Vector3(0, -Shin / 2, 0), new Vector3(0.2f, Shin, 0.2f), Skin);
-        Part(world, Primitive.Box, "Foot", shin, new Vector3(0, -Shin + 0.06f, 0.2f), new Vector3(0.24f, 0.12f, 0.62f), Skin);
+        var leg = ScenePieces.Joint(world, name, hips, new Vector3(x, 0, 0), new Vector3(swing, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "Thigh", leg, new Vector3(0, -Thigh / 2, 0), new Vector3(0.26f, Thigh, 0.26f), Skin);
+        var shin = ScenePieces.Joint(world, kneeName, leg, new Vector3(0, -Thigh, 0), new Vector3(knee, 0, 0));
+        ScenePieces.Part(world, Primitive.Cylinder, "Shin", shin, new Vector3(0, -Shin / 2, 0), new Vector3(0.2f, Shin, 0.2f), Skin);
+        ScenePieces.Part(world, Primitive.Box, "Foot", shin, new Vector3(0, -Shin + 0.06f, 0.2f), new Vector3(0.24f, 0.12f, 0.62f), Skin);
     }
 
-    private static Entity Joint(World world, string name, Entity parent, Vector3 at, Vector3 euler)
-    {
-        var e = world.CreateEntity(name, parent);
-        e.Transform.LocalPosition = at;
-        e.Transform.LocalEulerAngles = euler;
-        return e;
-    }
 
-    private static void Part(World world, Primitive shape, string name, Entity parent, Vector3 at, Vector3 size, Material material) =>
-        ScenePieces.Shape(world, shape, name, parent, at, size, material);
 
     /// <summary>
     /// The walk (or run) cycle: two strides of <paramref name="stride"/> units at <paramref name="speed"/>
