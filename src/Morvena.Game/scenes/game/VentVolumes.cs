@@ -8,14 +8,15 @@ namespace Morvena.Game.scenes.game;
 /// <summary>
 /// The volume inside the duct between the rest room and the kitchen that makes Morvena sit down as
 /// she comes in, crawl through and stand up as she leaves. One volume for the whole duct: a second
-/// one would sit her down again halfway, or stand her up inside. It keeps off the duct's openings,
-/// so she only reaches it by going in (her catch box is wider than her) and never from a room
-/// beside the duct, and it stays inside the duct's walls, away from the yard behind them.
+/// one would sit her down again halfway, or stand her up inside. Its ends lie inside the duct, as
+/// far in as her catch box is wide: in the opening she may still be turning, and a corner of her box
+/// that grazes the volume there sits her down, then, squared up, leaves it again — she stands and
+/// sits twice. Its sides keep inside the duct's walls, away from the yard behind them.
 /// </summary>
 public static class VentVolumes
 {
-    /// <summary>How far the volume keeps off each opening, and off the duct's side walls.</summary>
-    public const float EndInset = 0.8f, SideInset = 0.5f;
+    /// <summary>How far the volume keeps off each opening (her catch box's width), and off the duct's side walls.</summary>
+    public const float EndInset = 1.6f, SideInset = 0.5f;
 
     public static Entity Build(GameSceneContext ctx)
     {

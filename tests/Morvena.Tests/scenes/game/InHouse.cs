@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Game.creatures;
+using Morvena.Game.scenes.game;
 using Morvena.Game.world.player;
 using Morvena.Platform;
 
@@ -63,5 +64,33 @@ public static class InHouse
             w.Step(Frame);
         }
         return condition() ? limit : -1f;
+    }
+
+    /// <summary>
+    /// Lays the dart weapon and a syringe on the floor in front of the player and takes and loads them
+    /// with the use key, as a player would; returns the syringe (the dart to be).
+    /// </summary>
+    public static Entity ArmWithDart(this World w)
+    {
+        var feet = w.Body().Transform.Position;
+        var ahead = Vector3.Normalize(w.Body().Transform.Forward with { Y = 0 });
+        var weapon = ItemModels.WorldItem(w, new HouseMaterials(), "Armborst", feet + ahead * 2.5f + new Vector3(0, 0.3f, 0), 0f, new Vector3(1.4f, 0.5f, 2.2f));
+        w.Aim(weapon.Transform.Position);
+        w.Tap(Key.E);
+        var syringe = Syringe(w, feet + ahead * 2.5f + new Vector3(0, 0.15f, 0));
+        w.Aim(syringe.Transform.Position);
+        w.Tap(Key.E);
+        return syringe;
+    }
+
+    /// <summary>The syringe "Sprice" as the scene's items are made: tagged, swept, light.</summary>
+    public static Entity Syringe(World w, Vector3 at)
+    {
+        var syringe = w.CreateEntity("Sprice");
+        syringe.Tag = "Prog";
+        syringe.Transform.Position = at;
+        syringe.Add(new BoxCollider { Size = new Vector3(0.25f, 0.25f, 1.1f) });
+        syringe.Add(new RigidBody { Mass = 0.2f, ContinuousCollision = true });
+        return syringe;
     }
 }
