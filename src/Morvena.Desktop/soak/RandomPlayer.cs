@@ -5,7 +5,7 @@ namespace Morvena.Desktop.soak;
 
 /// <summary>
 /// A player with no plan: it holds random movement keys, sweeps the view with the locked mouse,
-/// and now and then taps every key the game binds — use, drop, shoot, crouch, pause — through the
+/// and now and then taps every key the game binds — use, drop, shoot, crouch, hide, climb, pause — through the
 /// same input model the window feeds. Seeded, so a run can be repeated.
 /// </summary>
 public sealed class RandomPlayer(int seed)
@@ -13,7 +13,7 @@ public sealed class RandomPlayer(int seed)
     private static readonly Key[] Moves = [Key.W, Key.A, Key.S, Key.D];
     private static readonly (Key Key, float PerSecond)[] Taps =
     [
-        (Key.E, 2.5f), (Key.Q, 0.4f), (Key.F, 0.3f), (Key.C, 0.25f), (Key.Escape, 0.02f),
+        (Key.E, 2.5f), (Key.Q, 0.4f), (Key.F, 0.3f), (Key.C, 0.25f), (Key.H, 0.2f), (Key.L, 0.2f), (Key.Escape, 0.02f),
     ];
 
     private readonly Random _rng = new(seed);
