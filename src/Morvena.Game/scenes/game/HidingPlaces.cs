@@ -28,9 +28,9 @@ public static class HidingPlaces
         // The bed stands in the bedroom's north-west corner; the eye lies under its east edge.
         ("Bed", new(-25.5f, 3f, 16f), new(7f, 6f, 9f), new(-24.75f, 0.55f, 15.5f), new(-14f, 1.6f, 12.5f), BedGap),
         // The hall wardrobe's doors open north into the hall, where Morvena's patrol passes.
-        ("HallWardrobe", new(6f, 3f, 0f), new(5.5f, 6f, 3.5f), new(6f, 4.85f, -2.45f), new(6f, 3.9f, 8f), SlatGap),
+        ("HallWardrobe", new(6f, 3f, 0f), new(5.5f, 6f, 3.5f), new(6f, 4.85f, -2.45f), new(6f, 4.9f, 8f), SlatGap),
         // The bedroom wardrobe's doors open east, towards the bedroom door.
-        ("BedroomWardrobe", new(-26f, 3f, 7.5f), new(3.5f, 6f, 5.5f), new(-28.45f, 4.85f, 7.5f), new(-18f, 3.9f, 6f), SlatGap),
+        ("BedroomWardrobe", new(-26f, 3f, 7.5f), new(3.5f, 6f, 5.5f), new(-28.45f, 4.85f, 7.5f), new(-18f, 4.9f, 6f), SlatGap),
     };
 
     public static HidingParts Build(GameSceneContext ctx)
