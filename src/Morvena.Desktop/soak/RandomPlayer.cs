@@ -5,7 +5,7 @@ namespace Morvena.Desktop.soak;
 
 /// <summary>
 /// A player with no plan: it holds random movement keys, sweeps the view with the locked mouse,
-/// and now and then taps every key the game binds — use, drop, shoot, crouch, pause — through the
+/// and now and then taps every key the game binds — use, drop, shoot, crouch, hide, climb, pause — through the
 /// same input model the window feeds. Seeded, so a run can be repeated.
 /// </summary>
 public sealed class RandomPlayer(int seed)

@@ -6,7 +6,7 @@ using Morvena.Platform;
 
 namespace Morvena.Game.scenes;
 
-/// <summary>The building (build index 1): the house, the player, the doors and props, the day cycle and Morvena.</summary>
+/// <summary>The building (build index 1): the house, the player, the doors and props, the day cycle, Morvena, the hiding places, the ladder, the vent and the dart.</summary>
 public sealed class GameScene : ISceneBuilder
 {
     public string Name => "Game";
@@ -28,6 +28,11 @@ public sealed class GameScene : ISceneBuilder
         // Morvena after the rest: she reads the player and the doors that the pieces above made.
         MorvenaRig.Build(ctx);
         DayCycle.Connect(ctx.Day, ctx.Catch, ctx.Morvena.Entity, ctx.MorvenaSpawn.Transform, ctx.MorvenaSight.Entity);
+        // Her attack refuses hiding and climbing; her catch ends a climb.
+        ctx.Hiding = HidingPlaces.Build(ctx);
+        ctx.Ladder = AtticLadder.Build(ctx);
+        VentVolumes.Build(ctx);
+        MorvenaDart.Build(ctx);
         SafetyNet(world);
     }
 

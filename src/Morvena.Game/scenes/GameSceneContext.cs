@@ -69,4 +69,13 @@ public sealed class GameSceneContext
     public CatchParts Catch { get; set; }
     /// <summary>"morSpawn": where Morvena starts each day, in the kitchen.</summary>
     public Entity MorvenaSpawn { get; set; }
+
+    // ---- the player's defences and the way up ----
+
+    /// <summary>The hiding places and their shared hide control; built after Morvena.</summary>
+    public HidingParts Hiding { get; set; }
+    /// <summary>"HideValue": up while the player is at a hiding place (the crawler gives up its chase then).</summary>
+    public Entity HideValue => Hiding?.HideValue;
+    /// <summary>The ladder to the attic, its lever mechanism and the climb button.</summary>
+    public AtticLadderParts Ladder { get; set; }
 }

@@ -68,19 +68,28 @@ public static class GroundFloorFurnishing
         return bed;
     }
 
+    /// <summary>The band of slats in a wardrobe's doors, heights above its foot: whoever hides inside looks out between them.</summary>
+    public const float SlatsFrom = 4.4f, SlatsTo = 5.3f;
+    private const float DoorBottom = 0.3f, DoorTop = 7.7f, SlatPitch = 0.18f, Slat = 0.07f;
+
     /// <summary>A wardrobe 4 wide, 2 deep and 8 tall standing at <paramref name="foot"/>, its doors towards <paramref name="facing"/> (a unit axis).</summary>
     private static Entity Wardrobe(World world, HouseMaterials m, Entity parent, string name, Vector3 foot, Vector3 facing)
     {
         var w = world.CreateEntity(name, parent);
         var across = new Vector3(MathF.Abs(facing.Z), 0, MathF.Abs(facing.X)); // along the doors
-        var size = across * 4f + new Vector3(MathF.Abs(facing.X), 0, MathF.Abs(facing.Z)) * 2f + new Vector3(0, 8f, 0);
+        var depth = new Vector3(MathF.Abs(facing.X), 0, MathF.Abs(facing.Z));
+        var size = across * 4f + depth * 2f + new Vector3(0, 8f, 0);
         Solid(world, "Body", w, foot + new Vector3(0, 4f, 0), size, m.Wood);
-        var frontSize = across * 1.9f + new Vector3(MathF.Abs(facing.X), 0, MathF.Abs(facing.Z)) * 0.06f + new Vector3(0, 7.4f, 0);
         foreach (float side in new[] { -1f, 1f })
         {
-            var front = foot + facing * 1.03f + across * side + new Vector3(0, 4f, 0);
-            Flat(world, "Door", w, front, frontSize, m.DarkWood);
-            Flat(world, "Knob", w, front + facing * 0.06f - across * side * 0.7f, new Vector3(0.12f, 0.3f, 0.12f), m.Brass);
+            var front = foot + facing * 1.03f + across * side;
+            Leaf(DoorBottom, SlatsFrom);
+            Leaf(SlatsTo, DoorTop);
+            for (float y = SlatsFrom; y + Slat <= SlatsTo + 1e-3f; y += SlatPitch) Leaf(y, y + Slat, "Slat");
+            Flat(world, "Knob", w, front + new Vector3(0, 4f, 0) + facing * 0.06f - across * side * 0.7f, new Vector3(0.12f, 0.3f, 0.12f), m.Brass);
+
+            void Leaf(float from, float to, string part = "Door") =>
+                Flat(world, part, w, front + new Vector3(0, (from + to) / 2, 0), across * 1.9f + depth * 0.06f + new Vector3(0, to - from, 0), m.DarkWood);
         }
         return w;
     }

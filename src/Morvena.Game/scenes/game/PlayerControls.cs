@@ -134,11 +134,18 @@ public sealed class PlayerControls
         if (round) b.TargetGraphic.Shape = ImageShape.Circle;
         b.KeyBinding = binding;
         b.GamepadBinding = pad;
+        KeyHint(world, b, key, round);
+        return b;
+    }
+
+    /// <summary>The key that presses <paramref name="b"/>, small in its corner (at the top of a round one).</summary>
+    internal static Label KeyHint(World world, Button b, string key, bool round = false)
+    {
         var hint = Widgets.Label(world, "Key", b.Entity, key, round ? UiAnchor.Top : UiAnchor.TopLeft,
             round ? new Vector2(0, -10) : new Vector2(8, -4), new Vector2(30, 24), 18, new Vector4(1, 1, 1, 0.55f),
             round ? TextAnchor.UpperCenter : TextAnchor.UpperLeft);
         hint.Wrap = false;
-        return b;
+        return hint;
     }
 
     private static Entity Caption(World world, string name, Entity button, string text)
