@@ -27,6 +27,9 @@ public sealed class GameScene : ISceneBuilder
         pick.English = ctx.Player.English;
         pick.Russian = ctx.Player.Russian;
         DoorsAndProps.Build(ctx);
+        EscapeRooms.Build(ctx);
+        StartVariants.Build(ctx);
+        Creatures.Build(ctx);
         // Morvena last: she reads the player and the doors that the pieces above made.
         MorvenaRig.Build(ctx);
         SafetyNet(world);

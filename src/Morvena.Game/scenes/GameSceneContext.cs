@@ -64,4 +64,18 @@ public sealed class GameSceneContext
     public SeePlayer MorvenaSight { get; set; }
     /// <summary>"morSpawn": where Morvena starts each day, in the kitchen.</summary>
     public Entity MorvenaSpawn { get; set; }
+
+    // ---- the escape ----
+
+    /// <summary>The food in the cat's bowl ("catEat" of the look ray): the bowl rule shows it, and the cat runs to eat.</summary>
+    public Entity CatFood { get; set; }
+    /// <summary>The cat with the safe key on its rope.</summary>
+    public CreaturePieces.CatRig Cat { get; set; }
+    /// <summary>The crawler in the storage.</summary>
+    public CreaturePieces.CrawlerRig Crawler { get; set; }
+    /// <summary>
+    /// "HideValue", the hiding flag: active while the player is in a hiding place. The crawler gives
+    /// up while it is up; whichever piece needs it first makes it, and the hiding places raise it.
+    /// </summary>
+    public Entity HideValue { get; set; }
 }

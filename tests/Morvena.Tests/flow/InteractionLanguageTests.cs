@@ -17,6 +17,7 @@ public class InteractionLanguageTests
         var store = new MemorySettingsStore();
         if (lang is { } v) store.SetInt(SettingsKeys.Lang, v);
         var world = World.FromScene(SceneIndex.Game, new WorldOptions { Settings = store, Scenes = SceneIndex.Catalog() });
+        Morvena.Tests.scenes.game.EscapeKit.ChooseLayout(world, 2);
         var cam = world.FindRequired("Main Camera");
         Assert.All(new InteractionRay[] { cam.Get<ProgsRay>(), cam.Get<RuProgsRay>() }, r => Assert.False(r.Enabled));
         world.Step(1f / 60f);
@@ -24,7 +25,7 @@ public class InteractionLanguageTests
         Assert.True(running.Enabled);
         Assert.Equal(russian, running.ShowsRussian);
         Assert.Null(russian ? cam.Get<ProgsRay>() : cam.Get<RuProgsRay>());
-        // The player starts looking at the hammer on the chest of drawers.
+        // The player starts looking at the hammer on the chest of drawers (where that layout puts it).
         Assert.Equal(russian ? "МОЛОТОК" : "HAMMER", world.FindRequired("ObjectLabel").Get<Label>().Text);
     }
 }

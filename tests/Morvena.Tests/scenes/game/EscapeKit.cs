@@ -1,0 +1,65 @@
+using System.Numerics;
+using Morvena.Game.flow;
+using Morvena.Game.scenes;
+using Morvena.Game.scenes.game;
+using Morvena.Game.world.player;
+using Morvena.Platform;
+
+namespace Morvena.Tests.scenes.game;
+
+/// <summary>
+/// The built game scene for the escape's tests: a chosen start layout, and the hand driven as a
+/// player drives it — stand somewhere, turn the view onto a point, press a key.
+/// </summary>
+public static class EscapeKit
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>The game scene at <paramref name="difficulty"/> (practice: no Morvena) with start layout <paramref name="layout"/>.</summary>
+    public static World Game(int layout, Difficulty difficulty = Difficulty.Practice)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(SettingsKeys.Dif, (int)difficulty);
+        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Settings = settings, Scenes = SceneIndex.Catalog() });
+        ChooseLayout(world, layout);
+        return world;
+    }
+
+    /// <summary>Makes the start draw of a scene not yet stepped come out as layout 1, 2 or 3.</summary>
+    public static void ChooseLayout(World world, int layout)
+    {
+        var draw = world.FindRequired("StartVariants").Get<StartSpawn>();
+        var chosen = world.FindRequired("StartVariant" + layout);
+        draw.spawn1 = draw.spawn2 = draw.spawn3 = chosen;
+    }
+
+    public static void Tap(World world, Key key)
+    {
+        world.Input.Press(key);
+        world.Step(Frame);
+        world.Input.Release(key);
+        world.Step(Frame);
+    }
+
+    /// <summary>Stands the body at <paramref name="feet"/> and turns the view onto <paramref name="target"/> through the look's own targets.</summary>
+    public static void Aim(World world, Vector3 feet, Vector3 target)
+    {
+        var body = world.FindRequired("Player");
+        body.Transform.Position = feet;
+        world.RunFor(0.3f, Frame);
+        var d = target - world.FindRequired("Main Camera").Transform.Position;
+        var look = body.Get<RigidbodyFirstPersonController>().mouseLook;
+        look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
+        look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Asin(-d.Y / d.Length()));
+        world.Run(2, Frame);
+    }
+
+    /// <summary>The world centre of the collider on <paramref name="e"/>: where the view is turned to look at it.</summary>
+    public static Vector3 Centre(Entity e)
+    {
+        var box = e.Get<BoxCollider>();
+        return box == null ? e.Transform.Position : e.Transform.TransformPoint(box.Center);
+    }
+
+    public static bool Shown(World world, string name) => world.FindRequired(name).ActiveSelf;
+}
