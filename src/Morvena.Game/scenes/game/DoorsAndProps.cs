@@ -118,11 +118,18 @@ public static class DoorsAndProps
 
         var doorway = HousePlan.StorageDoorway.Center;
         var crateAt = new Vector3(doorway.X, 0, doorway.Z + HousePlan.WallThickness / 2 + 1.15f);
-        var crate = PropPieces.Crate(w, root, crateAt, 0f, new Vector3(4.6f, 4.4f, 2.2f));
-        // On the crate's floor board; it drops out with the boards once the hammer breaks the crate.
+        var crateSize = new Vector3(4.6f, 4.4f, 2.2f);
+        var crate = PropPieces.Crate(w, root, crateAt, 0f, crateSize);
+        // Its boards' faces lie on its own collider's: a little larger, the crate is what the look ray meets, not a board.
+        crate.Entity.Get<BoxCollider>().Size = crateSize + new Vector3(0.04f);
+        // On the crate's floor board; it falls out into the hall with the boards once the hammer breaks the crate.
         var screwdriver = ItemModels.WorldItem(w, ctx.Materials, "Screwdriver", crateAt + new Vector3(0.6f, 0.33f, 0.1f), 70f,
             new Vector3(0.22f, 0.22f, 1.15f), mass: 0.3f, kinematic: true);
-        screwdriver.Add(new HeldStill { holder = crate.Entity });
+        screwdriver.Add<HeldStill>();
+        crate.Entity.Add(new CrateBurst
+        {
+            parts = [crate.part1, crate.part2, crate.part3, crate.part4, crate.part5, crate.part6], contents = [screwdriver], clear = Vector3.UnitZ,
+        });
         Plank(w, root, new Vector3(doorway.X, 0, doorway.Z - HousePlan.WallThickness / 2 - 0.08f));
     }
 

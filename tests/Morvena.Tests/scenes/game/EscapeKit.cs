@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Game.flow;
+using Morvena.Game.interaction;
 using Morvena.Game.scenes;
 using Morvena.Game.scenes.game;
 using Morvena.Game.world.player;
@@ -16,7 +17,7 @@ public static class EscapeKit
     public const float Frame = 1f / 60f;
 
     /// <summary>The game scene at <paramref name="difficulty"/> (practice: no Morvena) with start layout <paramref name="layout"/>.</summary>
-    public static World Game(int layout, Difficulty difficulty = Difficulty.Practice)
+    public static World House(int layout, Difficulty difficulty = Difficulty.Practice)
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingsKeys.Dif, (int)difficulty);
@@ -54,12 +55,49 @@ public static class EscapeKit
         world.Run(2, Frame);
     }
 
-    /// <summary>The world centre of the collider on <paramref name="e"/>: where the view is turned to look at it.</summary>
+    /// <summary>The world centre of the solid box on <paramref name="e"/>: where the view is turned to look at it.</summary>
     public static Vector3 Centre(Entity e)
     {
-        var box = e.Get<BoxCollider>();
+        var box = Solid(e) as BoxCollider;
         return box == null ? e.Transform.Position : e.Transform.TransformPoint(box.Center);
     }
 
+    /// <summary>The first collider on <paramref name="e"/> that the look ray can meet (not a trigger).</summary>
+    public static Collider Solid(Entity e)
+    {
+        var all = new List<Collider>();
+        e.GetAll(all);
+        return all.FirstOrDefault(c => !c.IsTrigger);
+    }
+
     public static bool Shown(World world, string name) => world.FindRequired(name).ActiveSelf;
+
+    /// <summary>The interactive object of that name with a collider, on an active object, nearest to <paramref name="near"/>.</summary>
+    public static Entity Nearest(World world, string name, Vector3 near) =>
+        world.Entities
+            .Where(e => e.Name == name && e.ActiveInHierarchy && e.CompareTag("Prog") && Solid(e) != null)
+            .OrderBy(e => Vector3.DistanceSquared(Centre(e), near))
+            .FirstOrDefault() ?? throw new InvalidOperationException($"no interactive '{name}' in the scene");
+
+    /// <summary>The look ray the day's language runs (after the first frame).</summary>
+    public static InteractionRay Ray(World world) => world.FindRequired("Main Camera").Get<InteractionRay>();
+
+    /// <summary>
+    /// What a press on <paramref name="target"/> does with <paramref name="held"/> (an item's name, or
+    /// null for an empty hand) in the hand, through the target's own rule; the hand is empty again after.
+    /// </summary>
+    public static void Use(World world, string held, Entity target)
+    {
+        var ray = Ray(world);
+        if (held != null)
+        {
+            world.FindRequired("Held " + held).SetActive(true);
+            ray.HandFullValue.SetActive(true);
+        }
+        ray.ActionVal.SetActive(true);
+        Assert.True(InteractionRules.TryGet(target.Name, out var rule), target.Name);
+        rule.Apply(ray, target, false);
+        ray.HandClear();
+        ray.HandFullValue.SetActive(false);
+    }
 }
