@@ -6,9 +6,10 @@ namespace Morvena.Game.scenes.game;
 /// <summary>
 /// On a breakable crate: once it has broken (its own collider gone, its boards let loose) the blow
 /// throws the boards towards the crate's open side <see cref="clear"/>, fanning out and turning
-/// over, and lets loose what lay in it. The board against the wall behind has nowhere to fall: it
-/// splinters. Let loose from rest, the four walls stood balanced on their edges, and the broken
-/// crate still blocked the doorway it stood in, with what lay in it shut in.
+/// over, and lets loose what lay in it. The boards with nowhere to fall clear splinter: the one
+/// against the wall behind, and the lid and the floor board, which would lie over and under what was
+/// inside. Let loose from rest, the four walls stood balanced on their edges, and the broken crate
+/// still blocked the doorway it stood in, with what lay in it shut in.
 /// </summary>
 public sealed class CrateBurst : Component
 {
@@ -33,13 +34,12 @@ public sealed class CrateBurst : Component
             if (Loose(part) is not { } body) continue;
             var away = part.Transform.Position - centre;
             away.Y = 0;
-            var fan = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.Zero;
-            if (Vector3.Dot(fan, clear) < -0.5f)
+            if (away.LengthSquared() < 0.01f || Vector3.Dot(Vector3.Normalize(away), clear) < -0.5f)
             {
                 part.Destroy();
                 continue;
             }
-            var way = clear + 0.6f * fan;
+            var way = clear + 0.6f * Vector3.Normalize(away);
             body.Velocity += way * push + new Vector3(0, 0.4f * push, 0);
             // Tipped over towards where it goes: a wall falls flat, not on its edge.
             body.AngularVelocity += Vector3.Cross(Vector3.UnitY, way) * 1.5f;
