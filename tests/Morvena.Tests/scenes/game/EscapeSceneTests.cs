@@ -32,6 +32,22 @@ public class EscapeSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(-3f, 4.9f, "Hatch-w1")]
+    [InlineData(3f, 2.4f, "HatchBack")]
+    public void The_vent_hatch_answers_the_look_ray_from_the_rest_room_only(float x, float eyeY, string meets)
+    {
+        // From the duct it would let a player into the rest room without the toilet key.
+        var world = House(2);
+        world.Step(Frame);
+        var hatch = world.FindRequired("Hatch-w1");
+        var eye = new Vector3(x, eyeY, 11.5f);
+        var to = hatch.Transform.TransformPoint(hatch.Get<BoxCollider>().Center) - eye;
+        Assert.True(world.Physics().Raycast(eye, Vector3.Normalize(to), out var hit, PlayerBody.RayLength));
+        Assert.Equal(meets, hit.Entity.Name);
+        Assert.Equal(meets == "Hatch-w1", hit.Entity.CompareTag(InteractionRay.ProgTag));
+    }
+
     private static World WorldStepped(World world)
     {
         world.Step(Frame);
