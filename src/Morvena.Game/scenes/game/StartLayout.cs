@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes.game;
@@ -18,8 +19,8 @@ public sealed class StartLayout : Component
         {
             var t = items[i].Transform;
             t.SetParent(spots[i], worldPositionStays: false);
-            t.LocalPosition = System.Numerics.Vector3.Zero;
-            t.LocalRotation = System.Numerics.Quaternion.Identity;
+            t.LocalPosition = Vector3.Zero;
+            t.LocalRotation = Quaternion.Identity;
             items[i].SetActive(true);
         }
         Remove();

@@ -19,8 +19,7 @@ public static class StartVariants
     public static readonly Vector3 HammerCollider = new(0.75f, 0.26f, 1.6f);
     public static readonly Vector3 KeyCollider = new(0.3f, 0.08f, 0.9f);
 
-    /// <summary>The variant objects, by layout number 1 to 3.</summary>
-    public static Entity[] Build(GameSceneContext ctx)
+    public static void Build(GameSceneContext ctx)
     {
         var w = ctx.World;
         var m = ctx.Materials;
@@ -43,7 +42,6 @@ public static class StartVariants
             Variant(w, root, 3, [hammer, key], [onBench, onSideTable.Transform]),
         };
         root.Add(new StartSpawn { spawn1 = variants[0], spawn2 = variants[1], spawn3 = variants[2] });
-        return variants;
     }
 
     /// <summary>The item, hidden until a layout places it, and lying still there until it is taken.</summary>
