@@ -60,6 +60,7 @@ public class EscapeChainTests
         Assert.Null(world.FindRequired("KBox").Get<BoxCollider>());
         Press(world, "Doska", ByTheCrate);
         Assert.Null(world.FindRequired("Doska").Get<BoxCollider>());
+        Assert.False(world.FindRequired("Doska").Get<NavMeshObstacle>().Enabled, "the fallen plank still holds the creatures at the doorway");
         Assert.True(Holding(world, "hammer"));
         Press(world, "SVDoor", InTheStorage);
         Assert.False(Holding(world, "hammer"));
