@@ -24,6 +24,8 @@ public sealed class GameScene : ISceneBuilder
         GroundFloorFurnishing.Build(ctx);
         (ctx.Player, ctx.Controls) = PlayerRig.Build(world, ctx.Materials, ctx.PlayerSpawn.Transform.Position, marker);
         DoorsAndProps.Build(ctx);
+        EscapeRooms.Build(ctx);
+        StartVariants.Build(ctx);
         ctx.Day = DayCycle.Build(world, ctx.Player, ctx.Controls, ctx.PlayerSpawn);
         // Morvena after the rest: she reads the player and the doors that the pieces above made.
         MorvenaRig.Build(ctx);
@@ -33,6 +35,8 @@ public sealed class GameScene : ISceneBuilder
         ctx.Ladder = AtticLadder.Build(ctx);
         VentVolumes.Build(ctx);
         MorvenaDart.Build(ctx);
+        // The crawler reads the hiding places' flag.
+        Creatures.Build(ctx);
         SafetyNet(world);
     }
 

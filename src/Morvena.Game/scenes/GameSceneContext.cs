@@ -78,4 +78,13 @@ public sealed class GameSceneContext
     public Entity HideValue => Hiding?.HideValue;
     /// <summary>The ladder to the attic, its lever mechanism and the climb button.</summary>
     public AtticLadderParts Ladder { get; set; }
+
+    // ---- the escape ----
+
+    /// <summary>The food in the cat's bowl ("catEat" of the look ray): the bowl rule shows it, and the cat runs to eat.</summary>
+    public Entity CatFood { get; set; }
+    /// <summary>The cat with the safe key on its rope.</summary>
+    public CreaturePieces.CatRig Cat { get; set; }
+    /// <summary>The crawler in the storage; built after the hiding places, whose flag it reads.</summary>
+    public CreaturePieces.CrawlerRig Crawler { get; set; }
 }

@@ -8,7 +8,7 @@ public class StartSpawnTests
     [Fact]
     public void Each_start_shows_exactly_one_of_three_about_equally_often()
     {
-        const int starts = 600;
+        const int starts = 3000;
         var chosen = new int[3];
         // Fixed seeds: the same starts every run, so the tolerance below cannot flake.
         for (int seed = 1; seed <= starts; seed++)
@@ -32,6 +32,6 @@ public class StartSpawnTests
             Assert.Null(holder.Get<StartSpawn>());
             chosen[Array.FindIndex(spawns, s => s.ActiveSelf)]++;
         }
-        Assert.All(chosen, n => Assert.InRange(n, starts / 3 - 45, starts / 3 + 45));
+        Assert.All(chosen, n => Assert.InRange(n, starts / 3 - 100, starts / 3 + 100));
     }
 }

@@ -12,8 +12,11 @@ public class PlayerRigTests
 
     private static World Game()
     {
+        var world = GameWorld.Open();
+        // The start layout with the hammer on the chest of drawers and the toilet key on the table.
+        Morvena.Tests.scenes.game.EscapeKit.ChooseLayout(world, 2);
         // On the bed after the first morning, looking at the hammer.
-        return GameWorld.Open().PastOpening();
+        return world.PastOpening();
     }
 
     private static void Tap(World world, Key key)
@@ -56,15 +59,15 @@ public class PlayerRigTests
         Assert.False(Shown(world, "DropButton")); // an empty hand is offered no drop
         world.RunFor(1f, Frame);
 
-        // Take it again, walk to the table and swap it for the code note there.
+        // Take it again, walk to the table and swap it for the toilet key there.
         Aim(world, world.FindRequired("Player").Transform.Position, hammer.Transform.Position);
         Tap(world, Key.E);
         Assert.True(Shown(world, "Held hammer"));
-        var note = world.FindRequired("codeA");
-        Aim(world, new Vector3(-18.4f, 0.05f, 5.5f), note.Transform.Position);
-        Assert.Equal("CODE", world.FindRequired("ObjectLabel").Get<Label>().Text);
+        var key = world.FindRequired("keyRelax");
+        Aim(world, new Vector3(-18.4f, 0.05f, 5.5f), key.Transform.Position);
+        Assert.Equal("TOILET KEY", world.FindRequired("ObjectLabel").Get<Label>().Text);
         Tap(world, Key.E);
-        Assert.True(Shown(world, "Held codeA"));
+        Assert.True(Shown(world, "Held keyRelax"));
         Assert.False(Shown(world, "Held hammer"));
         Assert.True(hammer.ActiveSelf);
     }
@@ -108,6 +111,10 @@ public class PlayerRigTests
     {
         var world = Game();
         var body = world.FindRequired("Player");
+        // The duct's mouth in the rest room is behind its wall hatch: open it first.
+        Aim(world, new Vector3(-3f, 0.05f, 11.5f), world.FindRequired("Hatch-w1").Transform.TransformPoint(new Vector3(0, 1.8f, -1.5f)));
+        Tap(world, Key.E);
+        world.RunFor(1f, Frame);
         Tap(world, Key.C);
         world.RunFor(0.5f, Frame);
         body.Transform.Position = new Vector3(-3f, 0.05f, 11.5f); // rest room, facing the duct

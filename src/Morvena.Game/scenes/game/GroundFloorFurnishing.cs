@@ -7,8 +7,8 @@ namespace Morvena.Game.scenes.game;
 /// <summary>
 /// The bedroom (bed with "PlayerSpawn" on it, wardrobe, table and chair; its chest of drawers comes with the
 /// doors and props) and the
-/// hall (the wardrobe the player hides in, a side table, a bench, a runner), with the hammer, the
-/// code note and the toilet paper where the player finds them first.
+/// hall (the wardrobe the player hides in, a side table, a bench, a runner). The hammer and the toilet
+/// key lie on some of these places, as the start layout draws (<see cref="StartVariants"/>).
 /// </summary>
 public static class GroundFloorFurnishing
 {
@@ -17,10 +17,12 @@ public static class GroundFloorFurnishing
     public const float ChestTop = 3.4f;
     public const float TableTop = 2.725f;
 
-    /// <summary>Where the hammer lies: on the chest of drawers, in view from the bed.</summary>
+    /// <summary>A hammer's place on the chest of drawers, in view from the bed.</summary>
     public static readonly Vector3 HammerPlace = new(-20.2f, ChestTop + 0.13f, 18.8f);
-    public static readonly Vector3 NotePlace = new(-18.4f, TableTop + 0.03f, 10.3f);
-    public static readonly Vector3 PaperPlace = new(-23.5f, 3f + 0.26f, -3f);
+    /// <summary>A key's place on the bedroom table.</summary>
+    public static readonly Vector3 TablePlace = new(-18.4f, TableTop + 0.05f, 10.3f);
+    /// <summary>A key's place on the hall's side table.</summary>
+    public static readonly Vector3 SideTablePlace = new(-23.5f, 3f + 0.05f, -3f);
 
     public static void Build(GameSceneContext ctx)
     {
@@ -43,10 +45,6 @@ public static class GroundFloorFurnishing
         SideTable(world, m, hall, new Vector3(-23.5f, 0, -3f));
         Solid(world, "Bench", hall, new Vector3(-26.5f, 0.75f, 3.1f), new Vector3(3f, 1.5f, 1.2f), m.DarkWood);
         Flat(world, "Runner", hall, new Vector3(-2f, 0.02f, 0f), new Vector3(48f, 0.04f, 2.6f), m.Fabric);
-
-        ItemModels.WorldItem(world, m, "hammer", HammerPlace, 10f, new Vector3(0.75f, 0.26f, 1.6f));
-        ItemModels.WorldItem(world, m, "codeA", NotePlace, -15f, new Vector3(0.7f, 0.05f, 0.95f), mass: 0.2f, kinematic: true);
-        ItemModels.WorldItem(world, m, "toilet_paper", PaperPlace, 0f, new Vector3(0.55f, 0.5f, 0.55f), mass: 0.3f);
     }
 
     private static Entity Solid(World world, string name, Entity parent, Vector3 center, Vector3 size, Material material) =>

@@ -112,4 +112,51 @@ public static class HousePlan
     public static readonly Vector3 PlayerSpawn = new(-26, 0, 16);
     /// <summary>Morvena's spawn in the kitchen.</summary>
     public static readonly Vector3 MonsterSpawn = new(24, 0, 16);
+
+    // ---- the pieces of the escape, by room (each a foot on its floor unless it says otherwise) ----
+
+    /// <summary>The kitchen's floor hatch on its low frame, in the corner by the door.</summary>
+    public static readonly Vector3 KitchenFloorHatch = new(27.2f, 0, 6.6f);
+    /// <summary>The washing machine in the kitchen's north-east corner, its cap towards the room (south).</summary>
+    public static readonly Vector3 Washer = new(28.4f, 0, 20.3f);
+    /// <summary>The cat's bowl against the kitchen's north wall; the cat eats just south of it.</summary>
+    public static readonly Vector3 Bowl = new(21.5f, 0, 20.9f);
+    /// <summary>Open floor clear of everything by more than the cat's radius: its path ends exactly here.</summary>
+    public static readonly Vector3 CatFeedingSpot = new(21.5f, 0, 19.5f);
+    /// <summary>Where the safe key lies once the cat has let go of it: beside the eating cat, not under it.</summary>
+    public static readonly Vector3 CatKeyDrop = new(23.1f, 0, 19.2f);
+    public static readonly Vector3 CatStart = new(18f, 0, 10f);
+    /// <summary>The cat's six wander points, all in the kitchen: a shut kitchen door would hold it on the way to the hall.</summary>
+    public static readonly Vector3[] CatWander =
+    [
+        new(12.5f, 0, 8.5f), new(21f, 0, 10f), new(27f, 0, 12.5f), new(25.5f, 0, 18.2f), new(18f, 0, 19.6f), new(22.5f, 0, 14.5f),
+    ];
+
+    /// <summary>The wall hatch over the vent's rest-room mouth, hinged on the mouth's north edge.</summary>
+    public static readonly Vector3 VentHatchHinge = new(-0.06f, 0, 13f);
+    /// <summary>The small shelf on the rest room's west wall that holds the toilet paper (its board's centre).</summary>
+    public static readonly Vector3 PaperShelf = new(-11.4f, 2.6f, 11f);
+
+    public static readonly Vector3 CrawlerStart = new(15.5f, 0, -12f);
+    /// <summary>The crawler's five patrol points, in the storage.</summary>
+    public static readonly Vector3[] CrawlerPatrol =
+    [
+        new(15f, 0, -7.5f), new(26.5f, 0, -8f), new(16f, 0, -15.5f), new(21.5f, 0, -11.5f), new(27.5f, 0, -14f),
+    ];
+
+    /// <summary>The safe against the safe niche's south wall, its door towards the niche (north).</summary>
+    public static readonly Vector3 Safe = new(26f, 0, -24.75f);
+
+    /// <summary>The cage against the cage room's south wall, its door towards the room (north).</summary>
+    public static readonly Vector3 Cage = new(-25f, Storey, 8.25f);
+    /// <summary>The workbench along the workshop's east wall.</summary>
+    public static readonly Vector3 WorkBench = new(28.2f, Storey, 35f);
+    /// <summary>The wall cupboard on the workshop's north wall: the centre of its box, its hatch towards the room.</summary>
+    public static readonly Vector3 CodeCupboard = new(15f, Storey + 2.8f, 41f);
+    /// <summary>The hatch that opens only from the other side, on the mechanism room's west wall (its centre).</summary>
+    public static readonly Vector3 OtherSideHatch = new(-29.7f, Storey + 2.3f, 32f);
+    /// <summary>The director's desk in the office.</summary>
+    public static readonly Vector3 OfficeDesk = new(0f, Storey, 39.5f);
+    /// <summary>The table in the attic with the prison key and the dart weapon.</summary>
+    public static readonly Vector3 AtticTable = new(-25f, 2 * Storey, 33f);
 }

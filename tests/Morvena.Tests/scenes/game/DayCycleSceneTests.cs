@@ -20,6 +20,7 @@ public class DayCycleSceneTests
         var store = new MemorySettingsStore();
         if (lang is { } v) store.SetInt(SettingsKeys.Lang, v);
         var world = World.FromScene(SceneIndex.Game, new WorldOptions { Settings = store, Scenes = SceneIndex.Catalog() });
+        EscapeKit.ChooseLayout(world, 2);
         var cam = world.FindRequired("Main Camera");
         Assert.All(new InteractionRay[] { cam.Get<ProgsRay>(), cam.Get<RuProgsRay>() }, r => Assert.False(r.Enabled));
         world.Step(1f / 60f);
@@ -27,7 +28,7 @@ public class DayCycleSceneTests
         Assert.True(running.Enabled);
         Assert.Equal(russian, running.ShowsRussian);
         Assert.Null(russian ? cam.Get<ProgsRay>() : cam.Get<RuProgsRay>());
-        // The player starts looking at the hammer on the chest of drawers.
+        // The player starts looking at the hammer on the chest of drawers (where that layout puts it).
         Assert.Equal(russian ? "МОЛОТОК" : "HAMMER", world.FindRequired("ObjectLabel").Get<Label>().Text);
     }
 }
@@ -42,7 +43,12 @@ public class CatchSceneTests
         var world = GameWorld.Open(dif: 2).PastOpening();
         var mon = world.FindRequired("Morvena").Get<MonsterNoKill>();
         var player = world.FindRequired("Player");
-        var her = mon.Transform.Position;
+        // She has walked a little since the morning: stand her back at her spawn in the kitchen.
+        var agent = mon.Entity.Get<NavMeshAgent>();
+        agent.Enabled = false;
+        var her = world.FindRequired("morSpawn").Transform.Position;
+        mon.Transform.Position = her;
+        agent.Enabled = true;
         player.Transform.Position = her + new Vector3(0, 0.05f, -6f);
         var look = player.Get<Morvena.Game.world.player.RigidbodyFirstPersonController>().mouseLook;
         look.m_CharacterTargetRot = Quaternion.Identity; // looking north, at her
