@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvena.Platform;
 
 namespace Morvena.Game.interaction;
@@ -163,10 +164,28 @@ public abstract class InteractionRay : Component
         _holding = false;
         ProgLastObj.SetActive(true);
         Loose();
-        ProgLastTransform.Position = DropPoint.Position;
+        ProgLastTransform.Position = DropPlace();
         if (!exchange) ProgLastTransform.Rotation = DropPoint.Rotation;
         var push = exchange ? ProgLastTransform.Right : ProgLastTransform.Forward;
         _heldBody?.AddForce(push * DropForce, ForceMode.Force);
+    }
+
+    /// <summary>How far short of what stands between the view and the drop point a put-back item stays.</summary>
+    private const float DropClearance = 0.6f;
+
+    /// <summary>
+    /// The drop point, unless a wall or a door stands nearer along the way from the view to it: then
+    /// just this side of that, so nothing is ever put into or through what the player stands against
+    /// (an exchange, or a catch, drops with no room in front).
+    /// </summary>
+    private Vector3 DropPlace()
+    {
+        var from = pistol.Position;
+        var to = DropPoint.Position;
+        var d = to - from;
+        float len = d.Length();
+        if (len < 1e-4f || !_physics.Raycast(from, d / len, out var hit, len + DropClearance)) return to;
+        return from + d / len * MathF.Max(0f, hit.Distance - DropClearance);
     }
 
     // An item taken from a drawer or a shelf comes back on its own, not riding with what held it before.
@@ -180,7 +199,7 @@ public abstract class InteractionRay : Component
         if (REALdrotic != null)
         {
             REALdrotic.SetActive(true);
-            REALdrotic.Transform.Position = DropPoint.Position;
+            REALdrotic.Transform.Position = DropPlace();
             REALdrotic.Transform.Rotation = DropPoint.Rotation;
             _dartBody?.AddForce(REALdrotic.Transform.Forward * DartForce, ForceMode.Force);
         }

@@ -81,6 +81,25 @@ public class HandTests
         AssertHorizontal(hammer.Transform.Right * DropSpeed, hammer.Get<RigidBody>().Velocity);
     }
 
+    /// <summary>Against a wall an exchange (or the catch's drop) has no room in front: the item stays on this side of the wall.</summary>
+    [Fact]
+    public void An_item_put_back_against_a_wall_stays_on_the_near_side_of_it()
+    {
+        var (s, hammer) = Holding();
+        // A wall just past the view's reach of the drop point, and a note hanging on it.
+        var wall = s.World.CreateEntity("Wall");
+        wall.Transform.Position = new Vector3(0, 2, 1.1f);
+        wall.Add(new BoxCollider { Size = new Vector3(20, 8, 0.5f) });
+        var note = s.Item("codeA", 0, 0.8f, kinematic: true);
+        note.Transform.Position = new Vector3(0, 2.4f, 0.8f);
+        s.Look(note);
+        s.Press();
+
+        Assert.True(s.Holding("codeaaa"));
+        s.Step(30);
+        Assert.True(hammer.Transform.Position.Z < 0.85f, $"the hammer went to {hammer.Transform.Position}");
+    }
+
     [Fact]
     public void A_drop_and_a_press_in_the_same_frame_drop_first_and_the_press_acts_with_an_empty_hand()
     {
