@@ -47,8 +47,9 @@ public static class Soak
             var world = World.FromScene(SceneIndex.Game, new WorldOptions { Seed = rng.Next(), Settings = settings, Scenes = SceneIndex.Catalog() });
             var net = world.FindAny("SafetyNet")!.Get<SafetyNet>()!;
             var player = new RandomPlayer(rng.Next());
-            // Her navigation mesh is made on her first plan: part of the scene's start, not of play.
-            world.GetSystem<NavigationSystem>().MeshSize(MorvenaRig.AgentRadius, MorvenaRig.AgentHeight);
+            // A creature's navigation mesh is made on its first plan: part of the scene's start, not of play.
+            var nav = world.GetSystem<NavigationSystem>();
+            foreach (var agent in nav.Agents) nav.MeshSize(agent.Radius, agent.Height);
             // The mover stands the body on the spawn when it starts.
             world.FindAny("PlayerSpawn")!.Transform.Position = Starts[rng.Next(Starts.Length)] + new Vector3(0, 0.05f, 0);
 
