@@ -1,5 +1,6 @@
 using Morvena.Game.flow;
 using Morvena.Game.interaction;
+using Morvena.Game.scenes.comfort;
 using Morvena.Game.world.player;
 using Morvena.Platform;
 
@@ -22,6 +23,8 @@ public sealed class KeyBindings : Component
     [Optional] public Entity Controls;
     [Optional] public Joystick Stick;
     [Optional] public PauseCard Pause;
+    /// <summary>Where there are no controls (the menu): list the game's, as a game scene would have them.</summary>
+    public bool ListsTheGame;
     public TextWriter Log = Console.Error;
 
     private readonly List<BoundAction> _actions = new();
@@ -118,6 +121,11 @@ public sealed class KeyBindings : Component
     private void EnsureLoaded()
     {
         if (_loaded) return;
+        if (ListsTheGame)
+        {
+            Use(GameActions.Of(World.Settings));
+            return;
+        }
         _loaded = true;
         _actions.AddRange(Discover());
         Load();

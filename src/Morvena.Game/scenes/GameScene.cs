@@ -1,4 +1,5 @@
 using Morvena.Game.flow;
+using Morvena.Game.scenes.comfort;
 using Morvena.Game.scenes.game;
 using Morvena.Game.scenes.house;
 using Morvena.Game.world.safety;
@@ -29,6 +30,7 @@ public sealed class GameScene : ISceneBuilder
         MorvenaRig.Build(ctx);
         DayCycle.Connect(ctx.Day, ctx.Catch, ctx.Morvena.Entity, ctx.MorvenaSpawn.Transform, ctx.MorvenaSight.Entity);
         SafetyNet(world);
+        ComfortPieces.Game(world, ctx.Player, ctx.Controls);
     }
 
     /// <summary>Watches every body of the scene; built last, it finds them all when it starts.</summary>

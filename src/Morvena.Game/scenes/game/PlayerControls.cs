@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.comfort;
 using Morvena.Game.flow;
 using Morvena.Game.interaction;
 using Morvena.Game.world.player;
@@ -49,6 +50,10 @@ public sealed class PlayerControls
     public JoystickSize JoystickSizer { get; private init; }
     public PauseCard Pause { get; private init; }
     public Slider Sensitivity { get; private init; }
+    public Slider JoystickSizeSlider { get; private init; }
+    /// <summary>The pause card's way to the settings screen (bound where the screen is built) and to the menu.</summary>
+    public Button SettingsButton { get; private init; }
+    public Button QuitButton { get; private init; }
     /// <summary>The pause card's hint line (the day cycle writes it in the stored language).</summary>
     public Label PauseHint { get; private init; }
 
@@ -91,7 +96,7 @@ public sealed class PlayerControls
         crouched.SetActive(false);
 
         var (joystickCanvas, root, pad, stick, handle, sizer) = JoystickOn(world);
-        var (pause, sensitivity, hint) = PauseCardOn(world, controls.Entity, sizer, T);
+        var (pause, sensitivity, sizeSlider, settings, quit, hint) = PauseCardOn(world, controls.Entity, sizer, T);
 
         return new PlayerControls
         {
@@ -99,7 +104,7 @@ public sealed class PlayerControls
             Action = action, Drop = drop, Shoot = shoot, Crouch = crouch, Standing = standing, Crouched = crouched,
             Overlay = new RayOverlay(label, highlight.Entity, action.Entity, drop.Entity, shoot.Entity, panel, message),
             JoystickCanvas = joystickCanvas, JoystickRoot = root, JoystickPad = pad, Joystick = stick, Handle = handle, JoystickSizer = sizer,
-            Pause = pause, Sensitivity = sensitivity, PauseHint = hint,
+            Pause = pause, Sensitivity = sensitivity, JoystickSizeSlider = sizeSlider, SettingsButton = settings, QuitButton = quit, PauseHint = hint,
         };
     }
 
@@ -135,7 +140,7 @@ public sealed class PlayerControls
         b.KeyBinding = binding;
         b.GamepadBinding = pad;
         var hint = Widgets.Label(world, "Key", b.Entity, key, round ? UiAnchor.Top : UiAnchor.TopLeft,
-            round ? new Vector2(0, -10) : new Vector2(8, -4), new Vector2(30, 24), 18, new Vector4(1, 1, 1, 0.55f),
+            round ? new Vector2(0, -10) : new Vector2(8, -4), new Vector2(round ? 80 : 60, 24), 18, new Vector4(1, 1, 1, 0.55f),
             round ? TextAnchor.UpperCenter : TextAnchor.UpperLeft);
         hint.Wrap = false;
         return b;
@@ -200,12 +205,15 @@ public sealed class PlayerControls
         return (canvas.Entity, root, pad.Entity, stick.Entity, handle.Transform, size);
     }
 
-    private static (PauseCard Pause, Slider Sensitivity, Label Hint) PauseCardOn(World world, Entity controls, JoystickSize joystick, Func<TextPair, string> T)
+    private static (PauseCard Pause, Slider Sensitivity, Slider Size, Button Settings, Button Quit, Label Hint) PauseCardOn(World world, Entity controls,
+        JoystickSize joystick, Func<TextPair, string> T)
     {
         var canvas = Widgets.Canvas(world, "PauseCanvas", sortOrder: 10);
+        // Arrows and the pad's cross move over the card's controls.
+        canvas.KeyboardNavigation = true;
         var card = Widgets.Group(world, "PauseCard", canvas.Entity).Entity;
         Widgets.Image(world, "Dim", card, UiAnchor.Center, Vector2.Zero, new Vector2(4000, 4000), new Vector4(0, 0, 0, 0.62f));
-        var panel = Widgets.Image(world, "Panel", card, UiAnchor.Center, Vector2.Zero, new Vector2(660, 560), new Vector4(0.1f, 0.09f, 0.08f, 0.95f), ImageShape.Rounded).Entity;
+        var panel = Widgets.Image(world, "Panel", card, UiAnchor.Center, Vector2.Zero, new Vector2(660, 640), new Vector4(0.1f, 0.09f, 0.08f, 0.95f), ImageShape.Rounded).Entity;
         Widgets.Label(world, "Title", panel, T(PromptTexts.PauseTitle), UiAnchor.Top, new Vector2(0, -24), new Vector2(600, 56), 40, null, TextAnchor.MiddleCenter);
         var hint = Widgets.Label(world, "Hint", panel, "", UiAnchor.Top, new Vector2(0, -78), new Vector2(600, 48), 20,
             new Vector4(0.75f, 0.72f, 0.65f, 1f), TextAnchor.MiddleCenter);
@@ -221,16 +229,21 @@ public sealed class PlayerControls
         var sensitivity = SliderRow(0, "Sensitivity", 0.05f, 1f, PlayerBody.LookSensitivity);
         CaptionRow(1, PromptTexts.JoystickSizeCaption);
         float size = world.Settings.HasKey(SettingsKeys.Jsize) ? world.Settings.GetFloat(SettingsKeys.Jsize) : 1f;
-        SliderRow(1, "JoystickSize", 0.5f, 2f, size).Bind(joystick, "updcv");
+        var sizeSlider = SliderRow(1, "JoystickSize", 0.5f, 2f, size).Bind(joystick, "updcv");
         CaptionRow(2, PromptTexts.JoystickLayoutCaption);
         SliderRow(2, "JoystickLayout", 1f, 3f, 2f, whole: true).Bind(joystick, "editUpd");
 
         var pause = canvas.Entity.Add<PauseCard>();
         pause.Card = card;
-        Widgets.Button(world, "Resume", panel, T(PromptTexts.ResumeCaption), UiAnchor.Bottom, new Vector2(0, 24), new Vector2(300, 70)).Bind(pause, "Resume");
+        var resume = Widgets.Button(world, "Resume", panel, T(PromptTexts.ResumeCaption), UiAnchor.Bottom, new Vector2(0, 104), new Vector2(300, 70));
+        resume.Bind(pause, "Resume");
+        canvas.FirstSelected = resume;
+        var settings = Widgets.Button(world, "Settings", panel, T(ComfortTexts.SettingsButton), UiAnchor.Bottom, new Vector2(-160, 24), new Vector2(290, 60), 24);
+        var quit = Widgets.Button(world, "QuitToMenu", panel, T(ComfortTexts.QuitToMenu), UiAnchor.Bottom, new Vector2(160, 24), new Vector2(290, 60), 24);
+        quit.Bind(pause, nameof(PauseCard.QuitToMenu));
         var pauseButton = Widgets.Button(world, "PauseButton", controls, "II", UiAnchor.TopRight, new Vector2(-20, -20), new Vector2(70, 64), 30);
         pauseButton.Bind(pause, "Pause");
         card.SetActive(false);
-        return (pause, sensitivity, hint);
+        return (pause, sensitivity, sizeSlider, settings, quit, hint);
     }
 }

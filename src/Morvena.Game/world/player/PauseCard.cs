@@ -13,7 +13,7 @@ public sealed class PauseCard : Component
 {
     public Entity Card;
     /// <summary>The settings screen opened from the card; null when there is none.</summary>
-    public Entity Settings;
+    [Optional] public Entity Settings;
     /// <summary>The player's pause key beside Esc, which always pauses; <see cref="Key.Escape"/> or none when there is no other.</summary>
     public Key ExtraKey = Key.Escape;
 
