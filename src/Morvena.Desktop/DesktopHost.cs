@@ -30,7 +30,7 @@ public static class DesktopHost
         }
 
         bool screenshot = options.Screenshot != null;
-        bool vsync = !options.NoVsync && !screenshot;
+        bool vsync = !options.NoVsync && !screenshot && prefs.Vsync;
         using (var display = FindDisplay())
         {
             if (display == null) return ExitNoWindow;
@@ -53,6 +53,7 @@ public static class DesktopHost
         var frame = new HostFrame(ui, scale) { Vsync = vsync };
         using var audio = RaylibAudioOutput.Open();
         audio.MasterVolume = prefs.Volume;
+        var sync = new PreferenceSync(prefs, screenshot);
 
         var world = createWorld(audio);
         var device = new DeviceInput();
@@ -64,9 +65,10 @@ public static class DesktopHost
         {
             // Fixed steps for a screenshot, so frame N is the same picture on every machine.
             float dt = screenshot ? 1f / 60f : Raylib.GetFrameTime();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(prefs);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) sync.ToggleFullscreen();
             device.Sample(world.Input, dt);
             world.Step(dt);
+            sync.Apply(frame, audio, world);
             audio.Update();
             frames++;
             bool capture = screenshot && frames == last;
@@ -136,11 +138,5 @@ public static class DesktopHost
         if (mw <= 0 || mh <= 0) return;
         var (width, height) = prefs.FitWindow(mw, mh);
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
-    }
-
-    private static void ToggleFullscreen(HostPreferences prefs)
-    {
-        Raylib.ToggleBorderlessWindowed();
-        prefs.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 }
