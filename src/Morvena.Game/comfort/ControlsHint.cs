@@ -17,6 +17,7 @@ public sealed class ControlsHint : Component
 
     private ComfortPrefs _prefs;
     private InputDevice _shownFor;
+    private int _version;
 
     protected override void Awake() => _prefs = ComfortPrefs.Of(World);
 
@@ -27,8 +28,7 @@ public sealed class ControlsHint : Component
             card.SetActive(false);
             return;
         }
-        _shownFor = World.Input.LastDevice;
-        text.Text = Compose(bindings.Actions, Language.IsRussian(World.Settings), _shownFor == InputDevice.Gamepad);
+        Say();
         card.SetActive(true);
     }
 
@@ -36,8 +36,13 @@ public sealed class ControlsHint : Component
     {
         if (!card.ActiveInHierarchy) return;
         if (World.Input.GetKeyUp(Key.Enter)) { Dismiss(); return; }
-        if (World.Input.LastDevice == _shownFor) return;
+        if (World.Input.LastDevice != _shownFor || bindings.Version != _version) Say();
+    }
+
+    private void Say()
+    {
         _shownFor = World.Input.LastDevice;
+        _version = bindings.Version;
         text.Text = Compose(bindings.Actions, Language.IsRussian(World.Settings), _shownFor == InputDevice.Gamepad);
     }
 

@@ -30,6 +30,9 @@ public sealed class KeyBindings : Component
     private readonly List<BoundAction> _actions = new();
     private bool _loaded;
 
+    /// <summary>Counts the changes of any key, so what shows the keys knows when to say them again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The actions in the order the settings screen lists them: walking, the controls, the pause.</summary>
     public IReadOnlyList<BoundAction> Actions
     {
@@ -77,6 +80,7 @@ public sealed class KeyBindings : Component
             prefs.DeleteKey(a.PreferenceKey);
             a.Set(a.Default);
         }
+        Version++;
     }
 
     /// <summary>The actions the scene's controls offer, at their scene keys, before anything stored is read.</summary>
@@ -149,13 +153,17 @@ public sealed class KeyBindings : Component
     {
         string Find(Entity e)
         {
-            if (e.Name != KeyHints.HintName && e.Get<Label>() is { Text.Length: > 0 } label) return label.Text;
+            if (e.Name != KeyHints.HintName && e.Get<Label>() is { Text.Length: > 0 } label) return Sentence(label.Text);
             foreach (var child in e.Transform.Children)
                 if (Find(child.Entity) is { } text) return text;
             return null;
         }
         return Find(b.Entity) ?? b.ActionName;
     }
+
+    /// <summary>"USE" as "Use": captions on buttons are capitals, a list of names reads better without.</summary>
+    private static string Sentence(string caption) =>
+        caption.Length < 2 ? caption : caption[..1] + caption[1..].ToLowerInvariant();
 
     private void Load()
     {
@@ -204,6 +212,7 @@ public sealed class KeyBindings : Component
     private void Assign(BoundAction a, Key key)
     {
         a.Set(key);
+        Version++;
         var prefs = World.Services.Preferences;
         // The scene's own key is not stored, so a later change of the scene's keys reaches the player.
         if (key == a.Default) prefs.DeleteKey(a.PreferenceKey);

@@ -67,11 +67,11 @@ public static class ComfortPieces
     private static ControlsHint HintOn(World w, Entity controls, KeyBindings keys)
     {
         bool russian = Language.IsRussian(w.Settings);
-        var card = Widgets.Image(w, "ControlsHint", controls, UiAnchor.Left, new Vector2(36, 150), new Vector2(560, 240),
+        var card = Widgets.Image(w, "ControlsHint", controls, UiAnchor.Left, new Vector2(36, 70), new Vector2(560, 200),
             new Vector4(0.05f, 0.045f, 0.05f, 0.88f), ImageShape.Rounded);
         Widgets.Label(w, "Title", card.Entity, ComfortTexts.HintTitle.In(russian), UiAnchor.TopLeft, new Vector2(20, -10), new Vector2(400, 40), 28,
             SettingsStyle.Ink, TextAnchor.MiddleLeft);
-        var text = Widgets.Label(w, "Text", card.Entity, "", UiAnchor.TopLeft, new Vector2(20, -52), new Vector2(520, 130), 19,
+        var text = Widgets.Label(w, "Text", card.Entity, "", UiAnchor.TopLeft, new Vector2(20, -50), new Vector2(520, 100), 19,
             SettingsStyle.Dim, TextAnchor.UpperLeft);
         // Its mind stays out of the card, which starts hidden and would hold back its start.
         var hint = w.CreateEntity("ControlsHintMind").Add<ControlsHint>();

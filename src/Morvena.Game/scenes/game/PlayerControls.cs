@@ -160,6 +160,11 @@ public sealed class PlayerControls
     /// <summary>
     /// The joystick on a canvas of its own whose frame is scaled to the reference resolution, so
     /// world positions there are fractions of the screen: the layout presets give positions that way.
+    /// The stick hangs from its bottom-left corner, so each preset's place keeps the whole stick on
+    /// the screen; its frame is 3:2, which the presets' scales make round. The faint pad behind it is
+    /// hung and sized so that it stays behind the stick in both shown presets, although the presets
+    /// put it up and to the right of the stick's own place. The scene opens in the middle preset,
+    /// where the layout control starts.
     /// </summary>
     private static (Entity Canvas, Entity Root, Entity Pad, Entity Stick, Transform Handle, JoystickSize Sizer) JoystickOn(World world)
     {
@@ -170,40 +175,46 @@ public sealed class PlayerControls
         var root = world.CreateEntity("JoystickRoot", canvas.Entity);
         root.Add<RectTransform>().Anchor(UiAnchor.BottomLeft, Vector2.Zero, reference);
 
-        RectTransform Frame(string name)
+        RectTransform Frame(string name, Vector2 size, Vector2 pivot)
         {
             var rt = world.CreateEntity(name, root).Add<RectTransform>();
             rt.AnchorMin = rt.AnchorMax = UiAnchor.BottomLeft;
-            rt.Size = reference;
+            rt.Size = size;
+            rt.Pivot = pivot;
             return rt;
         }
 
-        var pad = Frame("JoystickPad");
+        var pad = Frame("JoystickPad", PadFrame, PadPivot);
         var padImage = pad.Entity.Add<Image>();
         padImage.Color = new Vector4(1, 1, 1, 0.05f);
-        padImage.Shape = ImageShape.Circle;
+        padImage.Shape = ImageShape.Rounded;
+        padImage.CornerRadius = 160;
         padImage.RaycastTarget = false;
-        pad.Transform.LocalScale = new Vector3(0.2f, 0.356f, 1f);
-        pad.Transform.Position = new Vector3(0.14f, 0.26f, 0f);
 
-        var stick = Frame("Joystick");
+        var stick = Frame("Joystick", StickFrame, UiAnchor.BottomLeft);
         var ring = stick.Entity.Add<Image>();
         ring.Color = new Vector4(1, 1, 1, 0.16f);
         ring.Shape = ImageShape.Circle;
         var widget = stick.Entity.Add<Joystick>();
         widget.Radius = JoystickRadius;
-        var handle = Widgets.Image(world, "Handle", stick.Entity, UiAnchor.Center, Vector2.Zero, reference / 2, new Vector4(1, 1, 1, 0.45f), ImageShape.Circle);
+        var handle = Widgets.Image(world, "Handle", stick.Entity, UiAnchor.Center, Vector2.Zero, StickFrame / 2, new Vector4(1, 1, 1, 0.45f), ImageShape.Circle);
         handle.RaycastTarget = false;
         widget.Handle = handle.Entity;
-        stick.Transform.LocalScale = new Vector3(0.14f, 0.25f, 1f);
-        stick.Transform.Position = new Vector3(0.14f, 0.26f, 0f);
 
         var size = canvas.Entity.Add<JoystickSize>();
         size.jsk = stick.Entity;
         size.bkg = pad.Entity;
         size.newjsk = root;
+        size.editUpd(OpeningLayout);
         return (canvas.Entity, root, pad.Entity, stick.Entity, handle.Transform, size);
     }
+
+    /// <summary>The layout the scene opens in and the layout control starts at.</summary>
+    public const float OpeningLayout = 2f;
+    /// <summary>The stick's frame, 3:2: the presets scale its height half as much again as its width.</summary>
+    private static readonly Vector2 StickFrame = new(1080, 720);
+    private static readonly Vector2 PadFrame = new(2688, 1260);
+    private static readonly Vector2 PadPivot = new(0.857f, 0.686f);
 
     private static (PauseCard Pause, Slider Sensitivity, Slider Size, Button Settings, Button Quit, Label Hint) PauseCardOn(World world, Entity controls,
         JoystickSize joystick, Func<TextPair, string> T)
@@ -231,7 +242,7 @@ public sealed class PlayerControls
         float size = world.Settings.HasKey(SettingsKeys.Jsize) ? world.Settings.GetFloat(SettingsKeys.Jsize) : 1f;
         var sizeSlider = SliderRow(1, "JoystickSize", 0.5f, 2f, size).Bind(joystick, "updcv");
         CaptionRow(2, PromptTexts.JoystickLayoutCaption);
-        SliderRow(2, "JoystickLayout", 1f, 3f, 2f, whole: true).Bind(joystick, "editUpd");
+        SliderRow(2, "JoystickLayout", 1f, 3f, OpeningLayout, whole: true).Bind(joystick, "editUpd");
 
         var pause = canvas.Entity.Add<PauseCard>();
         pause.Card = card;
