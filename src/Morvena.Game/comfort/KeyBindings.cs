@@ -168,24 +168,34 @@ public sealed class KeyBindings : Component
     private void Load()
     {
         var prefs = World.Services.Preferences;
-        var taken = new HashSet<Key>();
-        foreach (var a in _actions)
+        int n = _actions.Count;
+        var chosen = new Key[n];
+        for (int i = 0; i < n; i++)
         {
-            var key = a.Default;
-            if (prefs.HasKey(a.PreferenceKey))
-            {
-                var stored = Stored(prefs, a);
-                if (stored == null) Log.WriteLine($"morvena: the stored key for {a.Name} is none it can have; using {Describe(a.Default)}.");
-                else if (stored != Key.None && taken.Contains(stored.Value)) Log.WriteLine($"morvena: the stored key for {a.Name} is another action's too; using {Describe(a.Default)}.");
-                else key = stored.Value;
-            }
-            if (key != Key.None && !taken.Add(key))
-            {
-                Log.WriteLine($"morvena: {a.Name}'s own key {Describe(key)} is taken by another action; {a.Name} is left without a key.");
-                key = Key.None;
-            }
-            a.Set(key);
+            var a = _actions[i];
+            chosen[i] = a.Default;
+            if (!prefs.HasKey(a.PreferenceKey)) continue;
+            if (Stored(prefs, a) is { } stored) chosen[i] = stored;
+            else Log.WriteLine($"morvena: the stored key for {a.Name} is none it can have; using {Describe(a.Default)}.");
         }
+        // Two actions on one key (a file edited by hand): the key stays with the action it belongs to
+        // by default, or else with the first; the other falls back to its own, or to none.
+        for (bool clash = true; clash;)
+        {
+            clash = false;
+            for (int i = 0; i < n && !clash; i++)
+                for (int j = i + 1; j < n && !clash; j++)
+                {
+                    if (chosen[i] == Key.None || chosen[i] != chosen[j]) continue;
+                    clash = true;
+                    int loser = _actions[j].Default == chosen[j] ? i : j;
+                    var a = _actions[loser];
+                    var fallback = chosen[loser] == a.Default ? Key.None : a.Default;
+                    Log.WriteLine($"morvena: the stored key for {a.Name} is another action's too; using {Describe(fallback)}.");
+                    chosen[loser] = fallback;
+                }
+        }
+        for (int i = 0; i < n; i++) _actions[i].Set(chosen[i]);
     }
 
     /// <summary>The stored key if it is one the action can have (none counts, except for the pause), else null.</summary>
