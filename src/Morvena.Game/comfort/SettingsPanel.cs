@@ -170,7 +170,8 @@ public sealed class SettingsPanel : Component
 
     private void Capture(InputState input)
     {
-        if (input.GetKeyDown(Key.Escape))
+        // On its release, so the same press does not go on to close the screen.
+        if (input.GetKeyUp(Key.Escape))
         {
             if (_capturing.IsPause) Bindings.Rebind(_capturing, Key.Escape);
             EndCapture();

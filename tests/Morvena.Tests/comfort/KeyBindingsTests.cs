@@ -94,3 +94,22 @@ public class KeyBindingsTests
         Assert.Contains("ActionButton", s.Log.ToString());
     }
 }
+
+public class KeyHintsTests
+{
+    [Fact]
+    public void Each_keyed_control_shows_its_key_now_and_the_pads_button_after_the_pad_was_used()
+    {
+        var s = new KeyStage();
+        s.Hide.Entity.SetActive(true);
+        s.World.Step(1f / 60f);
+        Assert.Equal(("E", "H"), (s.Hints.HintOf(s.Use), s.Hints.HintOf(s.Hide)));   // the hide control had none: it gets one
+
+        s.Tap(Key.PadNorth);
+        Assert.Equal(("A", "X"), (s.Hints.HintOf(s.Use), s.Hints.HintOf(s.Hide)));
+
+        s.Keys.Rebind(s.Action("ActionButton"), Key.R);
+        s.Tap(Key.Space);
+        Assert.Equal(("R", "H"), (s.Hints.HintOf(s.Use), s.Hints.HintOf(s.Hide)));
+    }
+}

@@ -15,6 +15,7 @@ public sealed class KeyStage
     public Joystick Stick;
     public PauseCard Pause;
     public KeyBindings Keys;
+    public KeyHints Hints;
     public readonly StringWriter Log = new();
     public readonly MemorySettingsStore Preferences;
     public readonly List<string> Clicks = new();
@@ -39,6 +40,8 @@ public sealed class KeyStage
             Keys.Stick = Stick;
             Keys.Pause = Pause;
             Keys.Log = Log;
+            Hints = Keys.Entity.Add<KeyHints>();
+            Hints.Bindings = Keys;
         }, new WorldOptions { Services = new AppServices { Preferences = Preferences } });
         World.Step(1f / 60f);
     }
