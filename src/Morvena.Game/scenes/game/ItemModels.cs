@@ -139,7 +139,7 @@ public static class ItemModels
                     Stroke(w, m, root, At(stroke[i - 1]), At(stroke[i]));
                 }
         }
-        Stroke(w, m, root, new Vector2(left, baseline - 0.07f), new Vector2(-left, baseline - 0.08f));
+        Stroke(w, m, root, new Vector2(left + 0.03f, baseline - 0.07f), new Vector2(-left - 0.04f, baseline - 0.08f));
     }
 
     /// <summary>A pen stroke on the sheet's upper face from <paramref name="a"/> to <paramref name="b"/> (x across, z along the sheet).</summary>
