@@ -51,6 +51,7 @@ public static class DesktopHost
         float scale = options.RenderScale ?? prefs.RenderScale;
         if (screenshot && scale <= 0) scale = 1;
         var frame = new HostFrame(ui, scale) { Vsync = vsync };
+        // Disposed only when Run returns, after the window has closed (see the end of the loop).
         using var audio = RaylibAudioOutput.Open();
         audio.MasterVolume = prefs.Volume;
         var sync = new PreferenceSync(prefs, screenshot);
@@ -91,6 +92,8 @@ public static class DesktopHost
             prefs.WindowHeight = Raylib.GetScreenHeight();
         }
         frame.Dispose();
+        // The window goes first: the sound device is closed after it, when `audio` is disposed on the way
+        // out, because its shutdown waits for the sound thread and can take most of a second.
         Raylib.CloseWindow();
         return exit;
     }

@@ -58,6 +58,7 @@ public sealed class RenderGameBench : IBenchCase
 
         var samples = new double[Frames * Standpoints.Length];
         var medians = new double[Standpoints.Length];
+        var allocs = new long[Standpoints.Length];
         long alloc = 0;
         for (int s = 0; s < Standpoints.Length; s++)
         {
@@ -89,15 +90,17 @@ public sealed class RenderGameBench : IBenchCase
                 world.Step(Dt);
                 frame.Draw(world);
                 own[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                alloc += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocs[s] += GC.GetAllocatedBytesForCurrentThread() - before;
             }
+            alloc += allocs[s];
             own.CopyTo(samples, s * Frames);
             Array.Sort(own);
             medians[s] = BenchResult.Percentile(own, 0.5);
         }
 
         var result = BenchResult.FromSamples(Name, samples, (double)alloc / samples.Length);
-        for (int s = 0; s < Standpoints.Length; s++) result.With(Standpoints[s].Name + "_ms", medians[s]);
+        for (int s = 0; s < Standpoints.Length; s++)
+            result.With(Standpoints[s].Name + "_ms", medians[s]).With(Standpoints[s].Name + "_alloc_bytes", allocs[s]);
         result.With("render_720p_ms", reference.MedianMs)
               .With("ratio", result.MedianMs / reference.MedianMs)
               .With("render_scale", frame.Scale);
