@@ -122,7 +122,7 @@ public sealed class SettingsPanel : Component
     public void SetPadSpeed(float v)
     {
         _prefs.PadLookSpeed = MathF.Round(v / 10f) * 10f;
-        PadSpeedValue.Text = _prefs.PadLookSpeed.ToString("0", CultureInfo.InvariantCulture) + "\u00b0/s";
+        PadSpeedValue.Text = _prefs.PadLookSpeed.ToString("0", CultureInfo.InvariantCulture) + (_russian ? "\u00b0/с" : "\u00b0/s");
     }
 
     public void SetPadDeadZone(float v)
@@ -212,7 +212,7 @@ public sealed class SettingsPanel : Component
         FieldOfView.SetValueWithoutNotify(_prefs.FieldOfView);
         FieldOfViewValue.Text = _prefs.FieldOfView.ToString("0", CultureInfo.InvariantCulture) + "\u00b0";
         PadSpeed.SetValueWithoutNotify(_prefs.PadLookSpeed);
-        PadSpeedValue.Text = _prefs.PadLookSpeed.ToString("0", CultureInfo.InvariantCulture) + "\u00b0/s";
+        PadSpeedValue.Text = _prefs.PadLookSpeed.ToString("0", CultureInfo.InvariantCulture) + (_russian ? "\u00b0/с" : "\u00b0/s");
         PadDeadZone.SetValueWithoutNotify(_prefs.PadDeadZone);
         PadDeadZoneValue.Text = Percent(_prefs.PadDeadZone);
         Toggle(Vsync, _prefs.Vsync);
