@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Morvena.Game.flow;
+using Morvena.Game.scenes.comfort;
 using Morvena.Game.scenes.game;
 using Morvena.Game.world.player;
 using Morvena.Platform;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Morvena.Platform;
 
-namespace Morvena.Game.comfort;
+namespace Morvena.Game.scenes.comfort;
 
 /// <summary>The settings screen's look and its rows: a caption on the left, the control, the value.</summary>
 public static class SettingsStyle
