@@ -30,7 +30,7 @@ public static class DesktopHost
         }
 
         bool screenshot = options.Screenshot != null;
-        bool vsync = !options.NoVsync && !screenshot;
+        bool vsync = !options.NoVsync && !screenshot && prefs.Vsync;
         using (var display = FindDisplay())
         {
             if (display == null) return ExitNoWindow;
@@ -51,8 +51,10 @@ public static class DesktopHost
         float scale = options.RenderScale ?? prefs.RenderScale;
         if (screenshot && scale <= 0) scale = 1;
         var frame = new HostFrame(ui, scale) { Vsync = vsync };
+        // Disposed only when Run returns, after the window has closed (see the end of the loop).
         using var audio = RaylibAudioOutput.Open();
         audio.MasterVolume = prefs.Volume;
+        var sync = new PreferenceSync(prefs, screenshot);
 
         var world = createWorld(audio);
         var device = new DeviceInput();
@@ -64,9 +66,10 @@ public static class DesktopHost
         {
             // Fixed steps for a screenshot, so frame N is the same picture on every machine.
             float dt = screenshot ? 1f / 60f : Raylib.GetFrameTime();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(prefs);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) sync.ToggleFullscreen();
             device.Sample(world.Input, dt);
             world.Step(dt);
+            sync.Apply(frame, audio, world);
             audio.Update();
             frames++;
             bool capture = screenshot && frames == last;
@@ -89,6 +92,8 @@ public static class DesktopHost
             prefs.WindowHeight = Raylib.GetScreenHeight();
         }
         frame.Dispose();
+        // The window goes first: the sound device is closed after it, when `audio` is disposed on the way
+        // out, because its shutdown waits for the sound thread and can take most of a second.
         Raylib.CloseWindow();
         return exit;
     }
@@ -138,11 +143,5 @@ public static class DesktopHost
         if (mw <= 0 || mh <= 0) return;
         var (width, height) = prefs.FitWindow(mw, mh);
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
-    }
-
-    private static void ToggleFullscreen(HostPreferences prefs)
-    {
-        Raylib.ToggleBorderlessWindowed();
-        prefs.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 }

@@ -1,13 +1,21 @@
+using Morvena.Game.comfort;
 using Morvena.Platform;
 
 namespace Morvena.Desktop;
 
 /// <summary>
 /// The host's own preferences — window, volume, render scale — kept apart from the game's settings
-/// in <c>host.json</c> beside them.
+/// in <c>host.json</c> beside them. The same store is the game's preferences seam
+/// (<see cref="AppServices.Preferences"/>): the player's comfort values (<see cref="ComfortPrefs"/>)
+/// live there too, and the ones the host applies are read through them.
 /// </summary>
 public sealed class HostPreferences(ISettingsStore store)
 {
+    private readonly ComfortPrefs _comfort = new(store);
+
+    /// <summary>The store itself, for the game's preferences seam.</summary>
+    public ISettingsStore Store => store;
+
     public const string FileName = "host.json";
 
     public const int MinWidth = 640, MinHeight = 360;
@@ -49,15 +57,20 @@ public sealed class HostPreferences(ISettingsStore store)
 
     public bool Fullscreen
     {
-        get => store.GetInt("window.fullscreen") == 1;
-        set => store.SetInt("window.fullscreen", value ? 1 : 0);
+        get => _comfort.Fullscreen;
+        set => _comfort.Fullscreen = value;
     }
 
     public float Volume
     {
-        get => store.HasKey("audio.volume") ? Math.Clamp(store.GetFloat("audio.volume"), 0f, 1f) : 1f;
-        set => store.SetFloat("audio.volume", Math.Clamp(value, 0f, 1f));
+        get => _comfort.MasterVolume;
+        set => _comfort.MasterVolume = value;
     }
+
+    public float EffectsVolume => _comfort.EffectsVolume;
+
+    /// <summary>Wait for the display's refresh (on unless the player turned it off).</summary>
+    public bool Vsync => _comfort.Vsync;
 
     /// <summary>
     /// "ads.mode": how the built-in advertisements behave — 0 ok, 1 offline (every load fails, as with
@@ -72,7 +85,7 @@ public sealed class HostPreferences(ISettingsStore store)
     /// <summary>3D resolution as a fraction of the window's; 0 (the default) picks it automatically to hold 60 FPS.</summary>
     public float RenderScale
     {
-        get => store.HasKey("render.scale") ? Math.Clamp(store.GetFloat("render.scale"), 0f, 1f) : 0f;
-        set => store.SetFloat("render.scale", Math.Clamp(value, 0f, 1f));
+        get => _comfort.RenderScale;
+        set => _comfort.RenderScale = value;
     }
 }

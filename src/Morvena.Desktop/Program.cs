@@ -58,7 +58,7 @@ return DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new
     Scenes = catalog,
     Services = new AppServices
     {
-        Opener = new DesktopUrlOpener(), Audio = audio,
+        Opener = new DesktopUrlOpener(), Audio = audio, Preferences = prefs.Store,
         Advertising = new LocalAdProvider(new LocalAdOptions { Mode = options.Ads ?? prefs.AdsMode, Text = GameAdverts.TextFor(settings) }),
     },
 }), prefs);

@@ -25,23 +25,7 @@ public abstract class RenderBench(string name, int width, int height, float rend
         if (!DesktopHost.OpenWindow(width, height, vsync: false)) throw new InvalidOperationException("no window");
         var ui = UiRenderer.Load(fontPath, out why) ?? throw new InvalidOperationException(why);
         var frame = new HostFrame(ui, renderScale);
-        var world = World.FromBuilder(new TestBuilding().Build, new WorldOptions { Seed = options.Seed });
-        world.Input.ScreenSize = new Vector2(width, height);
-        var cam = world.MainCamera!.Transform;
-        world.Step(1f / 60f);
-        frame.Draw(world);
-        // What a fresh run would take to show its first frame: the runtime's start-up to Main, plus this case's work.
-        double firstFrameMs = Startup.MainEnteredMs + Stopwatch.GetElapsedTime(caseStart).TotalMilliseconds;
-
-        const int frames = 600;
-        int warmup = renderScale <= 0 ? 240 : 60;
-        int i = 0;
-        var result = BenchResult.Measure(Name, warmup, frames, () =>
-        {
-            cam.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2 * MathF.PI * (i++ % frames) / frames);
-            world.Step(1f / 60f);
-            frame.Draw(world);
-        });
+        var (result, world, firstFrameMs) = TestBuildingTurn(Name, frame, options, width, height, renderScale <= 0 ? 240 : 60, caseStart);
         result.With("fps_median", 1000.0 / result.MedianMs)
               .With("first_frame_ms", firstFrameMs)
               .With("render_scale", frame.Scale)
@@ -50,6 +34,32 @@ public abstract class RenderBench(string name, int width, int height, float rend
         frame.Dispose();
         Raylib.CloseWindow();
         return result;
+    }
+
+    /// <summary>
+    /// The test building in the open window while the camera turns a full circle: <paramref name="warmup"/>
+    /// frames, then 600 timed. Also what a fresh run would take to show its first frame: the runtime's
+    /// start-up to Main, plus this case's work up to that frame.
+    /// </summary>
+    public static (BenchResult Result, World World, double FirstFrameMs) TestBuildingTurn(string name, HostFrame frame, Options options,
+        int width, int height, int warmup, long caseStart)
+    {
+        var world = World.FromBuilder(new TestBuilding().Build, new WorldOptions { Seed = options.Seed });
+        world.Input.ScreenSize = new Vector2(width, height);
+        var cam = world.MainCamera!.Transform;
+        world.Step(1f / 60f);
+        frame.Draw(world);
+        double firstFrameMs = Startup.MainEnteredMs + Stopwatch.GetElapsedTime(caseStart).TotalMilliseconds;
+
+        const int frames = 600;
+        int i = 0;
+        var result = BenchResult.Measure(name, warmup, frames, () =>
+        {
+            cam.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2 * MathF.PI * (i++ % frames) / frames);
+            world.Step(1f / 60f);
+            frame.Draw(world);
+        });
+        return (result, world, firstFrameMs);
     }
 }
 

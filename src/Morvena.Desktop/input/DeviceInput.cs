@@ -6,15 +6,14 @@ namespace Morvena.Desktop.input;
 
 /// <summary>
 /// Samples raylib's devices into the world's input model once per frame: keys and gamepad buttons
-/// as our keys, the left stick for the joystick widget, the mouse — as finger 0 while the pointer
+/// as our keys, the left stick for the joystick widget and the right stick as it is (the game turns
+/// the view with it, past a dead zone of the player's), the mouse — as finger 0 while the pointer
 /// is free, as an unbounded moving position while it is locked — and applies the pointer lock the
 /// game asks for.
 /// </summary>
 public sealed class DeviceInput
 {
     private const float StickDeadZone = 0.15f;
-    /// <summary>Pixels per second of look from a fully pushed right stick.</summary>
-    private const float StickLookSpeed = 900f;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
     private static readonly (Key Key, GamepadButton Button)[] PadButtons =
@@ -30,7 +29,7 @@ public sealed class DeviceInput
     private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
 
     private bool _locked;
-    private bool _skipDelta;
+    private readonly LockedMotion _motion = new();
 
     public bool CursorLocked => _locked;
 
@@ -38,6 +37,7 @@ public sealed class DeviceInput
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         input.ScreenSize = new Vector2(w, h);
+        _motion.Resized(w, h);
         ApplyLock(input);
 
         // The press queue catches a key pressed and released within one frame, which polling misses.
@@ -51,9 +51,10 @@ public sealed class DeviceInput
         {
             foreach (var (key, b) in PadButtons) input.SetKey(key, Raylib.IsGamepadButtonDown(0, b));
             stick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-            look = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+            look = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
         }
         input.GamepadStick = stick;
+        input.GamepadLook = look;
 
         for (int b = 0; b < 3; b++)
         {
@@ -64,9 +65,8 @@ public sealed class DeviceInput
 
         if (_locked)
         {
-            var d = Raylib.GetMouseDelta();
-            if (_skipDelta) { d = Vector2.Zero; _skipDelta = false; }
-            input.MoveMouse(new Vector2(d.X, -d.Y) + look * StickLookSpeed * dt);
+            var d = _motion.Take(Raylib.GetMouseDelta());
+            input.MoveMouse(new Vector2(d.X, -d.Y));
         }
         else
         {
@@ -90,7 +90,7 @@ public sealed class DeviceInput
             // A locked mouse is no finger: lift it first.
             input.TouchUp(0);
             Raylib.DisableCursor();
-            _skipDelta = true; // disabling recentres the cursor; that jump is no movement
+            _motion.Captured();
         }
         else Raylib.EnableCursor();
     }

@@ -13,7 +13,7 @@ public sealed class HostFrame : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly UiRenderer _ui;
-    private readonly AutoRenderScale? _auto;
+    private AutoRenderScale? _auto;
     private RenderTexture2D _target;
     private long _last;
 
@@ -21,12 +21,27 @@ public sealed class HostFrame : IDisposable
     public HostFrame(UiRenderer ui, float renderScale)
     {
         _ui = ui;
-        if (renderScale <= 0) _auto = new AutoRenderScale();
-        else FixedScale = Math.Clamp(renderScale, AutoRenderScale.Min, 1f);
+        RenderScale = renderScale;
     }
 
-    private float FixedScale { get; } = 1f;
+    private float FixedScale { get; set; } = 1f;
     public float Scale => _auto?.Scale ?? FixedScale;
+
+    /// <summary>The scale asked for: a fixed one in (0, 1], or 0 for the automatic one, which starts from the scale drawn now.</summary>
+    public float RenderScale
+    {
+        get => _auto != null ? 0f : FixedScale;
+        set
+        {
+            if (value <= 0)
+            {
+                _auto ??= new AutoRenderScale(Scale);
+                return;
+            }
+            _auto = null;
+            FixedScale = Math.Clamp(value, AutoRenderScale.Min, 1f);
+        }
+    }
     public SceneRenderer Scene => _scene;
     public bool Vsync { get; set; }
 

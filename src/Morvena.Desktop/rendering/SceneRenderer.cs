@@ -114,9 +114,45 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(_unitMeshes[r.Shape], MaterialFor(r.Material), GlSpace.Model(r.Transform.LocalToWorld));
         }
         Rlgl.EnableDepthMask();
+        DrawInFront(scene.FrontRenderers);
         Raylib.EndMode3D();
         return true;
     }
+
+    /// <summary>
+    /// Held models over the world: the same view, with their depth squeezed into the nearest sliver of
+    /// the depth range, so they stay in order among themselves and no wall, however close, comes in
+    /// front of them (everything of the world lies beyond the near plane, behind that sliver).
+    /// </summary>
+    private void DrawInFront(IReadOnlyList<MeshRenderer> front)
+    {
+        if (front.Count == 0) return;
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(NearSliver(projection));
+        for (int i = 0; i < front.Count; i++)
+        {
+            var r = front[i];
+            Raylib.DrawMesh(_unitMeshes[r.Shape], MaterialFor(r.Material), GlSpace.Model(r.Transform.LocalToWorld));
+        }
+        Rlgl.SetMatrixProjection(projection);
+    }
+
+    /// <summary>
+    /// A projection (raylib's layout: rows act on column vectors) whose depth is the original's scaled
+    /// into [-1, -1 + 2·<see cref="FrontDepth"/>] of normalised depth.
+    /// </summary>
+    public static Matrix4x4 NearSliver(Matrix4x4 p)
+    {
+        const float a = FrontDepth, b = FrontDepth - 1f;
+        p.M31 = a * p.M31 + b * p.M41;
+        p.M32 = a * p.M32 + b * p.M42;
+        p.M33 = a * p.M33 + b * p.M43;
+        p.M34 = a * p.M34 + b * p.M44;
+        return p;
+    }
+
+    /// <summary>Half the share of the depth range the held models take.</summary>
+    public const float FrontDepth = 0.001f;
 
     private static void MarkAllStatic(RenderScene scene)
     {

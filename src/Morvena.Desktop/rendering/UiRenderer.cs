@@ -53,7 +53,7 @@ public sealed unsafe class UiRenderer : IDisposable
         return new UiRenderer(font);
     }
 
-    /// <summary>Basic Latin, Latin-1 (« »), all of Cyrillic's basic block, and a few marks texts use.</summary>
+    /// <summary>Basic Latin, Latin-1 (« »), all of Cyrillic's basic block, a few marks texts use, and the arrows of captions and key names.</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
@@ -61,6 +61,7 @@ public sealed unsafe class UiRenderer : IDisposable
         for (int c = 0xA0; c <= 0xFF; c++) list.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116]);
+        for (int c = 0x2190; c <= 0x2199; c++) list.Add(c);
         return list.ToArray();
     }
 

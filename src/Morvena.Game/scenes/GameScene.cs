@@ -1,4 +1,5 @@
 using Morvena.Game.flow;
+using Morvena.Game.scenes.comfort;
 using Morvena.Game.scenes.game;
 using Morvena.Game.scenes.house;
 using Morvena.Game.world.safety;
@@ -38,6 +39,7 @@ public sealed class GameScene : ISceneBuilder
         // The crawler reads the hiding places' flag.
         Creatures.Build(ctx);
         SafetyNet(world);
+        ComfortPieces.Game(world, ctx.Player, ctx.Controls);
     }
 
     /// <summary>Watches every body of the scene; built last, it finds them all when it starts.</summary>

@@ -20,4 +20,9 @@ public sealed class AppServices
     public IAudioOutput Audio { get; init; } = new NullAudioOutput();
     public IAppLifetime Lifetime { get; init; } = new AppLifetime();
     public IAdProvider Advertising { get; init; } = new SilentAdProvider();
+    /// <summary>
+    /// The player's comfort preferences (volumes, view, captions, key bindings), kept apart from the
+    /// game's own settings: the desktop host fills it from its preferences file, tests from memory.
+    /// </summary>
+    public ISettingsStore Preferences { get; init; } = new MemorySettingsStore();
 }

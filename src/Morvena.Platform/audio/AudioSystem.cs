@@ -27,6 +27,7 @@ public sealed class AudioSystem : WorldSystem
     private readonly List<AudioListener> _listeners = new();
     private int _nextId = 1;
     private float _masterVolume = 1f;
+    private float _effectsVolume = 1f;
 
     /// <summary>The player's volume preference, 0..1, over every voice.</summary>
     public float MasterVolume
@@ -34,6 +35,16 @@ public sealed class AudioSystem : WorldSystem
         get => _masterVolume;
         set => _masterVolume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The effects volume, 0..1: on top of the master, over the sounds heard from a place in the world (spatial ones).</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>A clip began on a source (its own or a one-shot), heard or not: what captions listen to.</summary>
+    public event Action<AudioSource, AudioClip>? Started;
 
     /// <summary>The first enabled listener on an active entity, or null (then everything is muted).</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
@@ -84,6 +95,7 @@ public sealed class AudioSystem : WorldSystem
         (v.Volume, v.Pan) = Mix(v);
         _voices.Add(v);
         Output.Start(v.Id, clip, loop, v.Volume, v.Pan);
+        Started?.Invoke(source, clip);
     }
 
     private void StopAt(int i)
@@ -128,6 +140,7 @@ public sealed class AudioSystem : WorldSystem
         var s = v.Source;
         float volume = _masterVolume * s.Volume * v.Scale;
         if (!s.Spatial) return (volume, 0f);
+        volume *= _effectsVolume;
 
         var ear = listener.Transform;
         var offset = s.Transform.Position - ear.Position;

@@ -4,6 +4,9 @@ namespace Morvena.Platform;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 
+/// <summary>Which hands the player last used: keyboard and mouse (or a finger), or a gamepad.</summary>
+public enum InputDevice { KeyboardMouse, Gamepad }
+
 /// <summary>One finger as the frame sees it. Positions are window pixels, origin bottom-left, y up.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
 
@@ -80,6 +83,21 @@ public sealed class InputState
         set => _gamepadStick = value;
     }
     private Vector2 _gamepadStick;
+
+    /// <summary>A gamepad's right stick, -1..1 per axis (y up), as the pad reports it: the game applies its own dead zone.</summary>
+    public Vector2 GamepadLook
+    {
+        get => Withheld ? Vector2.Zero : _gamepadLook;
+        set => _gamepadLook = value;
+    }
+    private Vector2 _gamepadLook;
+
+    /// <summary>
+    /// The device the player used last, decided at the start of each frame: a pad button pressed or a
+    /// stick pushed past half way makes it the gamepad; a key, a mouse button, a finger or the mouse
+    /// moving a few pixels makes it the keyboard and mouse. A frame with neither keeps the last.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>
     /// This frame's input was taken by something drawn over the game (an advertisement's card): the
@@ -207,6 +225,27 @@ public sealed class InputState
             f.Latched = f.Position;
         }
         _fingers.RemoveAll(static f => f.Gone);
+        NoteDevice();
+    }
+
+    private const float StickUse = 0.5f;
+    // A still mouse on a desk drifts a pixel now and then; that is no hand on it.
+    private const float MouseUsePixels = 3f;
+
+    private void NoteDevice()
+    {
+        bool pad = _gamepadStick.LengthSquared() > StickUse * StickUse || _gamepadLook.LengthSquared() > StickUse * StickUse;
+        bool desk = MouseDelta.LengthSquared() > MouseUsePixels * MouseUsePixels;
+        for (int i = 1; i < _frameDown.Length; i++)
+        {
+            if (!_frameDown[i]) continue;
+            if (i >= (int)Key.PadSouth && i <= (int)Key.PadRight) pad = true;
+            else desk = true;
+        }
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].Phase == TouchPhase.Began) desk = true;
+        if (pad) LastDevice = InputDevice.Gamepad;
+        else if (desk) LastDevice = InputDevice.KeyboardMouse;
     }
 
     private Finger? FindFinger(int id)

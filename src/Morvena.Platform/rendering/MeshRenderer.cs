@@ -17,6 +17,7 @@ public sealed class MeshRenderer : Component
     private Primitive _shape = Primitive.Box;
     private Material _material = Material.Default;
     private bool _static;
+    private bool _inFront;
 
     public Primitive Shape { get => _shape; set { if (_shape == value) return; Touch(); _shape = value; Touch(); } }
     public Material Material { get => _material; set { value ??= Material.Default; if (_material == value) return; Touch(); _material = value; Touch(); } }
@@ -29,6 +30,22 @@ public sealed class MeshRenderer : Component
             if (_static == value) return;
             if (Live) Scene.Unregister(this);
             _static = value;
+            if (Live) Scene.Register(this);
+        }
+    }
+
+    /// <summary>
+    /// Drawn after the world, over it, as a held item in front of the view is: a wall the view stands
+    /// close to never cuts it. Never static.
+    /// </summary>
+    public bool InFront
+    {
+        get => _inFront;
+        set
+        {
+            if (_inFront == value) return;
+            if (Live) Scene.Unregister(this);
+            _inFront = value;
             if (Live) Scene.Register(this);
         }
     }

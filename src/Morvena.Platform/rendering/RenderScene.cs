@@ -11,12 +11,15 @@ public sealed class RenderScene : WorldSystem
 {
     private readonly List<MeshRenderer> _dynamic = new();
     private readonly List<MeshRenderer> _static = new();
+    private readonly List<MeshRenderer> _front = new();
     private readonly List<Light> _lights = new();
     private readonly List<Camera> _cameras = new();
     private readonly HashSet<Material> _dirty = new();
 
     public IReadOnlyList<MeshRenderer> DynamicRenderers => _dynamic;
     public IReadOnlyList<MeshRenderer> StaticRenderers => _static;
+    /// <summary>Drawn after the world and over it (<see cref="MeshRenderer.InFront"/>).</summary>
+    public IReadOnlyList<MeshRenderer> FrontRenderers => _front;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -56,12 +59,14 @@ public sealed class RenderScene : WorldSystem
 
     internal void Register(MeshRenderer r)
     {
-        if (r.Static) { _static.Add(r); MarkDirty(r.Material); }
+        if (r.InFront) _front.Add(r);
+        else if (r.Static) { _static.Add(r); MarkDirty(r.Material); }
         else _dynamic.Add(r);
     }
 
     internal void Unregister(MeshRenderer r)
     {
+        if (_front.Remove(r)) return;
         if (_static.Remove(r)) MarkDirty(r.Material);
         else _dynamic.Remove(r);
     }

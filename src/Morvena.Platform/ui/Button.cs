@@ -20,6 +20,17 @@ public sealed class Button : UiElement, IPointerDownHandler, IPointerUpHandler, 
     public Key KeyBinding { get; set; }
     public Key GamepadBinding { get; set; }
 
+    /// <summary>
+    /// The stable name of what the button does, under which a rebound key is kept; the entity's own
+    /// name unless a builder gives one.
+    /// </summary>
+    public string ActionName
+    {
+        get => _actionName ?? Entity?.Name ?? "";
+        set => _actionName = value;
+    }
+    private string? _actionName;
+
     public bool Interactable
     {
         get => _interactable;

@@ -15,6 +15,8 @@ public sealed class Slider : UiElement, IPointerDownHandler, IDragHandler
     public float MaxValue { get; set; } = 1;
     /// <summary>Rounds the value to whole numbers (a control that delivers 1, 2, 3).</summary>
     public bool WholeNumbers { get; set; }
+    /// <summary>How far one key press moves the value; 0 means one, for whole numbers, else a twentieth of the range.</summary>
+    public float Step { get; set; }
     public Vector4 TrackColor { get; set; } = new(0.25f, 0.25f, 0.3f, 1f);
     public Vector4 FillColor { get; set; } = new(0.75f, 0.7f, 0.55f, 1f);
     public Vector4 HandleColor { get; set; } = new(0.95f, 0.95f, 0.95f, 1f);
@@ -33,6 +35,13 @@ public sealed class Slider : UiElement, IPointerDownHandler, IDragHandler
     }
 
     public void SetValueWithoutNotify(float value) => _value = Constrain(value);
+
+    /// <summary>Moves the value <paramref name="steps"/> steps towards the maximum (negative: the minimum), as a key press does.</summary>
+    public void Nudge(int steps)
+    {
+        float step = Step > 0 ? Step : WholeNumbers ? 1f : MathF.Abs(MaxValue - MinValue) / 20f;
+        Value = _value + MathF.Sign(MaxValue - MinValue) * steps * step;
+    }
 
     /// <summary>Where the value sits between min and max, 0..1.</summary>
     public float NormalizedValue => MaxValue == MinValue ? 0 : (_value - MinValue) / (MaxValue - MinValue);

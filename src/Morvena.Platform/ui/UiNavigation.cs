@@ -28,7 +28,7 @@ internal sealed class UiNavigation
     /// <summary>Called by the layout for each shown element of a navigable canvas, in draw order.</summary>
     public void Offer(UiElement element, UiRect rect, Canvas canvas)
     {
-        if (element is Button { Interactable: true } or Dropdown)
+        if (element is Button { Interactable: true } or Dropdown or Slider)
         {
             _offered.Add((element, rect, canvas));
             _top = canvas;
@@ -53,7 +53,9 @@ internal sealed class UiNavigation
         if (Focused != null && IndexOf(Focused) < 0) Clear();
         if (_top == null) return;
 
-        if (Pressed(input, Key.UpArrow, Key.PadUp)) Move(new Vector2(0, 1));
+        if (Focused is Slider slider && Pressed(input, Key.LeftArrow, Key.PadLeft)) slider.Nudge(-1);
+        else if (Focused is Slider right && Pressed(input, Key.RightArrow, Key.PadRight)) right.Nudge(1);
+        else if (Pressed(input, Key.UpArrow, Key.PadUp)) Move(new Vector2(0, 1));
         else if (Pressed(input, Key.DownArrow, Key.PadDown)) Move(new Vector2(0, -1));
         else if (Pressed(input, Key.LeftArrow, Key.PadLeft)) Move(new Vector2(-1, 0));
         else if (Pressed(input, Key.RightArrow, Key.PadRight)) Move(new Vector2(1, 0));

@@ -102,4 +102,25 @@ public class HostMathTests
     [InlineData("half")]
     public void A_bad_render_scale_is_a_usage_error(string value) =>
         Assert.Throws<UsageException>(() => Options.Parse(["--render-scale", value]));
+
+    [Fact]
+    public void Held_models_take_the_nearest_sliver_of_depth_so_nothing_of_the_world_comes_in_front()
+    {
+        // OpenGL's perspective in raylib's layout (rows act on column vectors), depth -1 at the near plane.
+        const float n = 0.05f, f = 400f;
+        float focal = 1f / MathF.Tan(65f * MathF.PI / 360f);
+        var p = new Matrix4x4(focal * 9f / 16f, 0, 0, 0, 0, focal, 0, 0, 0, 0, (f + n) / (n - f), 2 * f * n / (n - f), 0, 0, -1, 0);
+        var sliver = SceneRenderer.NearSliver(p);
+        float Depth(Matrix4x4 m, float distance)
+        {
+            var clip = Vector4.Transform(new Vector4(0, 0, -distance, 1), Matrix4x4.Transpose(m));
+            return clip.Z / clip.W;
+        }
+        Assert.Equal(-1f, Depth(p, n), 4);
+        Assert.Equal(-1f, Depth(sliver, n), 4);
+        float heldFar = Depth(sliver, 400f);
+        Assert.InRange(heldFar, -1f, -1f + 2 * SceneRenderer.FrontDepth + 1e-5f);
+        Assert.True(Depth(sliver, 1f) < Depth(sliver, 2f), "held parts keep their order");
+        Assert.True(Depth(p, 0.06f) > heldFar, "a wall just past the near plane is behind every held part");
+    }
 }

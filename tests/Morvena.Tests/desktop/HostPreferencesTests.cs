@@ -59,4 +59,18 @@ public class HostPreferencesTests
             Directory.Delete(config, recursive: true);
         }
     }
+
+    [Fact]
+    public void What_the_settings_screen_stores_is_what_the_host_applies()
+    {
+        var store = new MemorySettingsStore();
+        var comfort = new Morvena.Game.comfort.ComfortPrefs(store);
+        comfort.MasterVolume = 0.3f;
+        comfort.RenderScale = 0.7f;
+        comfort.Vsync = false;
+        comfort.Fullscreen = true;
+        comfort.EffectsVolume = 0.6f;
+        var host = new HostPreferences(store);
+        Assert.Equal((0.3f, 0.7f, false, true, 0.6f), (host.Volume, host.RenderScale, host.Vsync, host.Fullscreen, host.EffectsVolume));
+    }
 }

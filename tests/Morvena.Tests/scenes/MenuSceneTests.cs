@@ -59,7 +59,7 @@ public class MenuSceneTests
 
         var menu = new MenuVisit();
         menu.PastOpening();
-        Assert.Equal(["MoreGames", "Play", "Quit", "RateUs", "Social"], Reached(menu));
+        Assert.Equal(["MoreGames", "Play", "Quit", "RateUs", "Settings", "Social"], Reached(menu));
         menu.Ui.Focus(null);
         menu.Key(Key.Enter);                                 // the focus starts on play
         menu.Key(Key.Enter);
@@ -75,7 +75,7 @@ public class MenuSceneTests
         Assert.False(menu.Object("PlayCard").ActiveSelf);
 
         menu.Ui.Focus(menu.Button("Play"));
-        for (int i = 0; i < 3; i++) menu.Key(Key.DownArrow);
+        for (int i = 0; i < 4; i++) menu.Key(Key.DownArrow);
         Assert.Same(menu.Button("Quit"), menu.Ui.Focused);
         menu.Key(Key.Enter);
         Assert.True(menu.Lifetime.QuitRequested);

@@ -13,19 +13,23 @@ public sealed class MenuVisit
     public readonly MemorySettingsStore Settings = new();
     public readonly RecordingUrlOpener Opener = new();
     public readonly AppLifetime Lifetime = new();
+    /// <summary>The player's comfort preferences, kept across the visits that share them.</summary>
+    public readonly MemorySettingsStore Preferences;
     public readonly List<int> Loads = new();
     public World World;
 
     /// <param name="lang">The stored language, or null for a first run.</param>
-    public MenuVisit(int? lang = Language.EnglishValue, int scene = SceneIndex.Menu, Action<MemorySettingsStore> before = null)
+    public MenuVisit(int? lang = Language.EnglishValue, int scene = SceneIndex.Menu, Action<MemorySettingsStore> before = null,
+        MemorySettingsStore preferences = null)
     {
+        Preferences = preferences ?? new MemorySettingsStore();
         if (lang is { } l) Settings.SetInt(SettingsKeys.Lang, l);
         before?.Invoke(Settings);
         World = new World(new WorldOptions
         {
             Settings = Settings,
             Scenes = SceneIndex.Catalog(),
-            Services = new AppServices { Opener = Opener, Lifetime = Lifetime },
+            Services = new AppServices { Opener = Opener, Lifetime = Lifetime, Preferences = Preferences },
         });
         World.Scenes.Loaded += Loads.Add;
         World.Scenes.LoadNow(scene);

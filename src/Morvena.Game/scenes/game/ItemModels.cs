@@ -105,11 +105,51 @@ public static class ItemModels
         Part(w, Primitive.Cylinder, "Label", root, Vector3.Zero, new Vector3(0.62f, 0.3f, 0.62f), m.RedPlastic);
     }
 
+    /// <summary>The code written on the note.</summary>
+    public const string NoteCode = "4719";
+    /// <summary>The note's sheet: width (x) and length (z); the writing lies on its upper face.</summary>
+    public static readonly Vector2 NoteSheet = new(0.7f, 0.95f);
+
+    /// <summary>
+    /// Each digit as pen strokes in a cell one wide and 1.4 high (x right, y up), the way a hand
+    /// writes them: the four open at the top, the seven with its bar, the nine with a round head.
+    /// </summary>
+    private static readonly Dictionary<char, Vector2[][]> Hand = new()
+    {
+        ['4'] = [[new(0.7f, 1.4f), new(0.05f, 0.5f), new(0.95f, 0.5f)], [new(0.72f, 1.05f), new(0.68f, 0f)]],
+        ['7'] = [[new(0.05f, 1.32f), new(0.95f, 1.4f), new(0.35f, 0f)], [new(0.38f, 0.7f), new(0.85f, 0.74f)]],
+        ['1'] = [[new(0.2f, 1.08f), new(0.55f, 1.4f), new(0.5f, 0f)]],
+        ['9'] = [[new(0.88f, 1.1f), new(0.7f, 1.36f), new(0.35f, 1.38f), new(0.12f, 1.12f), new(0.22f, 0.8f), new(0.55f, 0.72f), new(0.88f, 1.1f), new(0.62f, 0f)]],
+    };
+
+    /// <summary>The code note: a sheet with <see cref="NoteCode"/> on it in pen, thin strokes, a little slanted, and a line under it.</summary>
     private static void Note(World w, HouseMaterials m, Entity root)
     {
-        Part(w, Primitive.Box, "Sheet", root, Vector3.Zero, new Vector3(0.7f, 0.02f, 0.95f), m.Paper);
-        for (int i = 0; i < 3; i++)
-            Part(w, Primitive.Box, "Digits", root, new Vector3(-0.05f, 0.015f, 0.25f - i * 0.2f), new Vector3(0.45f - i * 0.08f, 0.01f, 0.06f), m.Ink);
+        Part(w, Primitive.Box, "Sheet", root, Vector3.Zero, new Vector3(NoteSheet.X, 0.02f, NoteSheet.Y), m.Paper);
+        const float height = 0.2f, width = 0.14f, gap = 0.03f, slant = 0.2f;
+        float left = -(NoteCode.Length * width + (NoteCode.Length - 1) * gap) / 2 - slant * height / 2;
+        const float baseline = 0.02f;
+        for (int d = 0; d < NoteCode.Length; d++)
+        {
+            float x0 = left + d * (width + gap);
+            foreach (var stroke in Hand[NoteCode[d]])
+                for (int i = 1; i < stroke.Length; i++)
+                {
+                    Vector2 At(Vector2 p) => new(x0 + p.X * width + slant * p.Y * height / 1.4f, baseline + p.Y * height / 1.4f);
+                    Stroke(w, m, root, At(stroke[i - 1]), At(stroke[i]));
+                }
+        }
+        Stroke(w, m, root, new Vector2(left + 0.03f, baseline - 0.07f), new Vector2(-left - 0.04f, baseline - 0.08f));
+    }
+
+    /// <summary>A pen stroke on the sheet's upper face from <paramref name="a"/> to <paramref name="b"/> (x across, z along the sheet).</summary>
+    private static void Stroke(World w, HouseMaterials m, Entity root, Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        float length = d.Length();
+        float yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
+        var mid = (a + b) / 2;
+        Part(w, Primitive.Box, "Ink", root, new Vector3(mid.X, 0.013f, mid.Y), new Vector3(0.022f, 0.006f, length + 0.02f), m.Ink, new Vector3(0, yaw, 0));
     }
 
     private static void PaperRoll(World w, HouseMaterials m, Entity root)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.comfort;
 using Morvena.Game.scenes.sounds;
 using Morvena.Game.interaction;
 using Morvena.Game.world.player;
@@ -82,7 +83,10 @@ public sealed class PlayerBody
         body.Transform.LocalEulerAngles = new Vector3(0, StartYaw, 0);
         var controller = body.Add(new CharacterController { Height = Height, Radius = Radius, Center = new Vector3(0, Height / 2, 0) });
         var drag = body.Add<MyScript>();
+        // Between the copier and the look: it works on this frame's copied drag before the look uses it.
+        var comfort = body.Add<LookComfort>();
         var look = body.Add<RigidbodyFirstPersonController>();
+        comfort.look = look;
         look.mouseLook.XSensitivity = LookSensitivity;
         look.mouseLook.YSensitivity = LookSensitivity;
         var mover = body.Add<FirstPersonControl>();
@@ -94,6 +98,7 @@ public sealed class PlayerBody
         var camera = cam.Get<Camera>();
         camera.FieldOfView = 65f;
         camera.Near = 0.05f;
+        cam.Add<ViewComfort>().view = camera;
         look.cam = camera;
         mover.cameraPivot = cam.Transform;
         cam.Add<AudioListener>();
@@ -148,6 +153,13 @@ public sealed class PlayerBody
         };
     }
 
+    /// <summary>A held model is drawn over the world, so a wall or door the player stands close to never cuts into it.</summary>
+    private static void InFront(Entity e)
+    {
+        if (e.Get<MeshRenderer>() is { } r) r.InFront = true;
+        foreach (var child in e.Transform.Children) InFront(child.Entity);
+    }
+
     private static HeldModels HeldModelsOn(World world, HouseMaterials m, Entity cam)
     {
         var hand = world.CreateEntity("Hand", cam);
@@ -159,6 +171,7 @@ public sealed class PlayerBody
             var e = world.CreateEntity("Held " + item, hand);
             e.Transform.LocalEulerAngles = euler;
             ItemModels.Compose(world, m, item, e);
+            InFront(e);
             e.SetActive(false);
             return e;
         }

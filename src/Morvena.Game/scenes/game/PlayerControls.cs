@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.comfort;
 using Morvena.Game.flow;
 using Morvena.Game.interaction;
 using Morvena.Game.world.player;
@@ -49,6 +50,10 @@ public sealed class PlayerControls
     public JoystickSize JoystickSizer { get; private init; }
     public PauseCard Pause { get; private init; }
     public Slider Sensitivity { get; private init; }
+    public Slider JoystickSizeSlider { get; private init; }
+    /// <summary>The pause card's way to the settings screen (bound where the screen is built) and to the menu.</summary>
+    public Button SettingsButton { get; private init; }
+    public Button QuitButton { get; private init; }
     /// <summary>The pause card's hint line (the day cycle writes it in the stored language).</summary>
     public Label PauseHint { get; private init; }
 
@@ -91,7 +96,7 @@ public sealed class PlayerControls
         crouched.SetActive(false);
 
         var (joystickCanvas, root, pad, stick, handle, sizer) = JoystickOn(world);
-        var (pause, sensitivity, hint) = PauseCardOn(world, controls.Entity, sizer, T);
+        var (pause, sensitivity, sizeSlider, settings, quit, hint) = PauseCardOn(world, controls.Entity, sizer, T);
 
         return new PlayerControls
         {
@@ -99,7 +104,7 @@ public sealed class PlayerControls
             Action = action, Drop = drop, Shoot = shoot, Crouch = crouch, Standing = standing, Crouched = crouched,
             Overlay = new RayOverlay(label, highlight.Entity, action.Entity, drop.Entity, shoot.Entity, panel, message),
             JoystickCanvas = joystickCanvas, JoystickRoot = root, JoystickPad = pad, Joystick = stick, Handle = handle, JoystickSizer = sizer,
-            Pause = pause, Sensitivity = sensitivity, PauseHint = hint,
+            Pause = pause, Sensitivity = sensitivity, JoystickSizeSlider = sizeSlider, SettingsButton = settings, QuitButton = quit, PauseHint = hint,
         };
     }
 
@@ -142,7 +147,7 @@ public sealed class PlayerControls
     internal static Label KeyHint(World world, Button b, string key, bool round = false)
     {
         var hint = Widgets.Label(world, "Key", b.Entity, key, round ? UiAnchor.Top : UiAnchor.TopLeft,
-            round ? new Vector2(0, -10) : new Vector2(8, -4), new Vector2(30, 24), 18, new Vector4(1, 1, 1, 0.55f),
+            round ? new Vector2(0, -10) : new Vector2(8, -4), new Vector2(round ? 80 : 60, 24), 18, new Vector4(1, 1, 1, 0.55f),
             round ? TextAnchor.UpperCenter : TextAnchor.UpperLeft);
         hint.Wrap = false;
         return hint;
@@ -162,6 +167,11 @@ public sealed class PlayerControls
     /// <summary>
     /// The joystick on a canvas of its own whose frame is scaled to the reference resolution, so
     /// world positions there are fractions of the screen: the layout presets give positions that way.
+    /// The stick hangs from its bottom-left corner, so each preset's place keeps the whole stick on
+    /// the screen; its frame is 3:2, which the presets' scales make round. The faint pad behind it is
+    /// hung and sized so that it stays behind the stick in both shown presets, although the presets
+    /// put it up and to the right of the stick's own place. The scene opens in the middle preset,
+    /// where the layout control starts.
     /// </summary>
     private static (Entity Canvas, Entity Root, Entity Pad, Entity Stick, Transform Handle, JoystickSize Sizer) JoystickOn(World world)
     {
@@ -172,47 +182,56 @@ public sealed class PlayerControls
         var root = world.CreateEntity("JoystickRoot", canvas.Entity);
         root.Add<RectTransform>().Anchor(UiAnchor.BottomLeft, Vector2.Zero, reference);
 
-        RectTransform Frame(string name)
+        RectTransform Frame(string name, Vector2 size, Vector2 pivot)
         {
             var rt = world.CreateEntity(name, root).Add<RectTransform>();
             rt.AnchorMin = rt.AnchorMax = UiAnchor.BottomLeft;
-            rt.Size = reference;
+            rt.Size = size;
+            rt.Pivot = pivot;
             return rt;
         }
 
-        var pad = Frame("JoystickPad");
+        var pad = Frame("JoystickPad", PadFrame, PadPivot);
         var padImage = pad.Entity.Add<Image>();
         padImage.Color = new Vector4(1, 1, 1, 0.05f);
-        padImage.Shape = ImageShape.Circle;
+        padImage.Shape = ImageShape.Rounded;
+        padImage.CornerRadius = 160;
         padImage.RaycastTarget = false;
-        pad.Transform.LocalScale = new Vector3(0.2f, 0.356f, 1f);
-        pad.Transform.Position = new Vector3(0.14f, 0.26f, 0f);
 
-        var stick = Frame("Joystick");
+        var stick = Frame("Joystick", StickFrame, UiAnchor.BottomLeft);
         var ring = stick.Entity.Add<Image>();
         ring.Color = new Vector4(1, 1, 1, 0.16f);
         ring.Shape = ImageShape.Circle;
         var widget = stick.Entity.Add<Joystick>();
         widget.Radius = JoystickRadius;
-        var handle = Widgets.Image(world, "Handle", stick.Entity, UiAnchor.Center, Vector2.Zero, reference / 2, new Vector4(1, 1, 1, 0.45f), ImageShape.Circle);
+        var handle = Widgets.Image(world, "Handle", stick.Entity, UiAnchor.Center, Vector2.Zero, StickFrame / 2, new Vector4(1, 1, 1, 0.45f), ImageShape.Circle);
         handle.RaycastTarget = false;
         widget.Handle = handle.Entity;
-        stick.Transform.LocalScale = new Vector3(0.14f, 0.25f, 1f);
-        stick.Transform.Position = new Vector3(0.14f, 0.26f, 0f);
 
         var size = canvas.Entity.Add<JoystickSize>();
         size.jsk = stick.Entity;
         size.bkg = pad.Entity;
         size.newjsk = root;
+        size.editUpd(OpeningLayout);
         return (canvas.Entity, root, pad.Entity, stick.Entity, handle.Transform, size);
     }
 
-    private static (PauseCard Pause, Slider Sensitivity, Label Hint) PauseCardOn(World world, Entity controls, JoystickSize joystick, Func<TextPair, string> T)
+    /// <summary>The layout the scene opens in and the layout control starts at.</summary>
+    public const float OpeningLayout = 2f;
+    /// <summary>The stick's frame, 3:2: the presets scale its height half as much again as its width.</summary>
+    private static readonly Vector2 StickFrame = new(1080, 720);
+    private static readonly Vector2 PadFrame = new(2688, 1260);
+    private static readonly Vector2 PadPivot = new(0.857f, 0.686f);
+
+    private static (PauseCard Pause, Slider Sensitivity, Slider Size, Button Settings, Button Quit, Label Hint) PauseCardOn(World world, Entity controls,
+        JoystickSize joystick, Func<TextPair, string> T)
     {
         var canvas = Widgets.Canvas(world, "PauseCanvas", sortOrder: 10);
+        // Arrows and the pad's cross move over the card's controls.
+        canvas.KeyboardNavigation = true;
         var card = Widgets.Group(world, "PauseCard", canvas.Entity).Entity;
         Widgets.Image(world, "Dim", card, UiAnchor.Center, Vector2.Zero, new Vector2(4000, 4000), new Vector4(0, 0, 0, 0.62f));
-        var panel = Widgets.Image(world, "Panel", card, UiAnchor.Center, Vector2.Zero, new Vector2(660, 560), new Vector4(0.1f, 0.09f, 0.08f, 0.95f), ImageShape.Rounded).Entity;
+        var panel = Widgets.Image(world, "Panel", card, UiAnchor.Center, Vector2.Zero, new Vector2(660, 640), new Vector4(0.1f, 0.09f, 0.08f, 0.95f), ImageShape.Rounded).Entity;
         Widgets.Label(world, "Title", panel, T(PromptTexts.PauseTitle), UiAnchor.Top, new Vector2(0, -24), new Vector2(600, 56), 40, null, TextAnchor.MiddleCenter);
         var hint = Widgets.Label(world, "Hint", panel, "", UiAnchor.Top, new Vector2(0, -78), new Vector2(600, 48), 20,
             new Vector4(0.75f, 0.72f, 0.65f, 1f), TextAnchor.MiddleCenter);
@@ -228,16 +247,21 @@ public sealed class PlayerControls
         var sensitivity = SliderRow(0, "Sensitivity", 0.05f, 1f, PlayerBody.LookSensitivity);
         CaptionRow(1, PromptTexts.JoystickSizeCaption);
         float size = world.Settings.HasKey(SettingsKeys.Jsize) ? world.Settings.GetFloat(SettingsKeys.Jsize) : 1f;
-        SliderRow(1, "JoystickSize", 0.5f, 2f, size).Bind(joystick, "updcv");
+        var sizeSlider = SliderRow(1, "JoystickSize", 0.5f, 2f, size).Bind(joystick, "updcv");
         CaptionRow(2, PromptTexts.JoystickLayoutCaption);
-        SliderRow(2, "JoystickLayout", 1f, 3f, 2f, whole: true).Bind(joystick, "editUpd");
+        SliderRow(2, "JoystickLayout", 1f, 3f, OpeningLayout, whole: true).Bind(joystick, "editUpd");
 
         var pause = canvas.Entity.Add<PauseCard>();
         pause.Card = card;
-        Widgets.Button(world, "Resume", panel, T(PromptTexts.ResumeCaption), UiAnchor.Bottom, new Vector2(0, 24), new Vector2(300, 70)).Bind(pause, "Resume");
+        var resume = Widgets.Button(world, "Resume", panel, T(PromptTexts.ResumeCaption), UiAnchor.Bottom, new Vector2(0, 104), new Vector2(300, 70));
+        resume.Bind(pause, "Resume");
+        canvas.FirstSelected = resume;
+        var settings = Widgets.Button(world, "Settings", panel, T(ComfortTexts.SettingsButton), UiAnchor.Bottom, new Vector2(-160, 24), new Vector2(290, 60), 24);
+        var quit = Widgets.Button(world, "QuitToMenu", panel, T(ComfortTexts.QuitToMenu), UiAnchor.Bottom, new Vector2(160, 24), new Vector2(290, 60), 24);
+        quit.Bind(pause, nameof(PauseCard.QuitToMenu));
         var pauseButton = Widgets.Button(world, "PauseButton", controls, "II", UiAnchor.TopRight, new Vector2(-20, -20), new Vector2(70, 64), 30);
         pauseButton.Bind(pause, "Pause");
         card.SetActive(false);
-        return (pause, sensitivity, hint);
+        return (pause, sensitivity, sizeSlider, settings, quit, hint);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Morvena.Game.comfort;
 using Morvena.Game.flow;
+using Morvena.Game.scenes.comfort;
 using Morvena.Game.interaction;
 using Morvena.Platform;
 
@@ -19,6 +21,7 @@ public static class MenuUi
     public const float OpeningSeconds = 2.4f;
 
     public static readonly TextPair QuitText = new("ВЫХОД", "QUIT");
+    public static readonly TextPair SettingsText = ComfortTexts.Settings;
 
     private static readonly Vector2 ColumnButton = new(330, 58);
 
@@ -54,7 +57,8 @@ public static class MenuUi
         var play = ColumnEntry(world, column, "Play", 0);
         var more = ColumnEntry(world, column, "MoreGames", 1);
         var rate = ColumnEntry(world, column, "RateUs", 2);
-        var quit = ColumnEntry(world, column, "Quit", 3);
+        var settingsEntry = ColumnEntry(world, column, "Settings", 3);
+        var quit = ColumnEntry(world, column, "Quit", 4);
         canvas.FirstSelected = play;
 
         var social = MenuStyle.Button(world, "Social", content, UiAnchor.BottomLeft, new Vector2(80, 40), new Vector2(56, 56), 30);
@@ -88,6 +92,14 @@ public static class MenuUi
         Link(social, loading, card.Choice, nameof(LoadSc.VkDev));
         quit.Bind(world.Services.Lifetime, nameof(IAppLifetime.RequestQuit));
         texts.Add(MenuStyle.Caption(quit), QuitText);
+
+        // The game's keys are listed from the game scene itself when the screen first opens.
+        var keys = world.CreateEntity("Keys").Add<KeyBindings>();
+        keys.ListsTheGame = true;
+        var settings = SettingsScreen.Build(world, keys, picker: picker);
+        settingsEntry.Bind(settings, nameof(SettingsPanel.Open));
+        texts.Add(MenuStyle.Caption(settingsEntry), SettingsText);
+        world.CreateEntity("PickerRequest").Add<PickerRequest>().Picker = picker;
 
         menu.pl = MenuStyle.Caption(play);
         menu.mr = MenuStyle.Caption(more);

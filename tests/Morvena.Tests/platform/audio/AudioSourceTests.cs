@@ -177,4 +177,20 @@ public class AudioSourceTests
         }, new WorldOptions { Services = new AppServices { Audio = _out } });
         Assert.True(_out.IsAudible("second"));
     }
+
+    [Theory]
+    [InlineData(true, 0.5f)]    // a sound from a place in the world is an effect
+    [InlineData(false, 1f)]     // a flat cue is not
+    public void The_effects_volume_turns_down_the_sounds_of_the_world_only(bool spatial, float heard)
+    {
+        AudioSource source = null;
+        var world = World.FromBuilder(w =>
+        {
+            w.CreateEntity("Ear").Add<AudioListener>();
+            source = w.CreateEntity("Noise").Add(new AudioSource { Spatial = spatial, Clip = new AudioClip("thud", new float[4410]) });
+        }, new WorldOptions { Services = new AppServices { Audio = _out } });
+        world.GetSystem<AudioSystem>().EffectsVolume = 0.5f;
+        source.Play();
+        Assert.Equal(heard, _out.Playing.Single().Volume, 4);
+    }
 }

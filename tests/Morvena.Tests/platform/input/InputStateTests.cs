@@ -68,3 +68,43 @@ public class InputStateTests
         Assert.Throws<ArgumentException>(() => _input.GetAxis("Mouse Z"));
     }
 }
+
+public class LastDeviceTests
+{
+    [Theory]
+    [InlineData("pad button", InputDevice.Gamepad)]
+    [InlineData("left stick", InputDevice.Gamepad)]
+    [InlineData("right stick", InputDevice.Gamepad)]
+    [InlineData("key", InputDevice.KeyboardMouse)]
+    [InlineData("mouse button", InputDevice.KeyboardMouse)]
+    [InlineData("finger", InputDevice.KeyboardMouse)]
+    [InlineData("mouse moved", InputDevice.KeyboardMouse)]
+    [InlineData("mouse drift", InputDevice.Gamepad)]        // a pixel of drift is no hand on the mouse
+    [InlineData("stick rest", InputDevice.Gamepad)]         // a stick a little off centre is no hand on the pad
+    public void The_last_device_is_the_one_the_player_just_used(string what, InputDevice expected)
+    {
+        var input = new InputState();
+        // Before it, the other device was the last — or, for what must change nothing, the pad.
+        var before = expected == InputDevice.KeyboardMouse || what is "mouse drift" or "stick rest" ? Key.PadSouth : Key.E;
+        input.Press(before);
+        input.BeginFrame();
+        input.Release(before);
+        input.BeginFrame();
+        Assert.Equal(KeyLabels.IsPad(before) ? InputDevice.Gamepad : InputDevice.KeyboardMouse, input.LastDevice);
+
+        switch (what)
+        {
+            case "pad button": input.Press(Key.PadNorth); break;
+            case "left stick": input.GamepadStick = new Vector2(0, 0.8f); break;
+            case "right stick": input.GamepadLook = new Vector2(-0.9f, 0); break;
+            case "key": input.Press(Key.Space); break;
+            case "mouse button": input.SetMouseButton(1, true); break;
+            case "finger": input.TouchDown(3, new Vector2(50, 50)); break;
+            case "mouse moved": input.MoveMouse(new Vector2(12, 0)); break;
+            case "mouse drift": input.MoveMouse(new Vector2(1, 1)); break;
+            case "stick rest": input.GamepadStick = new Vector2(0.2f, 0); break;
+        }
+        input.BeginFrame();
+        Assert.Equal(expected, input.LastDevice);
+    }
+}

@@ -50,4 +50,20 @@ public class RenderSceneTests
         Assert.Equal([wall], scene.DirtyStaticMaterials);
         Assert.Single(scene.StaticRenderers);
     }
+
+    [Fact]
+    public void A_renderer_drawn_in_front_is_listed_apart_from_the_world_and_back_when_it_is_not()
+    {
+        MeshRenderer held = null;
+        var world = World.FromBuilder(w => held = w.CreateEntity("Held").Add<MeshRenderer>());
+        var scene = world.GetSystem<RenderScene>();
+        held.InFront = true;
+        Assert.Same(held, Assert.Single(scene.FrontRenderers));
+        Assert.Empty(scene.DynamicRenderers);
+        held.Entity.SetActive(false);
+        Assert.Empty(scene.FrontRenderers);
+        held.Entity.SetActive(true);
+        held.InFront = false;
+        Assert.Equal((0, 1), (scene.FrontRenderers.Count, scene.DynamicRenderers.Count));
+    }
 }

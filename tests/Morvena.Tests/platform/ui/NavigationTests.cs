@@ -182,4 +182,28 @@ public class NavigationTests
         Assert.Null(ui.Ui.Focused);
         Assert.Equal(0, ui.Ui.DrawItems.Length);
     }
+
+    [Theory]
+    [InlineData(false, Key.RightArrow, 0.55f)]
+    [InlineData(false, Key.PadLeft, 0.45f)]
+    [InlineData(true, Key.RightArrow, 3f)]
+    public void Left_and_right_move_a_focused_slider_a_step_and_up_and_down_still_leave_it(bool whole, Key key, float expected)
+    {
+        Slider slider = null;
+        var values = new List<float>();
+        var ui = new UiFixture(f =>
+        {
+            f.Canvas.KeyboardNavigation = true;
+            Widgets.Button(f.World, "Above", f.Root, "Above", UiAnchor.Center, new Vector2(0, 120), Size);
+            slider = Widgets.Slider(f.World, "Slider", f.Root, UiAnchor.Center, Vector2.Zero, new Vector2(300, 30),
+                whole ? 1f : 0f, whole ? 3f : 1f, whole ? 2f : 0.5f, whole);
+            slider.Bind(values.Add);
+        });
+        ui.Ui.Focus(slider);
+        Tap(ui, key);
+        Assert.Equal(expected, slider.Value, 4);
+        Assert.Equal([expected], values);
+        Tap(ui, Key.UpArrow);
+        Assert.Equal("Above", ui.Ui.Focused.Entity.Name);
+    }
 }

@@ -1,0 +1,15 @@
+using Morvena.Platform;
+
+namespace Morvena.Game.comfort;
+
+/// <summary>The player's field of view on the player's camera, followed as the player changes it.</summary>
+public sealed class ViewComfort : Component
+{
+    public Camera view;
+
+    private ComfortPrefs _prefs;
+
+    protected override void Awake() => _prefs = ComfortPrefs.Of(World);
+
+    protected override void Update() => view.FieldOfView = _prefs.FieldOfView;
+}
