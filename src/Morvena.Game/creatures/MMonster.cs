@@ -54,6 +54,17 @@ public sealed class MMonster : Component
             ChechPointStart();
             StartNMethod.SetActive(false);
         }
+        // A point drawn while it stands in that point's trigger (crossing it on the way elsewhere)
+        // is never entered again, and it would wait there for good: arriving draws the next one too.
+        else if (!SeePlayerValue.ActiveSelf && AtPatrolPoint()) ChechPointStart();
+    }
+
+    private bool AtPatrolPoint()
+    {
+        var point = PatrolPoint;
+        if (point == null) return false;
+        var d = point.Position - Transform.Position;
+        return d.X * d.X + d.Z * d.Z < 0.25f;
     }
 
     /// <summary>Draws a new patrol point, never the last one, and heads for it.</summary>
@@ -66,17 +77,18 @@ public sealed class MMonster : Component
 
     private void HeadForPatrolPoint()
     {
-        var point = Qrandom switch
-        {
-            1 => ChechPoint1,
-            2 => ChechPoint2,
-            3 => ChechPoint3,
-            4 => ChechPoint4,
-            >= 5 => ChechPoint5,
-            _ => null,
-        };
-        if (point != null) agent.Destination = point.Position;
+        if (PatrolPoint is { } point) agent.Destination = point.Position;
     }
+
+    private Transform PatrolPoint => Qrandom switch
+    {
+        1 => ChechPoint1,
+        2 => ChechPoint2,
+        3 => ChechPoint3,
+        4 => ChechPoint4,
+        >= 5 => ChechPoint5,
+        _ => null,
+    };
 
     protected override void OnTriggerEnter(Collider other)
     {

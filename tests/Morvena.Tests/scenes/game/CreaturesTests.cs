@@ -49,6 +49,28 @@ public class CreaturesTests
     }
 
     [Fact]
+    public void The_crawler_keeps_walking_its_round_and_never_settles_on_a_point_it_drew_while_crossing_it()
+    {
+        // Seed 1 once drew, while it crossed a point's trigger, that very point: it then stood there for good.
+        var world = House(2);
+        var crawler = world.FindRequired("Crawler").Transform;
+        float still = 0f, longest = 0f, walked = 0f;
+        var last = crawler.Position;
+        for (float t = 0; t < 180f; t += Frame)
+        {
+            world.Step(Frame);
+            var p = crawler.Position;
+            float step = Vector3.Distance(p, last);
+            walked += step;
+            still = step < 1e-4f ? still + Frame : 0f;
+            longest = MathF.Max(longest, still);
+            last = p;
+        }
+        Assert.True(longest < 3f, $"it stood still for {longest:0.0} s");
+        Assert.True(walked > 0.5f * CreaturePieces.CrawlerSpeed * 180f, $"it walked only {walked:0} units in three minutes");
+    }
+
+    [Fact]
     public void Its_catch_takes_the_player_out_for_two_seconds_then_puts_them_on_the_bed_with_the_item_dropped_and_the_controls_back()
     {
         var world = House(2);
