@@ -40,6 +40,10 @@ public sealed class Options
     public float[]? View { get; private set; }
     /// <summary>Overrides the stored advertising mode for this run.</summary>
     public AdMode? Ads { get; private set; }
+    /// <summary>The scripted player plays the game scene (in the window, or as fast as it goes with <c>--headless</c>).</summary>
+    public bool Autoplay { get; private set; }
+    /// <summary>The start layout the autoplay forces (1, 2 or 3); the seeded draw when absent.</summary>
+    public int? Variant { get; private set; }
     /// <summary><c>--help</c> was asked for: print <see cref="WriteHelp"/> and do nothing else.</summary>
     public bool Help { get; private set; }
     /// <summary><c>--version</c> was asked for: print <see cref="ProgramVersion.Text"/> and do nothing else.</summary>
@@ -55,6 +59,8 @@ public sealed class Options
         OptionRow.Whole("--scene", "N", "start in scene N (0 menu, 1 game, 2 end, 3 cutscene)", SceneIndex.Menu, SceneIndex.Cutscene, (o, v) => o.Scene = v),
         OptionRow.Whole("--seed", "N", "fix the random generator (patrols, start variants)", int.MinValue, int.MaxValue, (o, v) => { o.Seed = v; o._seedGiven = true; }),
         OptionRow.Whole("--difficulty", "N", "0 Practice (no monster), 1 Easy, 2 Normal (default), 3 Hard", 0, 3, (o, v) => o.Difficulty = v),
+        OptionRow.Flag("--autoplay", "a scripted player escapes by itself (mouse or keys take over in the window; with --headless it prints its steps)", o => o.Autoplay = true),
+        OptionRow.Whole("--variant", "N", "with --autoplay: force start layout N (1, 2 or 3)", 1, 3, (o, v) => o.Variant = v),
         OptionRow.Text("--view", "X,Y,Z,YAW,PITCH", "stand the player there when the scene opens (for screenshots)", ParseView, (o, v) => o.View = v),
         OptionRow.Text("--test-scene", "NAME", $"one of the host's own scenes: {string.Join(", ", HostScenes.Names)}", ParseTestScene, (o, v) => o.TestScene = v),
         OptionRow.Text("--render-scale", "X|auto", $"draw the 3D at a fraction X ({AutoRenderScale.Min}..1) of the window's resolution, or follow the frame rate", ParseScale, (o, v) => o.RenderScale = v),
@@ -98,6 +104,8 @@ public sealed class Options
 
     private void CheckTogether()
     {
+        if (Variant != null && !Autoplay) throw new UsageException("--variant goes with --autoplay");
+        if (Autoplay && TestScene != null) throw new UsageException("--autoplay plays the game scene; it cannot go with --test-scene");
         if (Screenshot == null) return;
         if (Headless) throw new UsageException("--screenshot needs a window; it cannot be taken with --headless");
         if (Frames == 0) throw new UsageException("--screenshot needs --frames 1 or more: the frame to capture");

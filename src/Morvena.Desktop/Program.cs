@@ -32,6 +32,8 @@ if (options.Bench) return BenchRunner.Run(options);
 var catalog = options.TestScene != null ? new SceneCatalog(HostScenes.Find(options.TestScene)!) : SceneIndex.Catalog();
 int firstScene = options.TestScene != null ? 0 : options.Scene;
 
+if (options.Headless && options.Autoplay) return HeadlessSolve.Run(options);
+
 if (options.Headless)
 {
     var world = GameStart.Open(options, firstScene, new WorldOptions

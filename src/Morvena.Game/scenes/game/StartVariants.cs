@@ -44,6 +44,27 @@ public static class StartVariants
         root.Add(new StartSpawn { spawn1 = variants[0], spawn2 = variants[1], spawn3 = variants[2] });
     }
 
+    /// <summary>
+    /// Makes the start draw of a scene not yet stepped come out as layout 1, 2 or 3. The draw is still
+    /// made, so the rest of a seeded course is the same as for any other layout.
+    /// </summary>
+    public static void Force(World world, int layout)
+    {
+        if (layout is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(layout), layout, "start layouts are 1, 2 and 3");
+        var draw = world.FindRequired("StartVariants").Get<StartSpawn>()
+                   ?? throw new InvalidOperationException("the start draw has been made already");
+        var chosen = world.FindRequired("StartVariant" + layout);
+        draw.spawn1 = draw.spawn2 = draw.spawn3 = chosen;
+    }
+
+    /// <summary>The layout the start draw showed (0 before the scene's first frame).</summary>
+    public static int Drawn(World world)
+    {
+        for (int i = 1; i <= 3; i++)
+            if (world.FindAny("StartVariant" + i) is { ActiveSelf: true }) return i;
+        return 0;
+    }
+
     /// <summary>The item, hidden until a layout places it, and lying still there until it is taken.</summary>
     private static Entity Item(World w, HouseMaterials m, string name, Vector3 collider, float mass)
     {

@@ -28,12 +28,7 @@ public static class EscapeKit
     }
 
     /// <summary>Makes the start draw of a scene not yet stepped come out as layout 1, 2 or 3.</summary>
-    public static void ChooseLayout(World world, int layout)
-    {
-        var draw = world.FindRequired("StartVariants").Get<StartSpawn>();
-        var chosen = world.FindRequired("StartVariant" + layout);
-        draw.spawn1 = draw.spawn2 = draw.spawn3 = chosen;
-    }
+    public static void ChooseLayout(World world, int layout) => StartVariants.Force(world, layout);
 
     public static void Tap(World world, Key key)
     {

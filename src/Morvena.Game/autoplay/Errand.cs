@@ -1,0 +1,196 @@
+using System.Numerics;
+using Morvena.Game.interaction;
+using Morvena.Game.scenes.game;
+using Morvena.Platform;
+
+namespace Morvena.Game.autoplay;
+
+public enum ErrandState { Going, Aiming, Waiting, Done, Failed }
+
+/// <summary>
+/// One thing to do at one object: walk to a spot from which it is in plain view and in reach, turn
+/// the view onto it until the middle of the view is on it and the label names it, tap the use key
+/// (the action button is then shown), and watch for what should follow. A few tries, then it gives
+/// up so the plan can choose again.
+/// </summary>
+public sealed class Errand
+{
+    private const float Reach = PlayerBody.RayLength - 0.8f;
+    private const int Tries = 4;
+
+    private readonly Senses _senses;
+    private readonly Hands _hands;
+    private readonly Legs _legs;
+    private readonly Func<bool> _done;
+    private readonly Func<bool> _act;
+    private readonly bool _fixedStand;
+    private Vector3? _stand;
+    private float _wait, _aimFor;
+    private int _tries, _spots;
+
+    /// <summary>
+    /// With <paramref name="stand"/> and <paramref name="act"/> the errand walks to that spot and does
+    /// <paramref name="act"/> there (a control that only shows on the spot), instead of aiming at the target.
+    /// </summary>
+    public Errand(string what, Entity target, Func<bool> done, Senses senses, Hands hands, Legs legs,
+        Vector3? stand = null, Func<bool> act = null)
+    {
+        What = what;
+        _stand = stand;
+        _fixedStand = stand != null;
+        _act = act;
+        Target = target;
+        _done = done;
+        _senses = senses;
+        _hands = hands;
+        _legs = legs;
+    }
+
+    public string What { get; }
+    public Entity Target { get; }
+    public ErrandState State { get; private set; } = ErrandState.Going;
+
+    public ErrandState Step(float dt)
+    {
+        if (State is ErrandState.Done or ErrandState.Failed) return State;
+        if (_done()) return Finish(ErrandState.Done);
+        if (!Target.ActiveInHierarchy || Target.IsDestroyed) return Fail("it is gone");
+        switch (State)
+        {
+            case ErrandState.Going: Go(dt); break;
+            case ErrandState.Aiming: Aim(dt); break;
+            case ErrandState.Waiting:
+                if ((_wait -= dt) > 0f) break;
+                if (++_tries >= Tries) Fail("nothing came of pressing");
+                else State = ErrandState.Aiming;
+                break;
+        }
+        return State;
+    }
+
+    /// <summary>Why it gave up, for the line that says so.</summary>
+    public string Why { get; private set; } = "";
+
+    private ErrandState Fail(string why)
+    {
+        Why = why;
+        return Finish(ErrandState.Failed);
+    }
+
+    private ErrandState Finish(ErrandState state)
+    {
+        _hands.Stop();
+        _legs.Forget();
+        return State = state;
+    }
+
+    private void Go(float dt)
+    {
+        var aim = AimPoint(Target);
+        if (!_fixedStand && InReach(aim))
+        {
+            _legs.Forget();
+            State = ErrandState.Aiming;
+            _aimFor = 0f;
+            return;
+        }
+        _stand ??= Spot(aim);
+        if (_stand == null)
+        {
+            Fail("no spot to reach it from");
+            return;
+        }
+        _legs.Go(_stand.Value);
+        switch (_legs.Step(dt))
+        {
+            case Walking.Arrived:
+                State = ErrandState.Aiming;
+                _aimFor = 0f;
+                break;
+            case Walking.Unreachable:
+                // Another spot, if there is one; the next look starts from here.
+                _stand = ++_spots < 3 && !_fixedStand ? Spot(aim) : null;
+                if (_stand == null) Fail("no way there");
+                break;
+        }
+    }
+
+    private bool InReach(Vector3 aim) =>
+        Vector3.Distance(_senses.Eye, aim) < Reach && _senses.Sees(_senses.Eye, aim, Target);
+
+    private void Aim(float dt)
+    {
+        if (_act != null)
+        {
+            // Pressed once the control is there; the act takes its time (a climb), so wait longer.
+            if (!_act()) { if ((_aimFor += dt) > 4f) Fail("its control never showed"); return; }
+            _wait = 6f;
+            State = ErrandState.Waiting;
+            return;
+        }
+        var aim = AimPoint(Target);
+        if ((_aimFor += dt) > 4f)
+        {
+            // Out of view from here (something moved in between): find another spot.
+            if (!_fixedStand) _stand = null;
+            State = ErrandState.Going;
+            return;
+        }
+        _hands.LookAt(aim, within: 2f);
+        if (!OnTarget()) return;
+        _hands.Tap(Key.E);
+        _wait = 0.6f;
+        State = ErrandState.Waiting;
+    }
+
+    /// <summary>The middle of the view is on the object (or a part of it), the button is up, and the label names it when it has a name to show.</summary>
+    private bool OnTarget()
+    {
+        var aimed = _senses.Aimed();
+        if (aimed == null || !Within(aimed, Target)) return false;
+        if (!_senses.Shown("ActionButton")) return false;
+        return !PromptTexts.TryLabel(Target.Name, out var label) || label.KeepsPrevious
+               || string.IsNullOrEmpty(label.Text.English) || _senses.Label.Text == label.Text.English || _senses.Label.Text == label.Text.Russian;
+    }
+
+    private static bool Within(Entity e, Entity target)
+    {
+        for (; e != null; e = e.Parent)
+            if (e == target) return true;
+        return false;
+    }
+
+    /// <summary>The middle of the object's collider, where the view should rest.</summary>
+    public static Vector3 AimPoint(Entity e)
+    {
+        if (e.Get<BoxCollider>() is { } box) return e.Transform.TransformPoint(box.Center);
+        return e.Transform.Position;
+    }
+
+    /// <summary>The nearest spot by the way there from which the object is in plain view and in reach.</summary>
+    private Vector3? Spot(Vector3 aim)
+    {
+        Vector3? best = null;
+        float bestLength = float.PositiveInfinity;
+        float floor = aim.Y;
+        foreach (float r in Rings)
+        {
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.Tau / 16f;
+                var p = new Vector3(aim.X + r * MathF.Sin(a), floor, aim.Z + r * MathF.Cos(a));
+                if (_legs.Standable(p, 1.2f) is not { } on) continue;
+                if (on.Y > aim.Y + 1f || on.Y < aim.Y - PlayerBody.EyeHeight - 4f) continue;
+                var eye = on + new Vector3(0, PlayerBody.EyeHeight, 0);
+                if (Vector3.Distance(eye, aim) > Reach - 0.3f || !_senses.Sees(eye, aim, Target)) continue;
+                float length = _legs.Distance(on);
+                if (length >= bestLength) continue;
+                bestLength = length;
+                best = on;
+            }
+        }
+        return best;
+    }
+
+    private static readonly float[] Rings = [2.2f, 3.2f, 4.4f, 5.6f];
+}

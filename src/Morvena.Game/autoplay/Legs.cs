@@ -1,0 +1,210 @@
+using System.Numerics;
+using Morvena.Game.scenes.game;
+using Morvena.Game.world.doors;
+using Morvena.Platform;
+
+namespace Morvena.Game.autoplay;
+
+public enum Walking { Walking, Arrived, Unreachable }
+
+/// <summary>
+/// Walks the body along a path planned on a navigation mesh baked for its size: it turns to face
+/// the next corner and holds forward when it roughly does. Doors are not in the mesh, so a shut one
+/// on the way is opened as a person would — looked at and used — and a body that stops making
+/// headway plans again.
+/// </summary>
+public sealed class Legs(Senses senses, Hands hands)
+{
+    public const float Radius = PlayerBody.Radius;
+    public const float Height = PlayerBody.Height;
+
+    private readonly NavPath _path = new();
+    private NavigationSystem _nav;
+    private int _next;
+    private Vector3 _goal;
+    private bool _planned;
+    private float _stillFor, _doorWait;
+    private Vector3 _lastFeet;
+
+    private NavigationSystem Nav => _nav ??= senses.World.GetSystem<NavigationSystem>();
+
+    /// <summary>The corners of the way planned last, from where the walk started.</summary>
+    public IReadOnlyList<Vector3> Way => _path.Corners;
+
+    /// <summary>Where the walk leads; a new goal is planned on the next step.</summary>
+    public Vector3 Goal => _goal;
+
+    public void Go(Vector3 goal)
+    {
+        if (_planned && Vector3.DistanceSquared(goal, _goal) < 0.01f) return;
+        _goal = goal;
+        _planned = false;
+    }
+
+    public void Forget()
+    {
+        _planned = false;
+        hands.Stop();
+    }
+
+    /// <summary>A point of the mesh near <paramref name="p"/> the body can stand on, or null.</summary>
+    public Vector3? Standable(Vector3 p, float within = 2.5f) =>
+        Nav.SamplePosition(p, Radius, Height, within, out var on) ? on : null;
+
+    /// <summary>The length of the way from the feet to <paramref name="to"/>, or infinity when there is none.</summary>
+    public float Distance(Vector3 to) =>
+        Plan(senses.Feet, to, _probe) == NavPathStatus.Complete ? _probe.Length : float.PositiveInfinity;
+
+    private static readonly float[] StepOffRings = [1.6f, 2.4f, 3.2f];
+
+    /// <summary>
+    /// Plans from the feet. A body standing where the mesh leads nowhere (the bed it wakes on) plans
+    /// from the nearest floor beside it instead, and steps down onto it first.
+    /// </summary>
+    private NavPathStatus Plan(Vector3 feet, Vector3 goal, NavPath path)
+    {
+        var status = Nav.CalculatePath(feet, goal, Radius, Height, path);
+        if (status == NavPathStatus.Complete) return status;
+        foreach (float r in StepOffRings)
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.Tau / 12f;
+                var p = feet + new Vector3(r * MathF.Sin(a), 0f, r * MathF.Cos(a));
+                if (!Nav.SamplePosition(p, Radius, Height, 0.5f, out var floor) || floor.Y > feet.Y - 0.3f) continue;
+                if (Nav.CalculatePath(floor, goal, Radius, Height, path) != NavPathStatus.Complete) continue;
+                path.Corners.Insert(0, feet);
+                return NavPathStatus.Complete;
+            }
+        return Nav.CalculatePath(feet, goal, Radius, Height, path);
+    }
+
+    private readonly NavPath _probe = new();
+
+    public Walking Step(float dt)
+    {
+        var feet = senses.Feet;
+        // Put somewhere else (a catch's reset): the old way no longer starts here.
+        if (_planned && Vector3.DistanceSquared(feet, _lastFrameFeet) > 2.5f * 2.5f) _planned = false;
+        _lastFrameFeet = feet;
+        if (!_planned)
+        {
+            _planned = true;
+            _next = 1;
+            _door = null;
+            if (Plan(feet, _goal, _path) == NavPathStatus.Invalid) return Walking.Unreachable;
+            _stillFor = 0f;
+            _lastFeet = feet;
+        }
+        if (_doorWait > 0f)
+        {
+            _doorWait -= dt;
+            hands.Walk(false);
+            return Walking.Walking;
+        }
+        while (_next < _path.Corners.Count && Flat(_path.Corners[_next] - feet) < 0.5f && MathF.Abs(_path.Corners[_next].Y - feet.Y) < 3f) _next++;
+        if (_next >= _path.Corners.Count)
+        {
+            hands.Walk(false);
+            return Flat(_goal - feet) < 1.2f ? Walking.Arrived : Replan();
+        }
+
+        _door ??= ShutDoorAhead(feet);
+        if (_door != null) return OpenDoor(dt);
+
+        var corner = _path.Corners[_next];
+        var to = corner - feet;
+        float heading = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        hands.Turn(heading, -8f, within: 4f);
+        float off = MathF.Abs(Hands.Delta(heading - senses.Yaw));
+        hands.Walk(off < 40f);
+
+        // No headway for a while: something is in the way that the mesh does not know of.
+        if (Vector3.DistanceSquared(feet, _lastFeet) > 0.09f)
+        {
+            _lastFeet = feet;
+            _stillFor = 0f;
+        }
+        else if ((_stillFor += dt) > 1.2f) return Replan();
+        return Walking.Walking;
+    }
+
+    private Walking Replan()
+    {
+        _planned = false;
+        _stillFor = 0f;
+        return Walking.Walking;
+    }
+
+    // ---- doors ----
+
+    /// <summary>Doors the player opens by hand; the mesh runs through their doorways.</summary>
+    private static readonly HashSet<string> HandDoors = ["Door", "RelaxDoor"];
+    private const float DoorLook = 6f;
+    private List<DoorController> _doors;
+    private DoorController _door;
+    private float _doorAim;
+    private Vector3 _lastFrameFeet;
+
+    /// <summary>A shut door whose leaf stands across the next few units of the way.</summary>
+    private DoorController ShutDoorAhead(Vector3 feet)
+    {
+        _doors ??= FindDoors();
+        var from = feet;
+        float left = DoorLook;
+        for (int i = _next; i < _path.Corners.Count && left > 0f; i++)
+        {
+            var to = _path.Corners[i];
+            float len = Flat(to - from);
+            if (len > left) to = from + (to - from) * (left / len);
+            foreach (var d in _doors)
+                if (Shut(d) && MathF.Abs(d.Transform.Position.Y - feet.Y) < 3f && SegmentDistance(Errand.AimPoint(d.Entity), from, to) < 1.5f)
+                    return d;
+            left -= len;
+            from = to;
+        }
+        return null;
+    }
+
+    private static bool Shut(DoorController d) => d.Enabled && d.open && !d.Locked && !d.vProgress && d.Entity.ActiveInHierarchy;
+
+    private List<DoorController> FindDoors()
+    {
+        var doors = new List<DoorController>();
+        foreach (var e in senses.World.Entities)
+            if (HandDoors.Contains(e.Name) && e.Get<DoorController>() is { } d) doors.Add(d);
+        return doors;
+    }
+
+    /// <summary>Looks at the door and uses it, as a person would, then waits for it to swing.</summary>
+    private Walking OpenDoor(float dt)
+    {
+        var door = _door;
+        hands.Walk(false);
+        if (!Shut(door) || (_doorAim += dt) > 3f)
+        {
+            // Opened (by anyone), or out of reach of the view from here: walk on and look again later.
+            _door = null;
+            _doorAim = 0f;
+            if (!Shut(door)) _doorWait = 0.3f;
+            return Walking.Walking;
+        }
+        hands.LookAt(Errand.AimPoint(door.Entity), within: 3f);
+        if (senses.Aimed() is not { } aimed || aimed != door.Entity || !senses.Shown("ActionButton")) return Walking.Walking;
+        hands.Tap(Key.E);
+        _doorWait = door.TimeDone + 0.1f;
+        _door = null;
+        _doorAim = 0f;
+        return Walking.Walking;
+    }
+
+    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        float len2 = ab.LengthSquared();
+        float t = len2 < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(ap, ab) / len2, 0f, 1f);
+        return (ap - ab * t).Length();
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Morvena.Platform;
+
+namespace Morvena.Game.autoplay;
+
+public enum SolveResult { Playing, Escaped, Lost, Stuck }
+
+/// <summary>
+/// A player that finishes the game by itself, through the player's own controls: each frame,
+/// before the world steps, it reads what is on screen (<see cref="Senses"/>), lets the plan of the
+/// escape (<see cref="EscapePlan"/>) choose the next thing to do from what it sees, and does it with
+/// the keys and the mouse (<see cref="Hands"/>, <see cref="Legs"/>, <see cref="Errand"/>). When
+/// Morvena hunts it, it keeps away from her. It says each step it begins, and ends escaped (the end
+/// scene after the exit), lost (the end scene otherwise), or stuck (no step done for a minute).
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    public const float StuckAfter = 60f;
+
+    private readonly World _world;
+    private readonly Senses _senses;
+    private readonly Hands _hands;
+    private readonly Legs _legs;
+    private readonly EscapePlan _plan;
+    private readonly Evasion _evasion;
+    private Errand _errand;
+    private float _sinceProgress, _playing;
+    private int _done;
+    private string _lastFailure;
+    private float _rest;
+
+    public ScriptedPlayer(World world)
+    {
+        _world = world;
+        _senses = new Senses(world);
+        _hands = new Hands(_senses);
+        _legs = new Legs(_senses, _hands);
+        _plan = new EscapePlan(world, _senses);
+        _evasion = new Evasion(_senses, _hands, _legs);
+    }
+
+    /// <summary>Told a line for each step begun and for the end.</summary>
+    public event Action<string> Said;
+
+    public SolveResult Result { get; private set; }
+    public float GameSeconds => _playing;
+    public int StepsDone => _done;
+    public string Doing => _errand?.What ?? _plan.StepName;
+    public Vector3 Position => _senses.Feet;
+    public IReadOnlyList<Vector3> Way => _legs.Way;
+    /// <summary>Where the errand stands and where the legs head, for a line about a stuck run.</summary>
+    public string Detail => FormattableString.Invariant($"{_errand?.State} towards ({_legs.Goal.X:0.0}, {_legs.Goal.Y:0.0}, {_legs.Goal.Z:0.0})");
+
+    /// <summary>What the plan would do next, as a nudge in the stored language (the pause card's hint).</summary>
+    public string Hint(bool russian) => _plan.Hint(russian);
+
+    /// <summary>Sets this frame's input. Call before each step of the world by <paramref name="dt"/>.</summary>
+    public void Drive(float dt)
+    {
+        if (Result != SolveResult.Playing) return;
+        if (_plan.Ended(out var escaped))
+        {
+            End(escaped ? SolveResult.Escaped : SolveResult.Lost);
+            return;
+        }
+        _plan.Observe();
+        _hands.BeginFrame();
+        _playing += dt;
+        if (_plan.BetweenDays(_hands))
+        {
+            // The day cycle holds the controls; what it asks for (the extra life) the plan answers.
+            _errand = null;
+            _legs.Forget();
+            return;
+        }
+        if (_evasion.Step(dt))
+        {
+            _errand = null;
+            return;
+        }
+
+        if (_errand == null || _errand.State is ErrandState.Done or ErrandState.Failed)
+        {
+            if (_errand is { State: ErrandState.Done } done)
+            {
+                _done++;
+                Said?.Invoke(FormattableString.Invariant($"step {_done} {done.What} t={_playing:0.0} at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0})"));
+                _sinceProgress = 0f;
+            }
+            else if (_errand is { State: ErrandState.Failed } failed)
+            {
+                string line = $"gave up '{failed.What}': {failed.Why}";
+                if (line != _lastFailure) Said?.Invoke(FormattableString.Invariant($"  {line} t={_playing:0.0}"));
+                _lastFailure = line;
+                // What gave up may need a moment (a panel still swinging open): look again in a second.
+                _errand = null;
+                _rest = 1f;
+            }
+            if ((_rest -= dt) > 0f)
+            {
+                Tick(dt);
+                return;
+            }
+            _errand = _plan.Next(_hands, _legs);
+        }
+        _errand?.Step(dt);
+        Tick(dt);
+    }
+
+    private void Tick(float dt)
+    {
+        if ((_sinceProgress += dt) > StuckAfter)
+        {
+            Said?.Invoke(FormattableString.Invariant($"stuck for {StuckAfter:0} s at '{Doing}' at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0}), {Detail}"));
+            End(SolveResult.Stuck);
+        }
+    }
+
+    private void End(SolveResult result)
+    {
+        Result = result;
+        _hands.Stop();
+    }
+}
