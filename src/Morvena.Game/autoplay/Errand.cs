@@ -184,6 +184,8 @@ public sealed class Errand
                 var eye = on + new Vector3(0, PlayerBody.EyeHeight, 0);
                 if (Vector3.Distance(eye, aim) > Reach - 0.3f || !_senses.Sees(eye, aim, Target)) continue;
                 float length = _legs.Distance(on);
+                // Not beside the crawler, if it is in sight: it feels what comes near.
+                if (_senses.Crawler(30f) is { } crawler && Vector2.Distance(new(on.X, on.Z), new(crawler.X, crawler.Z)) < 7f) length += 25f;
                 if (length >= bestLength) continue;
                 bestLength = length;
                 best = on;

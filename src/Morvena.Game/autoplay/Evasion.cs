@@ -1,93 +1,219 @@
 using System.Numerics;
+using Morvena.Game.scenes.game;
 using Morvena.Game.scenes.house;
 
 namespace Morvena.Game.autoplay;
 
 /// <summary>
-/// Keeping away from Morvena, as a player who sees her coming would: when she is in sight and
-/// close, or closing in, it hides if a hiding place is at hand (its button is shown) and stays hidden
-/// until her chase must be over; otherwise it runs to the room that puts the most way between them,
-/// until she has been out of sight for a few seconds.
+/// Keeping away from Morvena and the crawler, as a player who sees them coming would. A hunter in
+/// sight that is close, or closing in, sends the player to cover: into the hiding place at hand
+/// (its button is shown), else to the nearest one that does not lie the hunter's way, else to the
+/// room that puts the most way between them. Hidden, it waits until a chase must be over (both
+/// give up nineteen seconds after they last met the player). The crawler notices only what comes
+/// near or stands in front of it, so the walk also waits while it is near the way ahead.
 /// </summary>
 public sealed class Evasion(Senses senses, Hands hands, Legs legs)
 {
-    /// <summary>Her chase ends nineteen seconds after she last met the player; a little more to be sure.</summary>
+    /// <summary>A sighting lasts nineteen seconds after the last contact; a little more to be sure.</summary>
     public const float HideFor = 22f;
+    /// <summary>Morvena this near, or closing in within <see cref="Near"/>, is a threat.</summary>
     public const float Close = 11f;
     public const float Near = 22f;
+    /// <summary>The crawler this near, or closing in within <see cref="CrawlerNear"/>, is a threat.</summary>
+    public const float CrawlerClose = 5.5f;
+    public const float CrawlerNear = 14f;
+    /// <summary>A hiding place farther than this by the way is no cover from a chase.</summary>
+    private const float CoverReach = 40f;
 
-    private float _hidden, _fleeing, _unseen;
-    private Vector3 _lastSeen;
-    private float _lastDistance = float.PositiveInfinity;
+    private enum Mode { None, ToCover, Fleeing }
 
-    public bool Active => _hidden > 0f || _fleeing > 0f;
+    private Mode _mode;
+    private float _hidden, _for;
+    private readonly Watch _morvena = new(), _crawler = new();
+
+    public bool Active => _mode != Mode.None || senses.Hidden;
+    /// <summary>What it is doing, for a line about a stuck run.</summary>
+    public string State => (senses.Hidden ? $"hidden {_hidden:0.0}" : _mode.ToString()) + FormattableString.Invariant($" (scream {senses.SinceCrawlerScream:0.0} s ago)");
+
+    /// <summary>Distance to a creature in sight, and whether it is closing in.</summary>
+    private sealed class Watch
+    {
+        private float _last = float.PositiveInfinity;
+        public float Distance { get; private set; } = float.PositiveInfinity;
+        public bool Closing { get; private set; }
+        public Vector3 At { get; private set; }
+
+        public void See(Vector3? where, Vector3 feet, float dt)
+        {
+            Distance = where is { } w ? Flat(w - feet) : float.PositiveInfinity;
+            // Closing at a walk or faster (not a creature turning on the spot).
+            Closing = Distance < _last - 1.5f * dt;
+            _last = Distance;
+            if (where is { } at) At = at;
+        }
+    }
+
+    /// <summary>A sighting lasts nineteen seconds after the last contact.</summary>
+    public const float Sighting = 20f;
+    private bool _hidingFromTheCrawler;
+    private float _stepping;
 
     /// <summary>True while it is busy keeping away; the plan waits.</summary>
     public bool Step(float dt)
     {
         if (senses.Hidden)
         {
-            // Inside a hiding place: wait, then come out by the same control.
-            if ((_hidden -= dt) <= 0f && hands.Press("ComeOutButton")) _hidden = 0f;
+            _mode = Mode.None;
+            // Inside a hiding place: wait until the hunt must be over, then come out by the same control.
+            _hidden -= dt;
+            bool crawlerStillHunts = _hidingFromTheCrawler && senses.SinceCrawlerScream < Sighting + 1f;
+            if (_hidden <= 0f && !crawlerStillHunts) hands.Press("ComeOutButton");
             return true;
         }
 
-        // The crawler notices only what comes close: keep out of its way, backing off from it.
-        if (_backing <= 0f && senses.Crawler(CrawlerClear) is { } crawler) BackOff(crawler);
-        if (_backing > 0f)
+        var feet = senses.Feet;
+        _morvena.See(senses.Morvena, feet, dt);
+        _crawler.See(senses.Crawler(CrawlerSight), feet, dt);
+        bool her = _morvena.Distance < Close || (_morvena.Distance < Near && (_morvena.Closing || senses.SinceHerScream < Sighting));
+        // Once it has screamed it runs at the player, wherever they are, until the sighting is over.
+        bool crawler = senses.SinceCrawlerScream < Sighting && _crawler.Distance < CrawlerNear + 6f;
+        if (her || crawler)
         {
-            _backing -= dt;
-            if (legs.Step(dt) != Walking.Walking) _backing = 0f;
-            if (_backing > 0f) return true;
+            var threat = her && (!crawler || _morvena.Distance < _crawler.Distance) ? _morvena.At : _crawler.At;
+            _hidingFromTheCrawler = crawler;
+            if (TryHide()) return true;
+            if (_mode == Mode.None) TakeCover(threat);
         }
 
-        var her = senses.Morvena;
-        float distance = her is { } h ? Vector3.Distance(h, senses.Feet) : float.PositiveInfinity;
-        bool closing = distance < _lastDistance - 0.02f;
-        _lastDistance = distance;
-        if (her is { } seen) { _lastSeen = seen; _unseen = 0f; }
-        else _unseen += dt;
-
-        bool danger = distance < Close || (distance < Near && closing);
-        if (danger && hands.Press("HideButton"))
+        switch (_mode)
         {
-            legs.Forget();
-            _fleeing = 0f;
-            _hidden = HideFor;
-            return true;
+            case Mode.ToCover:
+                if (TryHide()) return true;
+                goto case Mode.Fleeing;
+            case Mode.Fleeing:
+                if ((_for -= dt) <= 0f || legs.Step(dt) != Walking.Walking) _mode = Mode.None;
+                return _mode != Mode.None || senses.Hidden;
         }
-        if (danger && _fleeing <= 0f) Flee(_lastSeen);
-        if (_fleeing <= 0f) return false;
-
-        _fleeing -= dt;
-        if (_unseen > 4f || legs.Step(dt) != Walking.Walking) _fleeing = 0f;
-        return _fleeing > 0f;
+        return StayOutOfTheCrawlersSight(dt) || WaitForAnOpening();
     }
 
-    /// <summary>How near the crawler may come before it is backed away from.</summary>
-    public const float CrawlerClear = 7f;
-    private float _backing;
+    /// <summary>Where the player waits for the crawler to move off: in the hall, before the storage doorway.</summary>
+    private static readonly Vector3 StorageWatch = HousePlan.StorageDoorway.Center + new Vector3(0, 0, 3.5f);
 
-    private void BackOff(Vector3 from)
+    private static bool InTheCrawlersRooms(Vector3 p) => HousePlan.Storage.Contains(p) || HousePlan.SafeNiche.Contains(p);
+
+    /// <summary>
+    /// Bound for the storage, the player waits at its doorway while the crawler is near the spot it
+    /// is bound for or heading there, and goes in once it is off the other way; inside, the crawler
+    /// coming near sends the player back out to wait again.
+    /// </summary>
+    private bool WaitForAnOpening()
     {
-        var away = senses.Feet - from;
-        away.Y = 0f;
-        if (away.LengthSquared() < 1e-4f) away = -senses.Body.Transform.Forward;
-        away = Vector3.Normalize(away);
-        foreach (float turn in BackOffTurns)
+        var goal = legs.Goal;
+        var feet = senses.Feet;
+        if (!InTheCrawlersRooms(goal) || float.IsPositiveInfinity(_crawler.Distance)) return false;
+        var c = _crawler.At;
+        var f = senses.CrawlerForward;
+        var toGoal = goal - c;
+        toGoal.Y = f.Y = 0f;
+        float far = toGoal.Length();
+        bool towards = far > 1e-3f && f.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(f), toGoal / far) > 0.3f;
+        bool open = far > 6.5f && (!towards || far > 12f);
+        if (open) return false;
+        if (InTheCrawlersRooms(feet))
         {
-            var dir = Vector3.Transform(away, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
-            if (legs.Standable(senses.Feet + dir * 9f, 2f) is not { } spot) continue;
-            float way = legs.Distance(spot);
-            if (way > 16f || Vector3.Distance(spot, from) < CrawlerClear + 1f) continue;
+            if (_crawler.Distance > 5f) return false;
+            legs.Go(StorageWatch);
+            _mode = Mode.Fleeing;
+            _for = 3f;
+            return true;
+        }
+        if (Flat(feet - StorageWatch) > 7f) return false;
+        hands.Stop();
+        hands.LookAt(c + new Vector3(0, 0.7f, 0), within: 5f);
+        return true;
+    }
+
+    /// <summary>How far the crawler is watched.</summary>
+    public const float CrawlerSight = 26f;
+    /// <summary>Half the width of the band ahead of the crawler that its eyes cover, with the body's radius.</summary>
+    private const float LineWidth = 2.4f;
+
+    /// <summary>
+    /// The crawler sees along one straight line ahead of its eyes, and feels what comes within a few
+    /// units: so the player steps out of that line, and keeps its distance, until it has turned.
+    /// </summary>
+    private bool StayOutOfTheCrawlersSight(float dt)
+    {
+        if (_stepping > 0f)
+        {
+            _stepping -= dt;
+            if (legs.Step(dt) != Walking.Walking) _stepping = 0f;
+            return true;
+        }
+        if (float.IsPositiveInfinity(_crawler.Distance)) return false;
+        var feet = senses.Feet;
+        var f = senses.CrawlerForward;
+        var ahead = new Vector2(f.X, f.Z);
+        if (ahead.LengthSquared() < 1e-6f) return false;
+        ahead = Vector2.Normalize(ahead);
+        var toMe = new Vector2(feet.X - _crawler.At.X, feet.Z - _crawler.At.Z);
+        float along = Vector2.Dot(toMe, ahead);
+        float across = ahead.X * toMe.Y - ahead.Y * toMe.X;
+        bool inLine = along > 0f && MathF.Abs(across) < LineWidth;
+        if (!inLine && _crawler.Distance > CrawlerClose) return false;
+
+        // Out of the line, sideways (the side already taken), else straight back from it.
+        var side = new Vector3(-ahead.Y, 0, ahead.X) * (across >= 0f ? 1f : -1f);
+        var back = new Vector3(toMe.X, 0, toMe.Y);
+        back = back.LengthSquared() > 1e-4f ? Vector3.Normalize(back) : side;
+        foreach (var dir in new[] { side, Vector3.Normalize(side + back), back, -side })
+        {
+            if (legs.Standable(feet + dir * 4f, 1.5f) is not { } spot) continue;
+            if (legs.Distance(spot) > 7f) continue;
             legs.Go(spot);
-            _backing = 1.5f;
+            _stepping = 0.8f;
+            return true;
+        }
+        return false;
+    }
+
+    private bool TryHide()
+    {
+        if (!hands.Press("HideButton")) return false;
+        legs.Forget();
+        _mode = Mode.None;
+        _hidden = HideFor;
+        return true;
+    }
+
+    /// <summary>Heads for the nearest hiding place that does not lie the hunter's way; else runs.</summary>
+    private void TakeCover(Vector3 threat)
+    {
+        var feet = senses.Feet;
+        Vector3? best = null;
+        float bestWay = CoverReach;
+        foreach (var place in HidingPlaces.Places)
+        {
+            var floor = new Vector3(place.Center.X, feet.Y, place.Center.Z);
+            if (MathF.Abs(place.Center.Y - 3f - feet.Y) > 3f || legs.Standable(floor, 3f) is not { } spot) continue;
+            if (Flat(spot - threat) < Flat(spot - feet)) continue;
+            float way = legs.Distance(spot);
+            if (way >= bestWay) continue;
+            bestWay = way;
+            best = spot;
+        }
+        if (best is { } cover)
+        {
+            legs.Go(cover);
+            _mode = Mode.ToCover;
+            _for = 15f;
             return;
         }
+        Flee(threat);
     }
 
-    private static readonly float[] BackOffTurns = [0f, 40f, -40f, 80f, -80f, 120f, -120f];
-
+    /// <summary>To the room that puts the most way between the player and <paramref name="from"/>.</summary>
     private void Flee(Vector3 from)
     {
         Vector3? best = null;
@@ -98,13 +224,16 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             if (legs.Standable(room.Center + new Vector3(0, 0.2f, 0), 3f) is not { } spot) continue;
             float mine = legs.Distance(spot);
             if (float.IsPositiveInfinity(mine) || mine < 6f) continue;
-            float score = Vector3.Distance(spot, from) - mine * 0.6f;
+            float score = Flat(spot - from) - mine * 0.6f;
             if (score <= bestScore) continue;
             bestScore = score;
             best = spot;
         }
         if (best == null) return;
         legs.Go(best.Value);
-        _fleeing = 9f;
+        _mode = Mode.Fleeing;
+        _for = 9f;
     }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

@@ -11,10 +11,11 @@ namespace Morvena.Game.autoplay;
 public sealed class Hands(Senses senses)
 {
     /// <summary>Turn at most this many degrees a frame: a quick but human flick.</summary>
-    public const float MaxTurn = 12f;
+    public const float MaxTurn = 15f;
 
     private readonly List<Key> _release = new();
-    private Key _forward;
+    // A key let go this frame is not pressed again until the next: a control acts on the release.
+    private readonly List<Key> _justReleased = new();
     private bool _turned;
 
     public Senses Senses => senses;
@@ -23,21 +24,51 @@ public sealed class Hands(Senses senses)
     public void BeginFrame()
     {
         var input = senses.World.Input;
-        foreach (var k in _release) input.Release(k);
+        _justReleased.Clear();
+        foreach (var k in _release)
+        {
+            input.Release(k);
+            _justReleased.Add(k);
+        }
         _release.Clear();
         input.CursorLocked = true;
         _turned = false;
     }
 
-    /// <summary>Holds the forward key (or none): the body walks the way it faces.</summary>
-    public void Walk(bool forward)
+    private static readonly Key[] MoveKeys = [Key.W, Key.A, Key.S, Key.D];
+    private readonly bool[] _held = new bool[4];
+
+    /// <summary>
+    /// Holds the movement keys that walk the body towards <paramref name="heading"/> (degrees), from
+    /// the way it faces now: forward when it roughly faces it, a sidestep or a step back otherwise,
+    /// so a turn and the walk go together as they do for a person at the keys. None to stand.
+    /// </summary>
+    public void Walk(float? heading)
     {
+        bool w = false, a = false, s = false, d = false;
+        if (heading is { } h)
+        {
+            float off = Delta(h - senses.Yaw);
+            float abs = MathF.Abs(off);
+            w = abs < 60f;
+            s = abs > 120f;
+            // The heading lies to the right of the body's face when off is positive (yaw grows towards +x).
+            d = abs > 25f && abs < 155f && off > 0f;
+            a = abs > 25f && abs < 155f && off < 0f;
+        }
+        Hold(0, w);
+        Hold(1, a);
+        Hold(2, s);
+        Hold(3, d);
+    }
+
+    private void Hold(int i, bool down)
+    {
+        if (_held[i] == down) return;
         var input = senses.World.Input;
-        var key = forward ? Key.W : Key.None;
-        if (key == _forward) return;
-        if (_forward != Key.None) input.Release(_forward);
-        if (key != Key.None) input.Press(key);
-        _forward = key;
+        if (down) input.Press(MoveKeys[i]);
+        else input.Release(MoveKeys[i]);
+        _held[i] = down;
     }
 
     /// <summary>Presses an on-screen control by the key bound to it, as a desktop player would; false when it is not on screen.</summary>
@@ -50,6 +81,7 @@ public sealed class Hands(Senses senses)
 
     public void Tap(Key key)
     {
+        if (_justReleased.Contains(key) || _release.Contains(key)) return;
         senses.World.Input.Press(key);
         _release.Add(key);
     }
@@ -88,5 +120,5 @@ public sealed class Hands(Senses senses)
     }
 
     /// <summary>Lets go of everything.</summary>
-    public void Stop() => Walk(false);
+    public void Stop() => Walk(null);
 }

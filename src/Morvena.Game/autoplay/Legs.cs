@@ -92,19 +92,28 @@ public sealed class Legs(Senses senses, Hands hands)
             _next = 1;
             _door = null;
             if (Plan(feet, _goal, _path) == NavPathStatus.Invalid) return Walking.Unreachable;
+            RoundOpenLeaves();
             _stillFor = 0f;
             _lastFeet = feet;
         }
         if (_doorWait > 0f)
         {
             _doorWait -= dt;
-            hands.Walk(false);
+            hands.Walk(null);
+            return Walking.Walking;
+        }
+        if (_unstick > 0f)
+        {
+            // Stepping round what held the body (an open door's leaf, a fallen board).
+            _unstick -= dt;
+            hands.Walk(_unstickHeading);
+            if (_unstick <= 0f) return Replan();
             return Walking.Walking;
         }
         while (_next < _path.Corners.Count && Flat(_path.Corners[_next] - feet) < 0.5f && MathF.Abs(_path.Corners[_next].Y - feet.Y) < 3f) _next++;
         if (_next >= _path.Corners.Count)
         {
-            hands.Walk(false);
+            hands.Walk(null);
             return Flat(_goal - feet) < 1.2f ? Walking.Arrived : Replan();
         }
 
@@ -115,8 +124,7 @@ public sealed class Legs(Senses senses, Hands hands)
         var to = corner - feet;
         float heading = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
         hands.Turn(heading, -8f, within: 4f);
-        float off = MathF.Abs(Hands.Delta(heading - senses.Yaw));
-        hands.Walk(off < 40f);
+        hands.Walk(heading);
 
         // No headway for a while: something is in the way that the mesh does not know of.
         if (Vector3.DistanceSquared(feet, _lastFeet) > 0.09f)
@@ -124,9 +132,18 @@ public sealed class Legs(Senses senses, Hands hands)
             _lastFeet = feet;
             _stillFor = 0f;
         }
-        else if ((_stillFor += dt) > 1.2f) return Replan();
+        else if ((_stillFor += dt) > 0.8f)
+        {
+            // Off to one side and back a little, the other side next time, then plan again.
+            _unstickSide = -_unstickSide;
+            _unstickHeading = heading + 120f * _unstickSide;
+            _unstick = 0.5f;
+            _stillFor = 0f;
+        }
         return Walking.Walking;
     }
+
+    private float _unstick, _unstickHeading, _unstickSide = 1f;
 
     private Walking Replan()
     {
@@ -179,7 +196,7 @@ public sealed class Legs(Senses senses, Hands hands)
     private Walking OpenDoor(float dt)
     {
         var door = _door;
-        hands.Walk(false);
+        hands.Walk(null);
         if (!Shut(door) || (_doorAim += dt) > 3f)
         {
             // Opened (by anyone), or out of reach of the view from here: walk on and look again later.
@@ -195,6 +212,44 @@ public sealed class Legs(Senses senses, Hands hands)
         _door = null;
         _doorAim = 0f;
         return Walking.Walking;
+    }
+
+    /// <summary>
+    /// The mesh runs through doorways, not round a door's leaf standing open in the room: a way
+    /// that crosses an open leaf goes round its free end instead.
+    /// </summary>
+    private void RoundOpenLeaves()
+    {
+        _doors ??= FindDoors();
+        var corners = _path.Corners;
+        for (int i = 0; i + 1 < corners.Count && corners.Count < 48; i++)
+            foreach (var d in _doors)
+            {
+                if (Shut(d) || !d.Entity.ActiveInHierarchy || d.Entity.Get<BoxCollider>() is not { } leaf) continue;
+                var t = d.Transform;
+                if (MathF.Abs(t.Position.Y - corners[i].Y) > 3f) continue;
+                // A leaf hangs from its hinge (the pivot) along its local x.
+                var hinge = t.Position;
+                var free = t.TransformPoint(new Vector3(leaf.Size.X, 0, 0));
+                if (SegmentsApart(corners[i], corners[i + 1], hinge, free) > Radius + 0.3f) continue;
+                var along = free - hinge;
+                along.Y = 0f;
+                if (along.LengthSquared() < 1e-4f) continue;
+                var round = free + Vector3.Normalize(along) * (Radius + 0.9f);
+                round.Y = corners[i].Y;
+                corners.Insert(i + 1, round);
+                break;
+            }
+    }
+
+    /// <summary>The least distance over the ground between segments a–b and c–d.</summary>
+    private static float SegmentsApart(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+        Vector2 A = new(a.X, a.Z), B = new(b.X, b.Z), C = new(c.X, c.Z), D = new(d.X, d.Z);
+        float d1 = Cross(B - A, C - A), d2 = Cross(B - A, D - A), d3 = Cross(D - C, A - C), d4 = Cross(D - C, B - C);
+        if (d1 * d2 < 0f && d3 * d4 < 0f) return 0f;
+        return MathF.Min(MathF.Min(SegmentDistance(c, a, b), SegmentDistance(d, a, b)), MathF.Min(SegmentDistance(a, c, d), SegmentDistance(b, c, d)));
     }
 
     private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)

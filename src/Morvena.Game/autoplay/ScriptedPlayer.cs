@@ -48,8 +48,9 @@ public sealed class ScriptedPlayer
     public string Doing => _errand?.What ?? _plan.StepName;
     public Vector3 Position => _senses.Feet;
     public IReadOnlyList<Vector3> Way => _legs.Way;
+    public float Yaw => _senses.Yaw;
     /// <summary>Where the errand stands and where the legs head, for a line about a stuck run.</summary>
-    public string Detail => FormattableString.Invariant($"{_errand?.State} towards ({_legs.Goal.X:0.0}, {_legs.Goal.Y:0.0}, {_legs.Goal.Z:0.0})");
+    public string Detail => FormattableString.Invariant($"{_errand?.State} evasion={_evasion.State} towards ({_legs.Goal.X:0.0}, {_legs.Goal.Y:0.0}, {_legs.Goal.Z:0.0})");
 
     /// <summary>What the plan would do next, as a nudge in the stored language (the pause card's hint).</summary>
     public string Hint(bool russian) => _plan.Hint(russian);
@@ -66,9 +67,22 @@ public sealed class ScriptedPlayer
         _plan.Observe();
         _hands.BeginFrame();
         _playing += dt;
+        if ((_sinceProgress += dt) > StuckAfter)
+        {
+            Said?.Invoke(FormattableString.Invariant($"stuck for {StuckAfter:0} s at '{Doing}' at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0}), {Detail}"));
+            End(SolveResult.Stuck);
+            return;
+        }
         if (_plan.BetweenDays(_hands))
         {
             // The day cycle holds the controls; what it asks for (the extra life) the plan answers.
+            _errand = null;
+            _legs.Forget();
+            return;
+        }
+        if (_senses.Caught)
+        {
+            // A catch under way: the body is out of play until the reset puts it back.
             _errand = null;
             _legs.Forget();
             return;
@@ -96,24 +110,10 @@ public sealed class ScriptedPlayer
                 _errand = null;
                 _rest = 1f;
             }
-            if ((_rest -= dt) > 0f)
-            {
-                Tick(dt);
-                return;
-            }
+            if ((_rest -= dt) > 0f) return;
             _errand = _plan.Next(_hands, _legs);
         }
         _errand?.Step(dt);
-        Tick(dt);
-    }
-
-    private void Tick(float dt)
-    {
-        if ((_sinceProgress += dt) > StuckAfter)
-        {
-            Said?.Invoke(FormattableString.Invariant($"stuck for {StuckAfter:0} s at '{Doing}' at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0}), {Detail}"));
-            End(SolveResult.Stuck);
-        }
     }
 
     private void End(SolveResult result)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.creatures;
 using Morvena.Game.scenes.game;
 using Morvena.Game.world.player;
 using Morvena.Platform;
@@ -29,6 +30,8 @@ public sealed class Senses
         Label = world.FindRequired("ObjectLabel").Get<Label>();
         Message = world.FindRequired("MessageText").Get<Label>();
         MessagePanel = world.FindRequired("MessagePanel");
+        // A sighting starts with a scream: what a player at the screen hears, the scripted player hears.
+        world.GetSystem<AudioSystem>().Started += Heard;
         foreach (var child in View.Find("Hand").Children)
             if (child.Entity.Name.StartsWith("Held ", StringComparison.Ordinal)) _held[child.Entity.Name[5..]] = child.Entity;
     }
@@ -46,7 +49,10 @@ public sealed class Senses
     /// <summary>Where the body stands: the bottom of its capsule (crouching keeps the centre, not the feet).</summary>
     public Vector3 Feet => Controller.Bottom;
     public Vector3 Eye => View.Position;
-    public bool Hidden => !Body.ActiveInHierarchy;
+    /// <summary>Inside a hiding place: the come-out control is on screen.</summary>
+    public bool Hidden => Shown("ComeOutButton");
+    /// <summary>The body is out of play (a catch under way), not hidden.</summary>
+    public bool Caught => !Body.ActiveInHierarchy && !Hidden;
     /// <summary>On the ladder: the climb's clips carry the body with its controller off.</summary>
     public bool Climbing => Body.ActiveInHierarchy && !Controller.Enabled;
     public bool Crouched => Controller.Height < PlayerBody.Height - 0.1f;
@@ -127,6 +133,24 @@ public sealed class Senses
             if (e == creature) return true;
         return false;
     }
+
+    private double _herScream = double.NegativeInfinity, _crawlerScream = double.NegativeInfinity;
+
+    private void Heard(AudioSource source, AudioClip clip)
+    {
+        if (source.Entity.Get<SeePlayer>() is not { } sight || clip != sight.Rik) return;
+        _morvena ??= _world.FindAny("Morvena");
+        _crawler ??= _world.FindAny("Crawler");
+        if (IsOf(source.Entity, _morvena)) _herScream = _world.Time.Time;
+        else if (IsOf(source.Entity, _crawler)) _crawlerScream = _world.Time.Time;
+    }
+
+    /// <summary>Seconds since Morvena's last scream (she has seen the player), infinity when never heard.</summary>
+    public float SinceHerScream => (float)(_world.Time.Time - _herScream);
+    public float SinceCrawlerScream => (float)(_world.Time.Time - _crawlerScream);
+
+    /// <summary>Which way the crawler faces (its eyes look straight ahead).</summary>
+    public Vector3 CrawlerForward => (_crawler ??= _world.FindAny("Crawler"))?.Transform.Forward ?? Vector3.UnitZ;
 
     /// <summary>The crawler's position when it is in sight and within <paramref name="range"/>, else null.</summary>
     public Vector3? Crawler(float range)
