@@ -50,6 +50,10 @@ public sealed class Errand
     public Entity Target { get; }
     public ErrandState State { get; private set; } = ErrandState.Going;
 
+    /// <summary>At the object, or a step from it: a press away from done, worth finishing under threat.</summary>
+    public bool Committed => State is ErrandState.Aiming or ErrandState.Waiting
+                             || (State == ErrandState.Going && _stand is { } s && Vector2.Distance(new(s.X, s.Z), new(_senses.Feet.X, _senses.Feet.Z)) < 3f);
+
     public ErrandState Step(float dt)
     {
         if (State is ErrandState.Done or ErrandState.Failed) return State;

@@ -28,9 +28,10 @@ public sealed class EscapePlan
     private readonly Dictionary<string, List<Entity>> _named = new();
     private bool _exitInHand;
 
-    private sealed class Step(string what, TextPair hint, Func<bool> done, Func<Hands, Legs, Errand> act)
+    private sealed class Step(string what, string target, TextPair hint, Func<bool> done, Func<Hands, Legs, Errand> act)
     {
         public string What { get; } = what;
+        public string Target { get; } = target;
         public TextPair Hint { get; } = hint;
         public Func<Hands, Legs, Errand> Act { get; } = act;
         private bool _done;
@@ -129,14 +130,14 @@ public sealed class EscapePlan
     // ---- the steps ----
 
     private Step Use(string what, string item, string target, Func<bool> done, TextPair hint) =>
-        new(what, hint, done, (h, l) =>
+        new(what, target, hint, done, (h, l) =>
         {
             if (!_senses.Holds(item)) return Fetch(item, h, l);
             return Work(what, Nearest(target, _senses.Feet), done, h, l);
         });
 
     private Step Press(string what, string target, Func<bool> done, TextPair hint, string near = null) =>
-        new(what, hint, done, (h, l) => Work(what, Nearest(target, near == null ? _senses.Feet : Position(near)), done, h, l));
+        new(what, target, hint, done, (h, l) => Work(what, Nearest(target, near == null ? _senses.Feet : Position(near)), done, h, l));
 
     /// <summary>Takes the item from where it lies; none while it is nowhere to be seen (still on the cat's rope).</summary>
     private Errand Fetch(string item, Hands h, Legs l)
@@ -185,8 +186,22 @@ public sealed class EscapePlan
         }
     }
 
-    /// <summary>The next thing to do for the first step not done; none when there is nothing to do yet (the cat still eating).</summary>
-    public Errand Next(Hands hands, Legs legs) => Current?.Act(hands, legs);
+    /// <summary>
+    /// The next thing to do for the first step not done; none when there is nothing to do yet (the cat
+    /// still eating). While <paramref name="avoid"/> holds for a step's target (a creature is in the
+    /// way there), the steps after it are tried first: the chain's order is the order of need, and
+    /// many steps do not need the one before.
+    /// </summary>
+    public Errand Next(Hands hands, Legs legs, Func<Vector3, bool> avoid = null)
+    {
+        foreach (var step in _steps)
+        {
+            if (step.Done) continue;
+            if (avoid != null && avoid(Position(step.Target))) continue;
+            return step.Act(hands, legs);
+        }
+        return avoid != null ? Current?.Act(hands, legs) : null;
+    }
 
     /// <summary>The step the plan is on, as a nudge in the player's language.</summary>
     public string Hint(bool russian) => Current?.Hint.In(russian) ?? "";

@@ -58,8 +58,11 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     private bool _hidingFromTheCrawler;
     private float _stepping;
 
-    /// <summary>True while it is busy keeping away; the plan waits.</summary>
-    public bool Step(float dt)
+    /// <summary>
+    /// True while it is busy keeping away; the plan waits. <paramref name="committed"/>: the errand is a
+    /// press from done, so only a hunter about to catch the player interrupts it.
+    /// </summary>
+    public bool Step(float dt, bool committed = false)
     {
         if (senses.Hidden)
         {
@@ -72,11 +75,17 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         }
 
         var feet = senses.Feet;
+        _crawlerInTheWayFor -= dt;
         _morvena.See(senses.Morvena, feet, dt);
         _crawler.See(senses.Crawler(CrawlerSight), feet, dt);
         bool her = _morvena.Distance < Close || (_morvena.Distance < Near && (_morvena.Closing || senses.SinceHerScream < Sighting));
         // Once it has screamed it runs at the player, wherever they are, until the sighting is over.
         bool crawler = senses.SinceCrawlerScream < Sighting && _crawler.Distance < CrawlerNear + 6f;
+        if (committed && _mode == Mode.None)
+        {
+            her = _morvena.Distance < Imminent;
+            crawler = _crawler.Distance < CrawlerImminent;
+        }
         if (her || crawler)
         {
             var threat = her && (!crawler || _morvena.Distance < _crawler.Distance) ? _morvena.At : _crawler.At;
@@ -94,13 +103,27 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
                 if ((_for -= dt) <= 0f || legs.Step(dt) != Walking.Walking) _mode = Mode.None;
                 return _mode != Mode.None || senses.Hidden;
         }
-        return StayOutOfTheCrawlersSight(dt) || WaitForAnOpening();
+        return !committed && (StayOutOfTheCrawlersSight(dt) || WaitForAnOpening());
     }
 
-    /// <summary>Where the player waits for the crawler to move off: in the hall, before the storage doorway.</summary>
-    private static readonly Vector3 StorageWatch = HousePlan.StorageDoorway.Center + new Vector3(0, 0, 3.5f);
+    /// <summary>How near a hunter may come before even a press from done is given up.</summary>
+    public const float Imminent = 6f, CrawlerImminent = 4f;
 
-    private static bool InTheCrawlersRooms(Vector3 p) => HousePlan.Storage.Contains(p) || HousePlan.SafeNiche.Contains(p);
+    /// <summary>Where the player waits for the crawler to move off: in the hall, before the storage doorway.</summary>
+    // West of the doorway, out of the band of hall that the crawler's eyes see through it, but with
+    // a slant view into the storage.
+    private static readonly Vector3 StorageWatch = HousePlan.StorageDoorway.Center + new Vector3(-5.5f, 0, 2.5f);
+
+    public static bool InTheCrawlersRooms(Vector3 p) => HousePlan.Storage.Contains(p) || HousePlan.SafeNiche.Contains(p);
+
+    private float _waitedAtDoor;
+    private float _crawlerInTheWayFor;
+
+    /// <summary>
+    /// The crawler holds its rooms for now: it is hunting the player, or it has kept the way in
+    /// closed for a while. Other work first; the rooms again later.
+    /// </summary>
+    public bool CrawlerInTheWay => senses.SinceCrawlerScream < Sighting + 25f || _crawlerInTheWayFor > 0f;
 
     /// <summary>
     /// Bound for the storage, the player waits at its doorway while the crawler is near the spot it
@@ -117,8 +140,10 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         var toGoal = goal - c;
         toGoal.Y = f.Y = 0f;
         float far = toGoal.Length();
-        bool towards = far > 1e-3f && f.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(f), toGoal / far) > 0.3f;
-        bool open = far > 6.5f && (!towards || far > 12f);
+        bool towards = far > 1e-3f && f.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(f), toGoal / far) > 0.5f;
+        // It feels what comes within a few units and sees straight ahead: an opening is the spot
+        // clear of the first and out of the second.
+        bool open = far > 5.5f && (!towards || far > 12f);
         if (open) return false;
         if (InTheCrawlersRooms(feet))
         {
@@ -129,6 +154,11 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             return true;
         }
         if (Flat(feet - StorageWatch) > 7f) return false;
+        if ((_waitedAtDoor += 1f / 60f) > 4f)
+        {
+            _waitedAtDoor = 0f;
+            _crawlerInTheWayFor = 25f;
+        }
         hands.Stop();
         hands.LookAt(c + new Vector3(0, 0.7f, 0), within: 5f);
         return true;
@@ -178,6 +208,13 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         return false;
     }
 
+    /// <summary>A catch put the player elsewhere: whatever it was doing to keep away is over.</summary>
+    public void Reset()
+    {
+        _mode = Mode.None;
+        _stepping = 0f;
+    }
+
     private bool TryHide()
     {
         if (!hands.Press("HideButton")) return false;
@@ -195,13 +232,19 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         float bestWay = CoverReach;
         foreach (var place in HidingPlaces.Places)
         {
-            var floor = new Vector3(place.Center.X, feet.Y, place.Center.Z);
-            if (MathF.Abs(place.Center.Y - 3f - feet.Y) > 3f || legs.Standable(floor, 3f) is not { } spot) continue;
-            if (Flat(spot - threat) < Flat(spot - feet)) continue;
-            float way = legs.Distance(spot);
-            if (way >= bestWay) continue;
-            bestWay = way;
-            best = spot;
+            if (MathF.Abs(place.Center.Y - 3f - feet.Y) > 3f) continue;
+            // Anywhere inside the place's zone brings its button up; the middle may be the furniture itself.
+            for (int i = -1; i <= 1; i++)
+                for (int j = -1; j <= 1; j++)
+                {
+                    var p = new Vector3(place.Center.X + i * (place.Size.X / 2 - 0.5f), feet.Y, place.Center.Z + j * (place.Size.Z / 2 - 0.5f));
+                    if (legs.Standable(p, 0.5f) is not { } spot || Flat(spot - p) > 0.5f) continue;
+                    if (Flat(spot - threat) < Flat(spot - feet)) continue;
+                    float way = legs.Distance(spot);
+                    if (way >= bestWay) continue;
+                    bestWay = way;
+                    best = spot;
+                }
         }
         if (best is { } cover)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Game.scenes.game;
+using Morvena.Game.scenes.house;
 using Morvena.Game.world.doors;
 using Morvena.Platform;
 
@@ -15,7 +16,11 @@ public enum Walking { Walking, Arrived, Unreachable }
 /// </summary>
 public sealed class Legs(Senses senses, Hands hands)
 {
-    public const float Radius = PlayerBody.Radius;
+    /// <summary>
+    /// The mesh walked on is baked a little wider than the body: a path pulled tight hugs every jamb,
+    /// step edge and table corner, and a capsule that slides along them snags.
+    /// </summary>
+    public const float Radius = PlayerBody.Radius + 0.3f;
     public const float Height = PlayerBody.Height;
 
     private readonly NavPath _path = new();
@@ -92,6 +97,7 @@ public sealed class Legs(Senses senses, Hands hands)
             _next = 1;
             _door = null;
             if (Plan(feet, _goal, _path) == NavPathStatus.Invalid) return Walking.Unreachable;
+            ThroughTheMiddle();
             RoundOpenLeaves();
             _stillFor = 0f;
             _lastFeet = feet;
@@ -117,12 +123,13 @@ public sealed class Legs(Senses senses, Hands hands)
             return Flat(_goal - feet) < 1.2f ? Walking.Arrived : Replan();
         }
 
-        _door ??= ShutDoorAhead(feet);
-        if (_door != null) return OpenDoor(dt);
-
         var corner = _path.Corners[_next];
         var to = corner - feet;
         float heading = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+
+        // A shut door across the way: walk up to it, then look at it and use it.
+        _door ??= ShutDoorAhead(feet);
+        if (_door != null && Flat(_door.Transform.Position - feet) < DoorReach) return OpenDoor(dt);
         hands.Turn(heading, -8f, within: 4f);
         hands.Walk(heading);
 
@@ -157,6 +164,8 @@ public sealed class Legs(Senses senses, Hands hands)
     /// <summary>Doors the player opens by hand; the mesh runs through their doorways.</summary>
     private static readonly HashSet<string> HandDoors = ["Door", "RelaxDoor"];
     private const float DoorLook = 6f;
+    /// <summary>From its hinge: out of the leaf's swing (its length and the body's radius), close enough to look at it squarely.</summary>
+    private const float DoorReach = 5.4f;
     private List<DoorController> _doors;
     private DoorController _door;
     private float _doorAim;
@@ -184,34 +193,83 @@ public sealed class Legs(Senses senses, Hands hands)
 
     private static bool Shut(DoorController d) => d.Enabled && d.open && !d.Locked && !d.vProgress && d.Entity.ActiveInHierarchy;
 
+    /// <summary>The doors that stand in the plan's doorways (not a wardrobe's, a cage's or a locker's), to be opened on the way.</summary>
     private List<DoorController> FindDoors()
     {
         var doors = new List<DoorController>();
-        foreach (var e in senses.World.Entities)
-            if (HandDoors.Contains(e.Name) && e.Get<DoorController>() is { } d) doors.Add(d);
+        foreach (var d in Leaves())
+            if (InADoorway(d.Transform.Position)) doors.Add(d);
         return doors;
     }
+
+    private List<DoorController> _leaves;
+
+    /// <summary>Every hinged leaf a hand opens: an open one stands in the room, where the mesh does not know it.</summary>
+    private List<DoorController> Leaves()
+    {
+        if (_leaves != null) return _leaves;
+        _leaves = new List<DoorController>();
+        foreach (var e in senses.World.Entities)
+            if (HandDoors.Contains(e.Name) && e.Get<DoorController>() is { } d) _leaves.Add(d);
+        return _leaves;
+    }
+
+    private static bool InADoorway(Vector3 hinge)
+    {
+        foreach (var o in HousePlan.Openings)
+            if (MathF.Abs(o.Center.Y - hinge.Y) < 1f && Flat(o.Center - hinge) < o.Width / 2 + 0.6f) return true;
+        return false;
+    }
+
+    private bool _doorWasShut;
 
     /// <summary>Looks at the door and uses it, as a person would, then waits for it to swing.</summary>
     private Walking OpenDoor(float dt)
     {
         var door = _door;
         hands.Walk(null);
-        if (!Shut(door) || (_doorAim += dt) > 3f)
+        if (_doorAim == 0f) _doorWasShut = Shut(door);
+        if (Shut(door) != _doorWasShut || door.vProgress || (_doorAim += dt) > 3f)
         {
-            // Opened (by anyone), or out of reach of the view from here: walk on and look again later.
+            // Moved (by anyone), or out of reach of the view from here: walk on and look again later.
             _door = null;
             _doorAim = 0f;
-            if (!Shut(door)) _doorWait = 0.3f;
-            return Walking.Walking;
+            _doorWait = door.vProgress ? door.TimeDone + 0.1f : 0.3f;
+            return Replan();
         }
         hands.LookAt(Errand.AimPoint(door.Entity), within: 3f);
         if (senses.Aimed() is not { } aimed || aimed != door.Entity || !senses.Shown("ActionButton")) return Walking.Walking;
         hands.Tap(Key.E);
-        _doorWait = door.TimeDone + 0.1f;
-        _door = null;
-        _doorAim = 0f;
         return Walking.Walking;
+    }
+
+    /// <summary>
+    /// A path's corner at a doorway hugs one jamb, where an open leaf's thickness already narrows the
+    /// way: through a doorway the body goes by its middle, as a person does.
+    /// </summary>
+    private void ThroughTheMiddle()
+    {
+        var corners = _path.Corners;
+        for (int i = 1; i < corners.Count - 1; i++)
+        {
+            var c = corners[i];
+            // Up and down the stairs by their middle too: the mesh runs to the edge of the flight.
+            if (c.X > HousePlan.StairX0 - 1f && c.X < HousePlan.StairX1 + 1f && c.Z > HousePlan.StairZ0 - 1f && c.Z < HousePlan.StairZ1 + 1f
+                && c.Y > 0.3f && c.Y < HousePlan.Storey - 0.3f)
+            {
+                corners[i] = new Vector3((HousePlan.StairX0 + HousePlan.StairX1) / 2, c.Y, c.Z);
+                continue;
+            }
+            foreach (var o in HousePlan.Openings)
+            {
+                if (MathF.Abs(c.Y - o.Center.Y) > 1f) continue;
+                float along = o.AlongX ? c.X - o.Center.X : c.Z - o.Center.Z;
+                float across = o.AlongX ? c.Z - o.Center.Z : c.X - o.Center.X;
+                if (MathF.Abs(along) > o.Width / 2 || MathF.Abs(across) > 1.5f) continue;
+                corners[i] = o.AlongX ? new Vector3(o.Center.X, c.Y, c.Z) : new Vector3(c.X, c.Y, o.Center.Z);
+                break;
+            }
+        }
     }
 
     /// <summary>
@@ -220,12 +278,13 @@ public sealed class Legs(Senses senses, Hands hands)
     /// </summary>
     private void RoundOpenLeaves()
     {
-        _doors ??= FindDoors();
+        _rounded.Clear();
         var corners = _path.Corners;
-        for (int i = 0; i + 1 < corners.Count && corners.Count < 48; i++)
-            foreach (var d in _doors)
+        for (int i = 0; i + 1 < corners.Count; i++)
+            foreach (var d in Leaves())
             {
-                if (Shut(d) || !d.Entity.ActiveInHierarchy || d.Entity.Get<BoxCollider>() is not { } leaf) continue;
+                // Each leaf once: past its free end the way is clear of it.
+                if (_rounded.Contains(d) || Shut(d) || !d.Entity.ActiveInHierarchy || d.Entity.Get<BoxCollider>() is not { } leaf) continue;
                 var t = d.Transform;
                 if (MathF.Abs(t.Position.Y - corners[i].Y) > 3f) continue;
                 // A leaf hangs from its hinge (the pivot) along its local x.
@@ -235,12 +294,17 @@ public sealed class Legs(Senses senses, Hands hands)
                 var along = free - hinge;
                 along.Y = 0f;
                 if (along.LengthSquared() < 1e-4f) continue;
-                var round = free + Vector3.Normalize(along) * (Radius + 0.9f);
-                round.Y = corners[i].Y;
+                var beyond = free + Vector3.Normalize(along) * (Radius + 0.9f);
+                beyond.Y = corners[i].Y;
+                // Only where the body can stand (not under a table beside the door).
+                if (Standable(beyond, 0.6f) is not { } round || MathF.Abs(round.Y - corners[i].Y) > 0.5f) continue;
                 corners.Insert(i + 1, round);
+                _rounded.Add(d);
                 break;
             }
     }
+
+    private readonly HashSet<DoorController> _rounded = new();
 
     /// <summary>The least distance over the ground between segments a–b and c–d.</summary>
     private static float SegmentsApart(Vector3 a, Vector3 b, Vector3 c, Vector3 d)

@@ -85,9 +85,10 @@ public sealed class ScriptedPlayer
             // A catch under way: the body is out of play until the reset puts it back.
             _errand = null;
             _legs.Forget();
+            _evasion.Reset();
             return;
         }
-        if (_evasion.Step(dt))
+        if (_evasion.Step(dt, _errand is { Committed: true }))
         {
             _errand = null;
             return;
@@ -111,7 +112,7 @@ public sealed class ScriptedPlayer
                 _rest = 1f;
             }
             if ((_rest -= dt) > 0f) return;
-            _errand = _plan.Next(_hands, _legs);
+            _errand = _plan.Next(_hands, _legs, _evasion.CrawlerInTheWay ? Evasion.InTheCrawlersRooms : null);
         }
         _errand?.Step(dt);
     }

@@ -158,7 +158,8 @@ public sealed class Senses
         _crawler ??= _world.FindAny("Crawler");
         if (_crawler is not { ActiveInHierarchy: true }) return null;
         var at = _crawler.Transform.Position;
-        var body = at + new Vector3(0, 0.7f, 0);
+        // Its eyes: what sees it sees them.
+        var body = at + new Vector3(0, 1.2f, 0);
         var d = body - Eye;
         float len = d.Length();
         if (len > range) return null;
