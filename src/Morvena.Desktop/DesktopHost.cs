@@ -17,9 +17,11 @@ public static class DesktopHost
     /// <summary>
     /// Opens the window (after the checks that would otherwise end in a crash inside the window
     /// library), then the sound device, then the world that <paramref name="createWorld"/> builds
-    /// around that sound output, and runs its frames.
+    /// around that sound output, and runs its frames. With <paramref name="createDriver"/>, what it
+    /// makes for that world plays in the person's place until the person takes over (<see cref="IFrameDriver"/>).
     /// </summary>
-    public static int Run(Options options, Func<RaylibAudioOutput, World> createWorld, HostPreferences prefs)
+    public static int Run(Options options, Func<RaylibAudioOutput, World> createWorld, HostPreferences prefs,
+        Func<World, IFrameDriver>? createDriver = null)
     {
         SceneRenderer.Prepare();
         var fontPath = FontLocator.Find(out var why);
@@ -57,6 +59,7 @@ public static class DesktopHost
         var sync = new PreferenceSync(prefs, screenshot);
 
         var world = createWorld(audio);
+        var driver = createDriver?.Invoke(world);
         var device = new DeviceInput();
         int exit = 0;
         long frames = 0;
@@ -67,7 +70,10 @@ public static class DesktopHost
             // Fixed steps for a screenshot, so frame N is the same picture on every machine.
             float dt = screenshot ? 1f / 60f : Raylib.GetFrameTime();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) sync.ToggleFullscreen();
-            device.Sample(world.Input, dt);
+            // The driver writes after the devices were looked at, or their feed would overwrite its keys.
+            if (driver is { Driving: true } && device.Watch(world.Input)) driver.LetGo();
+            if (driver is { Driving: true }) driver.Drive(dt);
+            else device.Sample(world.Input, dt);
             world.Step(dt);
             sync.Apply(frame, audio, world);
             audio.Update();

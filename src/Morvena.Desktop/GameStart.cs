@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvena.Game.flow;
 using Morvena.Game.scenes;
+using Morvena.Game.scenes.game;
 using Morvena.Platform;
 
 namespace Morvena.Desktop;
@@ -15,6 +16,8 @@ public static class GameStart
         if (options.TestScene == null && scene == SceneIndex.Game && worldOptions.Settings is { } settings)
             settings.SetInt(SettingsKeys.Dif, options.Difficulty);
         var world = World.FromScene(scene, worldOptions);
+        // The scripted player's layout is forced before the first frame draws one.
+        if (options.Autoplay && scene == SceneIndex.Game && options.Variant is { } variant) StartVariants.Force(world, variant);
         if (options.View is { } view) PlaceView(world, view);
         return world;
     }

@@ -23,6 +23,7 @@ public sealed class Options
     /// <summary>Benchmarks run the same course every time unless a seed is given.</summary>
     public const int BenchSeed = 1;
     private bool _seedGiven;
+    private bool _sceneGiven;
     public bool Bench { get; private set; }
     public string? BenchCase { get; private set; }
     public string? Screenshot { get; private set; }
@@ -56,7 +57,7 @@ public sealed class Options
     [
         OptionRow.Flag("--headless", "run the world without a window for --frames N and exit", o => o.Headless = true),
         OptionRow.Whole("--frames", "N", "run N frames and exit (with --screenshot: capture frame N)", 0, int.MaxValue, (o, v) => o.Frames = v),
-        OptionRow.Whole("--scene", "N", "start in scene N (0 menu, 1 game, 2 end, 3 cutscene)", SceneIndex.Menu, SceneIndex.Cutscene, (o, v) => o.Scene = v),
+        OptionRow.Whole("--scene", "N", "start in scene N (0 menu, 1 game, 2 end, 3 cutscene)", SceneIndex.Menu, SceneIndex.Cutscene, (o, v) => { o.Scene = v; o._sceneGiven = true; }),
         OptionRow.Whole("--seed", "N", "fix the random generator (patrols, start variants)", int.MinValue, int.MaxValue, (o, v) => { o.Seed = v; o._seedGiven = true; }),
         OptionRow.Whole("--difficulty", "N", "0 Practice (no monster), 1 Easy, 2 Normal (default), 3 Hard", 0, 3, (o, v) => o.Difficulty = v),
         OptionRow.Flag("--autoplay", "a scripted player escapes by itself (mouse or keys take over in the window; with --headless it prints its steps)", o => o.Autoplay = true),
@@ -106,6 +107,7 @@ public sealed class Options
     {
         if (Variant != null && !Autoplay) throw new UsageException("--variant goes with --autoplay");
         if (Autoplay && TestScene != null) throw new UsageException("--autoplay plays the game scene; it cannot go with --test-scene");
+        if (Autoplay && _sceneGiven && Scene != SceneIndex.Game) throw new UsageException($"--autoplay plays the game scene; it cannot go with --scene {Scene}");
         if (Screenshot == null) return;
         if (Headless) throw new UsageException("--screenshot needs a window; it cannot be taken with --headless");
         if (Frames == 0) throw new UsageException("--screenshot needs --frames 1 or more: the frame to capture");

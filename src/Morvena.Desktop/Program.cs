@@ -1,4 +1,5 @@
 using Morvena.Desktop;
+using Morvena.Desktop.autoplay;
 using Morvena.Game.flow;
 using Morvena.Desktop.bench;
 using Morvena.Game.scenes;
@@ -30,7 +31,7 @@ if (options.Bench) return BenchRunner.Run(options);
 
 // The command line has checked that a test scene exists.
 var catalog = options.TestScene != null ? new SceneCatalog(HostScenes.Find(options.TestScene)!) : SceneIndex.Catalog();
-int firstScene = options.TestScene != null ? 0 : options.Scene;
+int firstScene = options.TestScene != null ? 0 : options.Autoplay ? SceneIndex.Game : options.Scene;
 
 if (options.Headless && options.Autoplay) return HeadlessSolve.Run(options);
 
@@ -63,4 +64,4 @@ return DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new
         Opener = new DesktopUrlOpener(), Audio = audio, Preferences = prefs.Store,
         Advertising = new LocalAdProvider(new LocalAdOptions { Mode = options.Ads ?? prefs.AdsMode, Text = GameAdverts.TextFor(settings) }),
     },
-}), prefs);
+}), prefs, options.Autoplay ? world => new WindowAutoplay(world, Console.WriteLine) : null);

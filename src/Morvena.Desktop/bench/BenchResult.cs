@@ -19,6 +19,13 @@ public sealed class BenchResult(string name)
         return this;
     }
 
+    /// <summary>A word rather than a figure (how a run ended); it must hold no space.</summary>
+    public BenchResult With(string key, string value)
+    {
+        _extra.Add((key, value));
+        return this;
+    }
+
     public override string ToString()
     {
         var sb = new StringBuilder();

@@ -101,4 +101,6 @@ public static class PromptTexts
     public static readonly TextPair JoystickSizeCaption = new("Размер джойстика", "Joystick size");
     public static readonly TextPair JoystickLayoutCaption = new("Расположение джойстика", "Joystick layout");
     public static readonly TextPair ResumeCaption = new("ПРОДОЛЖИТЬ", "RESUME");
+    /// <summary>The pause card's control that shows a nudge towards the escape's next step.</summary>
+    public static readonly TextPair HintCaption = new("Подсказка", "Hint");
 }

@@ -27,6 +27,7 @@ public class OptionsTests
     [InlineData("--test-scene", "--test-scene nope")]
     [InlineData("--frmes", "--frmes 3")]
     [InlineData("true", "--headless true")]
+    [InlineData("--scene", "--autoplay --scene 0")]
     public void Bad_input_is_one_line_that_names_what_was_wrong(string named, string commandLine)
     {
         var e = Assert.Throws<UsageException>(() => Options.Parse(commandLine.Split(' ')));
@@ -49,6 +50,7 @@ public class OptionsTests
     [InlineData("--bench --frames 3", "Frames", "3")]
     [InlineData("--screenshot @shot.png --frames 2", "Screenshot", "@shot.png")] // a value, not a file of options
     [InlineData("--test-scene lit-box --no-vsync", "NoVsync", "True")]
+    [InlineData("--autoplay --scene 1 --variant 3", "Variant", "3")]
     public void Good_input_sets_what_it_names(string commandLine, string property, string expected)
     {
         var o = Options.Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries));

@@ -256,9 +256,16 @@ public sealed class PlayerControls
         var resume = Widgets.Button(world, "Resume", panel, T(PromptTexts.ResumeCaption), UiAnchor.Bottom, new Vector2(0, 104), new Vector2(300, 70));
         resume.Bind(pause, "Resume");
         canvas.FirstSelected = resume;
-        var settings = Widgets.Button(world, "Settings", panel, T(ComfortTexts.SettingsButton), UiAnchor.Bottom, new Vector2(-160, 24), new Vector2(290, 60), 24);
-        var quit = Widgets.Button(world, "QuitToMenu", panel, T(ComfortTexts.QuitToMenu), UiAnchor.Bottom, new Vector2(160, 24), new Vector2(290, 60), 24);
+        // The bottom row: the settings screen, the hint and the way out; the hint's line sits between the sliders and resume.
+        var settings = Widgets.Button(world, "Settings", panel, T(ComfortTexts.SettingsButton), UiAnchor.Bottom, new Vector2(-215, 24), new Vector2(200, 60), 24);
+        var hintButton = Widgets.Button(world, "HintButton", panel, T(PromptTexts.HintCaption), UiAnchor.Bottom, new Vector2(0, 24), new Vector2(200, 60), 24);
+        var quit = Widgets.Button(world, "QuitToMenu", panel, T(ComfortTexts.QuitToMenu), UiAnchor.Bottom, new Vector2(215, 24), new Vector2(200, 60), 24);
         quit.Bind(pause, nameof(PauseCard.QuitToMenu));
+        var nextStep = Widgets.Label(world, "NextStep", panel, "", UiAnchor.Top, new Vector2(0, -404), new Vector2(600, 56), 20,
+            new Vector4(1f, 0.86f, 0.55f, 1f), TextAnchor.MiddleCenter);
+        var escapeHint = nextStep.Entity.Add<EscapeHint>();
+        escapeHint.Line = nextStep;
+        hintButton.Bind(escapeHint, nameof(EscapeHint.Show));
         var pauseButton = Widgets.Button(world, "PauseButton", controls, "II", UiAnchor.TopRight, new Vector2(-20, -20), new Vector2(70, 64), 30);
         pauseButton.Bind(pause, "Pause");
         card.SetActive(false);
