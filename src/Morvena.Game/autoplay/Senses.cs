@@ -138,6 +138,12 @@ public sealed class Senses
 
     private void Heard(AudioSource source, AudioClip clip)
     {
+        // The scene it was made for is gone: stop listening.
+        if (Body.IsDestroyed)
+        {
+            _world.GetSystem<AudioSystem>().Started -= Heard;
+            return;
+        }
         if (source.Entity.Get<SeePlayer>() is not { } sight || clip != sight.Rik) return;
         _morvena ??= _world.FindAny("Morvena");
         _crawler ??= _world.FindAny("Crawler");
@@ -148,9 +154,6 @@ public sealed class Senses
     /// <summary>Seconds since Morvena's last scream (she has seen the player), infinity when never heard.</summary>
     public float SinceHerScream => (float)(_world.Time.Time - _herScream);
     public float SinceCrawlerScream => (float)(_world.Time.Time - _crawlerScream);
-
-    /// <summary>Which way the crawler faces (its eyes look straight ahead).</summary>
-    public Vector3 CrawlerForward => (_crawler ??= _world.FindAny("Crawler"))?.Transform.Forward ?? Vector3.UnitZ;
 
     /// <summary>The crawler's position when it is in sight and within <paramref name="range"/>, else null.</summary>
     public Vector3? Crawler(float range)

@@ -42,7 +42,14 @@ public static class Solve
     public static SolveReport Run(int? variant, Difficulty difficulty, int seed, float limitSeconds, Action<string> say = null)
     {
         var wall = Stopwatch.StartNew();
-        var world = Open(variant, difficulty, seed);
+        return Run(Open(variant, difficulty, seed), variant, difficulty, limitSeconds, say, wall);
+    }
+
+    /// <summary>Plays a scene <see cref="Open"/> made (and the caller may have changed) until it ends or the limit.</summary>
+    public static SolveReport Run(World world, int? variant, Difficulty difficulty, float limitSeconds, Action<string> say = null,
+        Stopwatch wall = null)
+    {
+        wall ??= Stopwatch.StartNew();
         var player = new ScriptedPlayer(world);
         if (say != null) player.Said += say;
         var catches = new CatchCount(world);
