@@ -52,7 +52,7 @@ public sealed class Errand
 
     /// <summary>At the object, or a step from it: a press away from done, worth finishing under threat.</summary>
     public bool Committed => State is ErrandState.Aiming or ErrandState.Waiting
-                             || (State == ErrandState.Going && _stand is { } s && Vector2.Distance(new(s.X, s.Z), new(_senses.Feet.X, _senses.Feet.Z)) < 3f);
+                             || (State == ErrandState.Going && _stand is { } s && Legs.Flat(s - _senses.Feet) < 3f);
 
     public ErrandState Step(float dt)
     {
@@ -151,17 +151,10 @@ public sealed class Errand
     private bool OnTarget()
     {
         var aimed = _senses.Aimed();
-        if (aimed == null || !Within(aimed, Target)) return false;
+        if (aimed == null || !Senses.Within(aimed, Target)) return false;
         if (!_senses.Shown("ActionButton")) return false;
         return !PromptTexts.TryLabel(Target.Name, out var label) || label.KeepsPrevious
                || string.IsNullOrEmpty(label.Text.English) || _senses.Label.Text == label.Text.English || _senses.Label.Text == label.Text.Russian;
-    }
-
-    private static bool Within(Entity e, Entity target)
-    {
-        for (; e != null; e = e.Parent)
-            if (e == target) return true;
-        return false;
     }
 
     /// <summary>The middle of the object's collider, where the view should rest.</summary>
@@ -189,7 +182,7 @@ public sealed class Errand
                 if (Vector3.Distance(eye, aim) > Reach - 0.3f || !_senses.Sees(eye, aim, Target)) continue;
                 float length = _legs.Distance(on);
                 // Not beside the crawler, if it is in sight: it feels what comes near.
-                if (_senses.Crawler(30f) is { } crawler && Vector2.Distance(new(on.X, on.Z), new(crawler.X, crawler.Z)) < 7f) length += 25f;
+                if (_senses.Crawler(30f) is { } crawler && Legs.Flat(on - crawler) < 7f) length += 25f;
                 if (length >= bestLength) continue;
                 bestLength = length;
                 best = on;

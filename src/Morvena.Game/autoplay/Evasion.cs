@@ -30,7 +30,6 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     private float _hidden, _for;
     private readonly Watch _morvena = new(), _crawler = new();
 
-    public bool Active => _mode != Mode.None || senses.Hidden;
     /// <summary>What it is doing, for a line about a stuck run.</summary>
     public string State => (senses.Hidden ? $"hidden {_hidden:0.0}" : _mode.ToString()) + FormattableString.Invariant($" (scream {senses.SinceCrawlerScream:0.0} s ago)");
 
@@ -44,7 +43,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
 
         public void See(Vector3? where, Vector3 feet, float dt)
         {
-            Distance = where is { } w ? Flat(w - feet) : float.PositiveInfinity;
+            Distance = where is { } w ? Legs.Flat(w - feet) : float.PositiveInfinity;
             // Closing at a walk or faster (not a creature turning on the spot).
             Closing = Distance < _last - 1.5f * dt;
             _last = Distance;
@@ -147,8 +146,8 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
                 for (int j = -1; j <= 1; j++)
                 {
                     var p = new Vector3(place.Center.X + i * (place.Size.X / 2 - 0.5f), feet.Y, place.Center.Z + j * (place.Size.Z / 2 - 0.5f));
-                    if (legs.Standable(p, 0.5f) is not { } spot || Flat(spot - p) > 0.5f) continue;
-                    if (Flat(spot - threat) < Flat(spot - feet)) continue;
+                    if (legs.Standable(p, 0.5f) is not { } spot || Legs.Flat(spot - p) > 0.5f) continue;
+                    if (Legs.Flat(spot - threat) < Legs.Flat(spot - feet)) continue;
                     float way = legs.Distance(spot);
                     if (way >= bestWay) continue;
                     bestWay = way;
@@ -176,7 +175,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             if (legs.Standable(room.Center + new Vector3(0, 0.2f, 0), 3f) is not { } spot) continue;
             float mine = legs.Distance(spot);
             if (float.IsPositiveInfinity(mine) || mine < 6f) continue;
-            float score = Flat(spot - from) - mine * 0.6f;
+            float score = Legs.Flat(spot - from) - mine * 0.6f;
             if (score <= bestScore) continue;
             bestScore = score;
             best = spot;
@@ -186,6 +185,4 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         _mode = Mode.Fleeing;
         _for = 9f;
     }
-
-    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

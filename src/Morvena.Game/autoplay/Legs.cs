@@ -33,9 +33,6 @@ public sealed class Legs(Senses senses, Hands hands)
 
     private NavigationSystem Nav => _nav ??= senses.World.GetSystem<NavigationSystem>();
 
-    /// <summary>The corners of the way planned last, from where the walk started.</summary>
-    public IReadOnlyList<Vector3> Way => _path.Corners;
-
     /// <summary>Where the walk leads; a new goal is planned on the next step.</summary>
     public Vector3 Goal => _goal;
 
@@ -325,5 +322,6 @@ public sealed class Legs(Senses senses, Hands hands)
         return (ap - ab * t).Length();
     }
 
-    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+    /// <summary>Length over the ground (x and z).</summary>
+    internal static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }

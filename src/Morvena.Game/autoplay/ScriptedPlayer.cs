@@ -47,8 +47,6 @@ public sealed class ScriptedPlayer
     public int StepsDone => _done;
     public string Doing => _errand?.What ?? _plan.StepName;
     public Vector3 Position => _senses.Feet;
-    public IReadOnlyList<Vector3> Way => _legs.Way;
-    public float Yaw => _senses.Yaw;
     /// <summary>Where the errand stands and where the legs head, for a line about a stuck run.</summary>
     public string Detail => FormattableString.Invariant($"{_errand?.State} evasion={_evasion.State} towards ({_legs.Goal.X:0.0}, {_legs.Goal.Y:0.0}, {_legs.Goal.Z:0.0})");
 

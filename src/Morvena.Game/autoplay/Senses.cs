@@ -8,16 +8,16 @@ namespace Morvena.Game.autoplay;
 
 /// <summary>
 /// What the scripted player perceives, no more than a person at the screen would: where its body
-/// stands and where it looks, what is in the middle of the view and what the label says, the
-/// message, which buttons are shown, what the hand holds (its model is in view), and Morvena when
-/// she is in sight.
+/// stands and where it looks, what is in the middle of the view and what the label says, which
+/// buttons are shown, what the hand holds (its model is in view), Morvena and the
+/// crawler when they are in sight, and their screams.
 /// </summary>
 public sealed class Senses
 {
     private readonly World _world;
     private readonly PhysicsSystem _physics;
     private readonly Dictionary<string, Entity> _held = new();
-    private Entity _morvena, _morvenaHead, _crawler;
+    private readonly Entity _morvena, _morvenaHead, _crawler;
 
     public Senses(World world)
     {
@@ -28,8 +28,10 @@ public sealed class Senses
         Look = Body.Get<RigidbodyFirstPersonController>();
         View = world.FindRequired("Main Camera").Transform;
         Label = world.FindRequired("ObjectLabel").Get<Label>();
-        Message = world.FindRequired("MessageText").Get<Label>();
-        MessagePanel = world.FindRequired("MessagePanel");
+        // The creatures the level puts in the house (either may be absent from a test scene).
+        _morvena = world.FindAny("Morvena");
+        _morvenaHead = _morvena?.Transform.Find("Eyes")?.Entity ?? _morvena;
+        _crawler = world.FindAny("Crawler");
         // A sighting starts with a scream: what a player at the screen hears, the scripted player hears.
         world.GetSystem<AudioSystem>().Started += Heard;
         foreach (var child in View.Find("Hand").Children)
@@ -41,8 +43,6 @@ public sealed class Senses
     public RigidbodyFirstPersonController Look { get; }
     public Transform View { get; }
     public Label Label { get; }
-    public Label Message { get; }
-    public Entity MessagePanel { get; }
 
     public World World => _world;
 
@@ -55,7 +55,6 @@ public sealed class Senses
     public bool Caught => !Body.ActiveInHierarchy && !Hidden;
     /// <summary>On the ladder: the climb's clips carry the body with its controller off.</summary>
     public bool Climbing => Body.ActiveInHierarchy && !Controller.Enabled;
-    public bool Crouched => Controller.Height < PlayerBody.Height - 0.1f;
 
     /// <summary>The heading of the body, degrees from +z towards +x.</summary>
     public float Yaw
@@ -73,21 +72,7 @@ public sealed class Senses
     /// <summary>A control on screen, by its object's name.</summary>
     public bool Shown(string control) => _world.Find(control) is { ActiveInHierarchy: true };
 
-    /// <summary>The item whose model the hand shows ("hammer", "keyRelax", ...), or null.</summary>
-    public string Holding
-    {
-        get
-        {
-            foreach (var (item, model) in _held)
-                if (model.ActiveSelf) return item;
-            return null;
-        }
-    }
-
     public bool Holds(string item) => _held.TryGetValue(item, out var m) && m.ActiveSelf;
-
-    /// <summary>The loaded look of the weapon in the hand.</summary>
-    public bool WeaponLoaded => _held.TryGetValue("Armborst", out var w) && w.ActiveSelf && w.Transform.Find("Loaded").Entity.ActiveSelf;
 
     /// <summary>The interactive object in the middle of the view within <paramref name="reach"/>, if any.</summary>
     public Entity Aimed(float reach = PlayerBody.RayLength)
@@ -97,42 +82,43 @@ public sealed class Senses
         return e.Tag == "Prog" ? e : null;
     }
 
-    /// <summary>What the view ray meets first, interactive or not, and how far.</summary>
+    /// <summary>The straight line from <paramref name="from"/> to <paramref name="to"/> first meets <paramref name="target"/> (or a part of it).</summary>
     public bool Sees(Vector3 from, Vector3 to, Entity target)
     {
         var d = to - from;
         float len = d.Length();
         if (len < 1e-3f) return true;
-        if (!_physics.Raycast(from, d / len, out var hit, len + 0.5f)) return false;
-        for (var e = hit.Collider.Entity; e != null; e = e.Parent)
-            if (e == target) return true;
-        return false;
+        return _physics.Raycast(from, d / len, out var hit, len + 0.5f) && Within(hit.Collider.Entity, target);
     }
 
-    /// <summary>Morvena's position when she is in sight (nothing solid between the eyes and her head), else null.</summary>
-    public Vector3? Morvena
-    {
-        get
-        {
-            _morvena ??= _world.FindAny("Morvena");
-            if (_morvena is not { ActiveInHierarchy: true }) return null;
-            _morvenaHead ??= _morvena.Transform.Find("Eyes")?.Entity ?? _morvena;
-            var her = _morvenaHead.Transform.Position;
-            var d = her - Eye;
-            float len = d.Length();
-            if (len > 60f) return null;
-            // Her own colliders are triggers: the ray passes them and stops at walls and doors.
-            if (len > 1e-3f && _physics.Raycast(Eye, d / len, out var hit, len) && !IsOf(hit.Collider.Entity, _morvena)) return null;
-            return _morvena.Transform.Position;
-        }
-    }
-
-    private static bool IsOf(Entity e, Entity creature)
+    /// <summary><paramref name="e"/> is <paramref name="whole"/> or one of its parts.</summary>
+    public static bool Within(Entity e, Entity whole)
     {
         for (; e != null; e = e.Parent)
-            if (e == creature) return true;
+            if (e == whole) return true;
         return false;
     }
+
+    /// <summary>
+    /// Nothing solid between the eyes and <paramref name="look"/> on the creature, within
+    /// <paramref name="range"/>. The creatures' own colliders are triggers: the ray passes them and
+    /// stops at walls and doors.
+    /// </summary>
+    private bool InSight(Entity creature, Vector3 look, float range)
+    {
+        if (creature is not { ActiveInHierarchy: true }) return false;
+        var d = look - Eye;
+        float len = d.Length();
+        if (len > range) return false;
+        return len <= 1e-3f || !_physics.Raycast(Eye, d / len, out var hit, len) || Within(hit.Collider.Entity, creature);
+    }
+
+    /// <summary>Morvena's position when her head is in sight, else null.</summary>
+    public Vector3? Morvena => InSight(_morvena, _morvenaHead?.Transform.Position ?? default, 60f) ? _morvena.Transform.Position : null;
+
+    /// <summary>The crawler's position when its eyes are in sight within <paramref name="range"/> (what sees them, they see), else null.</summary>
+    public Vector3? Crawler(float range) =>
+        _crawler != null && InSight(_crawler, _crawler.Transform.Position + new Vector3(0, 1.2f, 0), range) ? _crawler.Transform.Position : null;
 
     private double _herScream = double.NegativeInfinity, _crawlerScream = double.NegativeInfinity;
 
@@ -145,28 +131,11 @@ public sealed class Senses
             return;
         }
         if (source.Entity.Get<SeePlayer>() is not { } sight || clip != sight.Rik) return;
-        _morvena ??= _world.FindAny("Morvena");
-        _crawler ??= _world.FindAny("Crawler");
-        if (IsOf(source.Entity, _morvena)) _herScream = _world.Time.Time;
-        else if (IsOf(source.Entity, _crawler)) _crawlerScream = _world.Time.Time;
+        if (_morvena != null && Within(source.Entity, _morvena)) _herScream = _world.Time.Time;
+        else if (_crawler != null && Within(source.Entity, _crawler)) _crawlerScream = _world.Time.Time;
     }
 
     /// <summary>Seconds since Morvena's last scream (she has seen the player), infinity when never heard.</summary>
     public float SinceHerScream => (float)(_world.Time.Time - _herScream);
     public float SinceCrawlerScream => (float)(_world.Time.Time - _crawlerScream);
-
-    /// <summary>The crawler's position when it is in sight and within <paramref name="range"/>, else null.</summary>
-    public Vector3? Crawler(float range)
-    {
-        _crawler ??= _world.FindAny("Crawler");
-        if (_crawler is not { ActiveInHierarchy: true }) return null;
-        var at = _crawler.Transform.Position;
-        // Its eyes: what sees it sees them.
-        var body = at + new Vector3(0, 1.2f, 0);
-        var d = body - Eye;
-        float len = d.Length();
-        if (len > range) return null;
-        if (len > 1e-3f && _physics.Raycast(Eye, d / len, out var hit, len) && !IsOf(hit.Collider.Entity, _crawler)) return null;
-        return at;
-    }
 }
