@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.scenes.menu;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes.comfort;
@@ -8,10 +9,10 @@ public static class SettingsStyle
 {
     public static readonly Vector4 Card = new(0.06f, 0.055f, 0.06f, 0.97f);
     public static readonly Vector4 Ink = new(0.9f, 0.87f, 0.8f, 1f);
-    public static readonly Vector4 Dim = new(0.66f, 0.63f, 0.58f, 1f);
+    public static readonly Vector4 Dim = MenuStyle.DimText;
     public static readonly Vector4 Control = new(0.16f, 0.15f, 0.17f, 1f);
     public static readonly Vector4 On = new(0.42f, 0.09f, 0.07f, 1f);
-    public static readonly Vector4 Accent = new(0.55f, 0.07f, 0.06f, 1f);
+    public static readonly Vector4 Accent = MenuStyle.Blood;
 
     public const float RowStep = 42f, RowTop = -84f;
     public const float LeftX = 40f, ControlX = 360f, ValueX = 620f;
