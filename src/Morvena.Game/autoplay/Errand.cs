@@ -169,27 +169,36 @@ public sealed class Errand
     {
         Vector3? best = null;
         float bestLength = float.PositiveInfinity;
-        float floor = aim.Y;
         foreach (float r in Rings)
-        {
             for (int i = 0; i < 16; i++)
             {
                 float a = i * MathF.Tau / 16f;
-                var p = new Vector3(aim.X + r * MathF.Sin(a), floor, aim.Z + r * MathF.Cos(a));
-                if (_legs.Standable(p, 1.2f) is not { } on) continue;
-                if (on.Y > aim.Y + 1f || on.Y < aim.Y - PlayerBody.EyeHeight - 4f) continue;
-                var eye = on + new Vector3(0, PlayerBody.EyeHeight, 0);
-                if (Vector3.Distance(eye, aim) > Reach - 0.3f || !_senses.Sees(eye, aim, Target)) continue;
-                float length = _legs.Distance(on);
-                // Not beside the crawler, if it is in sight: it feels what comes near.
-                if (_senses.Crawler(30f) is { } crawler && Legs.Flat(on - crawler) < 7f) length += 25f;
-                if (length >= bestLength) continue;
-                bestLength = length;
-                best = on;
+                // On the level of the object, or on the floor below it (an item on a bed or a table).
+                foreach (float below in Below)
+                {
+                    var p = new Vector3(aim.X + r * MathF.Sin(a), aim.Y - below, aim.Z + r * MathF.Cos(a));
+                    if (WayTo(p, aim) is not { } length || length >= bestLength) continue;
+                    bestLength = length;
+                    best = _legs.Standable(p, 1.2f);
+                }
             }
-        }
         return best;
     }
 
+    /// <summary>How far it is by the way to the floor at <paramref name="p"/>, if the object is in view and reach from there.</summary>
+    private float? WayTo(Vector3 p, Vector3 aim)
+    {
+        if (_legs.Standable(p, 1.2f) is not { } on) return null;
+        if (on.Y > aim.Y + 1f || on.Y < aim.Y - PlayerBody.EyeHeight - 4f) return null;
+        var eye = on + new Vector3(0, PlayerBody.EyeHeight, 0);
+        if (Vector3.Distance(eye, aim) > Reach - 0.3f || !_senses.Sees(eye, aim, Target)) return null;
+        float length = _legs.Distance(on);
+        if (float.IsPositiveInfinity(length)) return null;
+        // Not beside the crawler, if it is in sight: it feels what comes near.
+        if (_senses.Crawler.Seen(30f) is { } crawler && Legs.Flat(on - crawler) < 7f) length += 25f;
+        return length;
+    }
+
     private static readonly float[] Rings = [2.2f, 3.2f, 4.4f, 5.6f];
+    private static readonly float[] Below = [0f, 2f];
 }

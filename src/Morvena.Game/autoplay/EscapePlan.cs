@@ -26,7 +26,7 @@ public sealed class EscapePlan
     private readonly List<Step> _steps;
     /// <summary>The scene's objects by name, as built (a lock keeps its entry when it stops being interactive).</summary>
     private readonly Dictionary<string, List<Entity>> _named = new();
-    private bool _exitInHand;
+    private bool _exitInHand, _noAdverts;
 
     private sealed class Step(string what, string target, TextPair hint, Func<bool> done, Func<Hands, Legs, Errand> act)
     {
@@ -194,13 +194,17 @@ public sealed class EscapePlan
     /// </summary>
     public Errand Next(Hands hands, Legs legs, Func<Vector3, bool> avoid = null)
     {
+        Step first = null;
         foreach (var step in _steps)
         {
             if (step.Done) continue;
+            first ??= step;
             if (avoid != null && avoid(Position(step.Target))) continue;
-            return step.Act(hands, legs);
+            // Nothing to do for it yet (its item not to be seen): only the first step waits for that.
+            if (step.Act(hands, legs) is { } errand) return errand;
+            if (avoid == null) return null;
         }
-        return avoid != null ? Current?.Act(hands, legs) : null;
+        return avoid != null ? first?.Act(hands, legs) : null;
     }
 
     /// <summary>The step the plan is on, as a nudge in the player's language.</summary>
@@ -211,17 +215,22 @@ public sealed class EscapePlan
 
     /// <summary>
     /// While the day cycle holds the game (a day change, the extra-life offer): answer what it asks
-    /// — yes to the extra life, close an advertisement once it can be closed — and do nothing else.
+    /// — yes to the extra life (no, once no advertisement could be had), close an advertisement once
+    /// it can be closed — and do nothing else.
     /// </summary>
-    public bool BetweenDays(Hands hands)
+    /// <param name="answer">False: only tell whether the day cycle holds the game.</param>
+    public bool BetweenDays(Hands hands, bool answer = true)
     {
         if (_world.Services.Advertising.Card is { } card)
         {
-            if (card.ControlShown && !card.Skips) hands.Tap(Key.Enter);
+            if (answer && card.ControlShown && !card.Skips) hands.Tap(Key.Enter);
             return true;
         }
         if (_world.Find("DayCycle") is not { ActiveSelf: true }) return false;
-        hands.Press("Yes");
+        if (!answer) return true;
+        // No advertisement to be had (the error panel): close it, and take the loss instead.
+        if (hands.Press("Cancel")) _noAdverts = true;
+        else hands.Press(_noAdverts ? "No" : "Yes");
         return true;
     }
 

@@ -5,22 +5,30 @@ using Morvena.Game.scenes.house;
 namespace Morvena.Game.autoplay;
 
 /// <summary>
-/// Keeping away from Morvena and the crawler, as a player who sees them coming would. A hunter in
-/// sight that is close, or closing in, sends the player to cover: into the hiding place at hand
-/// (its button is shown), else to the nearest one that does not lie the hunter's way, else to the
-/// room that puts the most way between them. Hidden, it waits until a chase must be over (both
-/// give up nineteen seconds after they last met the player).
+/// Keeping away from Morvena and the crawler, as a player who sees and hears them would. A hunter
+/// that is close, looks this way, or hunts (it screamed and has not given up) and is coming sends
+/// the player to cover: into the hiding place at hand (its button is shown), else to the nearest one
+/// that does not lie the hunter's way, else to the room that puts the most way between them.
+/// Hiding sends a hunter back to its round, but one still on a sighting runs at whoever shows
+/// themselves: so the player comes out once no hunt is on (the give-up sound heard) and nothing is
+/// in view close by.
 /// </summary>
 public sealed class Evasion(Senses senses, Hands hands, Legs legs)
 {
-    /// <summary>A sighting lasts nineteen seconds after the last contact; a little more to be sure.</summary>
-    public const float HideFor = 22f;
-    /// <summary>Morvena this near, or closing in within <see cref="Near"/>, is a threat.</summary>
-    public const float Close = 11f;
+    /// <summary>Morvena this near is a threat, and within <see cref="Near"/> while she hunts.</summary>
+    public const float Close = 7f;
     public const float Near = 22f;
-    /// <summary>The crawler this near is a threat, and within <see cref="CrawlerNear"/> once it has screamed.</summary>
+    /// <summary>The crawler this near is a threat, and within <see cref="CrawlerNear"/> while it hunts.</summary>
     public const float CrawlerClose = 4.5f;
-    public const float CrawlerNear = 14f;
+    public const float CrawlerNear = 20f;
+    /// <summary>A creature looking this way within this far is about to see the player (both see along a line ahead of them).</summary>
+    public const float Gaze = 30f;
+    /// <summary>Within this angle of where it faces, a creature looks this way.</summary>
+    private static readonly float GazeCos = MathF.Cos(25f * MathF.PI / 180f), ChargeCos = MathF.Cos(12f * MathF.PI / 180f);
+    /// <summary>Nothing in view this near, and the hiding place is safe to leave.</summary>
+    private const float ClearOutside = 12f;
+    /// <summary>A hunt's give-up is never this late; come out regardless.</summary>
+    private const float HideAtMost = 40f;
     /// <summary>A hiding place farther than this by the way is no cover from a chase.</summary>
     private const float CoverReach = 40f;
 
@@ -31,29 +39,41 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     private readonly Watch _morvena = new(), _crawler = new();
 
     /// <summary>What it is doing, for a line about a stuck run.</summary>
-    public string State => (senses.Hidden ? $"hidden {_hidden:0.0}" : _mode.ToString()) + FormattableString.Invariant($" (scream {senses.SinceCrawlerScream:0.0} s ago)");
+    public string State => (senses.Hidden ? FormattableString.Invariant($"hidden {_hidden:0.0} s") : _mode.ToString())
+                           + $" (her hunt {senses.Her.Hunting}, the crawler's {senses.Crawler.Hunting})";
 
-    /// <summary>Distance to a creature in sight, and whether it is closing in.</summary>
+    /// <summary>Distance to a creature in view, whether it looks this way, and whether it is closing in.</summary>
     private sealed class Watch
     {
         private float _last = float.PositiveInfinity;
         public float Distance { get; private set; } = float.PositiveInfinity;
         public bool Closing { get; private set; }
+        public bool Looking { get; private set; }
         public Vector3 At { get; private set; }
 
-        public void See(Vector3? where, Vector3 feet, float dt)
+        private float _charging;
+
+
+        /// <param name="hidden">Nothing charges at a hidden player: a creature coming this way then only walks its round.</param>
+        public void See(Hunter hunter, float range, Vector3 feet, float dt, bool hidden)
         {
+            var where = hunter.Seen(range);
             Distance = where is { } w ? Legs.Flat(w - feet) : float.PositiveInfinity;
             // Closing at a walk or faster (not a creature turning on the spot).
             Closing = Distance < _last - 1.5f * dt;
             _last = Distance;
-            if (where is { } at) At = at;
+            Looking = false;
+            if (where is not { } at) return;
+            At = at;
+            var towards = feet - at;
+            towards.Y = 0;
+            float facing = Vector3.Dot(hunter.Facing, towards / MathF.Max(Distance, 1e-3f));
+            Looking = Distance < Gaze && facing > GazeCos;
+            // Facing the player square on with nothing between: its line of sight is on them, it has seen them.
+            _charging = !hidden && facing > ChargeCos && Distance < Gaze ? _charging + dt : 0f;
+            if (_charging > 0.2f) hunter.SeenCharging();
         }
     }
-
-    /// <summary>A sighting lasts nineteen seconds after the last contact.</summary>
-    public const float Sighting = 20f;
-    private bool _hidingFromTheCrawler;
 
     /// <summary>
     /// True while it is busy keeping away; the plan waits. <paramref name="committed"/>: the errand is a
@@ -61,33 +81,36 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     /// </summary>
     public bool Step(float dt, bool committed = false)
     {
+        var feet = senses.Feet;
+        _morvena.See(senses.Her, 60f, feet, dt, senses.Hidden);
+        _crawler.See(senses.Crawler, CrawlerSight, feet, dt, senses.Hidden);
         if (senses.Hidden)
         {
             _mode = Mode.None;
-            // Inside a hiding place: wait until the hunt must be over, then come out by the same control.
-            _hidden -= dt;
-            bool crawlerStillHunts = _hidingFromTheCrawler && senses.SinceCrawlerScream < Sighting + 1f;
-            if (_hidden <= 0f && !crawlerStillHunts) hands.Press("ComeOutButton");
+            _hidden += dt;
+            if (_hidden > HideAtMost || (_hidden > 1.5f && SafeToComeOut())) hands.Press("ComeOutButton");
             return true;
         }
 
-        var feet = senses.Feet;
-        _morvena.See(senses.Morvena, feet, dt);
-        _crawler.See(senses.Crawler(CrawlerSight), feet, dt);
-        bool her = _morvena.Distance < Close || (_morvena.Distance < Near && (_morvena.Closing || senses.SinceHerScream < Sighting));
-        // Once it has screamed it runs at the player, wherever they are, until the sighting is over.
-        bool crawler = (senses.SinceCrawlerScream < Sighting && _crawler.Distance < CrawlerNear + 6f) || _crawler.Distance < CrawlerClose;
+        var her = senses.Her;
+        var crawler = senses.Crawler;
+        bool fromHer = _morvena.Distance < Close || _morvena.Looking || (_morvena.Distance < Near && her.Hunting);
+        bool fromCrawler = _crawler.Distance < CrawlerClose || _crawler.Looking
+                           || (crawler.Hunting && _crawler.Distance < CrawlerNear);
         if (committed && _mode == Mode.None)
         {
-            her = _morvena.Distance < Imminent;
-            crawler = _crawler.Distance < CrawlerImminent;
+            fromHer = _morvena.Distance < Imminent;
+            fromCrawler = _crawler.Distance < CrawlerImminent;
         }
-        if (her || crawler)
+        if (fromHer || fromCrawler)
         {
-            var threat = her && (!crawler || _morvena.Distance < _crawler.Distance) ? _morvena.At : _crawler.At;
-            _hidingFromTheCrawler = crawler;
+            bool hers = fromHer && (!fromCrawler || _morvena.Distance < _crawler.Distance);
+            var (watch, hunter) = hers ? (_morvena, her) : (_crawler, crawler);
             if (TryHide()) return true;
-            if (_mode == Mode.None) TakeCover(threat);
+            // Only looking this way, not yet on the player's heels: out of its line of sight will do.
+            bool onlyLooks = !hunter.Hunting && watch.Distance > (hers ? Close : CrawlerClose);
+            if (_mode == Mode.None && !(onlyLooks && Sidestep(watch.At, hunter.Facing, hers ? HerEyes : CrawlerEyes)))
+                TakeCover(watch.At);
         }
 
         switch (_mode)
@@ -102,6 +125,10 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         return false;
     }
 
+    /// <summary>No hunt on, and nobody close by in view of the hiding place.</summary>
+    private bool SafeToComeOut() =>
+        !senses.Her.Hunting && !senses.Crawler.Hunting && _morvena.Distance > ClearOutside && _crawler.Distance > ClearOutside;
+
     /// <summary>How near a hunter may come before even a press from done is given up.</summary>
     public const float Imminent = 6f, CrawlerImminent = 4f;
 
@@ -112,7 +139,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     /// The crawler holds its rooms for now: it has seen the player lately, and would see them again
     /// there. Other work first; its rooms again later.
     /// </summary>
-    public bool CrawlerInTheWay => senses.SinceCrawlerScream < Sighting + 25f;
+    public bool CrawlerInTheWay => senses.Crawler.SinceScream < 45f;
 
     /// <summary>How far the crawler is watched.</summary>
     public const float CrawlerSight = 26f;
@@ -121,6 +148,8 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     public void Reset()
     {
         _mode = Mode.None;
+        senses.Her.Forget();
+        senses.Crawler.Forget();
     }
 
     private bool TryHide()
@@ -128,7 +157,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         if (!hands.Press("HideButton")) return false;
         legs.Forget();
         _mode = Mode.None;
-        _hidden = HideFor;
+        _hidden = 0f;
         return true;
     }
 
@@ -164,6 +193,47 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         Flee(threat);
     }
 
+    private static readonly Vector3 HerEyes = new(0, 5f, 0), CrawlerEyes = new(0, 1.2f, 0);
+    private static readonly float[] SideRings = [2.5f, 4f, 6f];
+
+    /// <summary>
+    /// A few steps aside, out of the line a creature at <paramref name="at"/> looks along (or behind
+    /// something), the nearer the better. False when no such spot is near.
+    /// </summary>
+    private bool Sidestep(Vector3 at, Vector3 facing, Vector3 eyes)
+    {
+        var feet = senses.Feet;
+        Vector3? best = null;
+        float bestScore = float.NegativeInfinity;
+        foreach (float r in SideRings)
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.Tau / 12f;
+                var p = feet + new Vector3(r * MathF.Sin(a), 0.2f, r * MathF.Cos(a));
+                if (legs.Standable(p, 1f) is not { } spot) continue;
+                var rel = spot - at;
+                rel.Y = 0;
+                float ahead = Vector3.Dot(rel, facing);
+                float aside = MathF.Abs(facing.X * rel.Z - facing.Z * rel.X);
+                bool hidden = !senses.Open(at + eyes, spot + new Vector3(0, PlayerEyes, 0));
+                if (!hidden && ahead > 0f && aside < 3.5f) continue;
+                if (Legs.Flat(spot - at) < Legs.Flat(feet - at) - 1f) continue;
+                float way = legs.Distance(spot);
+                if (way > 9f) continue;
+                float score = (hidden ? 6f : MathF.Min(aside, 8f)) - way * 0.5f;
+                if (score <= bestScore) continue;
+                bestScore = score;
+                best = spot;
+            }
+        if (best is not { } to) return false;
+        legs.Go(to);
+        _mode = Mode.Fleeing;
+        _for = 2.5f;
+        return true;
+    }
+
+    private const float PlayerEyes = 4.5f;
+
     /// <summary>To the room that puts the most way between the player and <paramref name="from"/>.</summary>
     private void Flee(Vector3 from)
     {
@@ -171,7 +241,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         float bestScore = float.NegativeInfinity;
         foreach (var room in HousePlan.Rooms)
         {
-            if (room.Roofless || room == HousePlan.Attic || room == HousePlan.Vent) continue;
+            if (room.Roofless || room == HousePlan.Attic || room == HousePlan.Vent || InTheCrawlersRooms(room.Center)) continue;
             if (legs.Standable(room.Center + new Vector3(0, 0.2f, 0), 3f) is not { } spot) continue;
             float mine = legs.Distance(spot);
             if (float.IsPositiveInfinity(mine) || mine < 6f) continue;

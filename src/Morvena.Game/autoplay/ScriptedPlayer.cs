@@ -11,7 +11,8 @@ public enum SolveResult { Playing, Escaped, Lost, Stuck }
 /// escape (<see cref="EscapePlan"/>) choose the next thing to do from what it sees, and does it with
 /// the keys and the mouse (<see cref="Hands"/>, <see cref="Legs"/>, <see cref="Errand"/>). When
 /// Morvena hunts it, it keeps away from her. It says each step it begins, and ends escaped (the end
-/// scene after the exit), lost (the end scene otherwise), or stuck (no step done for a minute).
+/// scene after the exit), lost (the end scene otherwise), or stuck (no step done in a minute it was
+/// free to act: time in a hiding place, in a catch or between days does not count).
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -27,7 +28,7 @@ public sealed class ScriptedPlayer
     private float _sinceProgress, _playing;
     private int _done;
     private string _lastFailure;
-    private float _rest;
+    private float _rest, _caught;
 
     public ScriptedPlayer(World world)
     {
@@ -65,7 +66,8 @@ public sealed class ScriptedPlayer
         _plan.Observe();
         _hands.BeginFrame();
         _playing += dt;
-        if ((_sinceProgress += dt) > StuckAfter)
+        // Only time it could have spent on the escape counts: not hidden, caught, or between days.
+        if (!_senses.Hidden && !_senses.Caught && !_plan.BetweenDays(_hands, answer: false) && (_sinceProgress += dt) > StuckAfter)
         {
             Said?.Invoke(FormattableString.Invariant($"stuck for {StuckAfter:0} s at '{Doing}' at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0}), {Detail}"));
             End(SolveResult.Stuck);
@@ -80,12 +82,14 @@ public sealed class ScriptedPlayer
         }
         if (_senses.Caught)
         {
-            // A catch under way: the body is out of play until the reset puts it back.
+            // A catch under way: the body is out of play until the reset puts it back. (Going into
+            // a hiding place looks the same for a frame, before its come-out control shows.)
             _errand = null;
             _legs.Forget();
-            _evasion.Reset();
+            if ((_caught += dt) > 0.5f) _evasion.Reset();
             return;
         }
+        _caught = 0f;
         if (_evasion.Step(dt, _errand is { Committed: true }))
         {
             _errand = null;

@@ -17,7 +17,6 @@ public sealed class Senses
     private readonly World _world;
     private readonly PhysicsSystem _physics;
     private readonly Dictionary<string, Entity> _held = new();
-    private readonly Entity _morvena, _morvenaHead, _crawler;
 
     public Senses(World world)
     {
@@ -29,9 +28,8 @@ public sealed class Senses
         View = world.FindRequired("Main Camera").Transform;
         Label = world.FindRequired("ObjectLabel").Get<Label>();
         // The creatures the level puts in the house (either may be absent from a test scene).
-        _morvena = world.FindAny("Morvena");
-        _morvenaHead = _morvena?.Transform.Find("Eyes")?.Entity ?? _morvena;
-        _crawler = world.FindAny("Crawler");
+        Her = new Hunter(world, world.FindAny("Morvena"), new Vector3(0, 5f, 0), InSight);
+        Crawler = new Hunter(world, world.FindAny("Crawler"), new Vector3(0, 1.2f, 0), InSight);
         // A sighting starts with a scream: what a player at the screen hears, the scripted player hears.
         world.GetSystem<AudioSystem>().Started += Heard;
         foreach (var child in View.Find("Hand").Children)
@@ -91,6 +89,14 @@ public sealed class Senses
         return _physics.Raycast(from, d / len, out var hit, len + 0.5f) && Within(hit.Collider.Entity, target);
     }
 
+    /// <summary>Nothing solid on the straight line from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public bool Open(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float len = d.Length();
+        return len < 1e-3f || !_physics.Raycast(from, d / len, out var hit, len) || hit.Collider.Entity == Body;
+    }
+
     /// <summary><paramref name="e"/> is <paramref name="whole"/> or one of its parts.</summary>
     public static bool Within(Entity e, Entity whole)
     {
@@ -104,7 +110,7 @@ public sealed class Senses
     /// <paramref name="range"/>. The creatures' own colliders are triggers: the ray passes them and
     /// stops at walls and doors.
     /// </summary>
-    private bool InSight(Entity creature, Vector3 look, float range)
+    private bool InSight(Vector3 look, Entity creature, float range)
     {
         if (creature is not { ActiveInHierarchy: true }) return false;
         var d = look - Eye;
@@ -113,14 +119,10 @@ public sealed class Senses
         return len <= 1e-3f || !_physics.Raycast(Eye, d / len, out var hit, len) || Within(hit.Collider.Entity, creature);
     }
 
-    /// <summary>Morvena's position when her head is in sight, else null.</summary>
-    public Vector3? Morvena => InSight(_morvena, _morvenaHead?.Transform.Position ?? default, 60f) ? _morvena.Transform.Position : null;
-
-    /// <summary>The crawler's position when its eyes are in sight within <paramref name="range"/> (what sees them, they see), else null.</summary>
-    public Vector3? Crawler(float range) =>
-        _crawler != null && InSight(_crawler, _crawler.Transform.Position + new Vector3(0, 1.2f, 0), range) ? _crawler.Transform.Position : null;
-
-    private double _herScream = double.NegativeInfinity, _crawlerScream = double.NegativeInfinity;
+    /// <summary>Morvena.</summary>
+    public Hunter Her { get; }
+    /// <summary>The crawler in the storage.</summary>
+    public Hunter Crawler { get; }
 
     private void Heard(AudioSource source, AudioClip clip)
     {
@@ -130,12 +132,7 @@ public sealed class Senses
             _world.GetSystem<AudioSystem>().Started -= Heard;
             return;
         }
-        if (source.Entity.Get<SeePlayer>() is not { } sight || clip != sight.Rik) return;
-        if (_morvena != null && Within(source.Entity, _morvena)) _herScream = _world.Time.Time;
-        else if (_crawler != null && Within(source.Entity, _crawler)) _crawlerScream = _world.Time.Time;
+        Her.Heard(source, clip);
+        Crawler.Heard(source, clip);
     }
-
-    /// <summary>Seconds since Morvena's last scream (she has seen the player), infinity when never heard.</summary>
-    public float SinceHerScream => (float)(_world.Time.Time - _herScream);
-    public float SinceCrawlerScream => (float)(_world.Time.Time - _crawlerScream);
 }
