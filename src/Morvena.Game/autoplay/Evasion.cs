@@ -77,9 +77,12 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
 
     /// <summary>
     /// True while it is busy keeping away; the plan waits. <paramref name="committed"/>: the errand is a
-    /// press from done, so only a hunter about to catch the player interrupts it.
+    /// press from done, so only a hunter about to catch the player interrupts it. <paramref name="bold"/>:
+    /// the errand is in the crawler's own rooms, where it is always about and never far: there it is
+    /// outpaced rather than avoided (it is slower than the player, and its catch only sends the player
+    /// back to bed), and only the crawler at arm's length is a reason to run.
     /// </summary>
-    public bool Step(float dt, bool committed = false)
+    public bool Step(float dt, bool committed = false, bool bold = false)
     {
         var feet = senses.Feet;
         _morvena.See(senses.Her, 60f, feet, dt, senses.Hidden);
@@ -102,6 +105,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             fromHer = _morvena.Distance < Imminent;
             fromCrawler = _crawler.Distance < CrawlerImminent;
         }
+        if (bold && _mode == Mode.None) fromCrawler = _crawler.Distance < CrawlerImminent;
         if (fromHer || fromCrawler)
         {
             bool hers = fromHer && (!fromCrawler || _morvena.Distance < _crawler.Distance);

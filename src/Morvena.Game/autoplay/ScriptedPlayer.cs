@@ -90,7 +90,8 @@ public sealed class ScriptedPlayer
             return;
         }
         _caught = 0f;
-        if (_evasion.Step(dt, _errand is { Committed: true }))
+        bool bold = _errand is { } e && Evasion.InTheCrawlersRooms(e.Target.Transform.Position);
+        if (_evasion.Step(dt, _errand is { Committed: true }, bold))
         {
             _errand = null;
             return;

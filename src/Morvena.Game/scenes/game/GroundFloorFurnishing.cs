@@ -57,7 +57,8 @@ public static class GroundFloorFurnishing
     private static Entity Bed(World world, HouseMaterials m, Entity parent)
     {
         var bed = world.CreateEntity("Bed", parent);
-        var c = new Vector3(-26.5f, 0, 16f);
+        // A body-wide way along the west wall: what falls off the bed stays within reach.
+        var c = new Vector3(-24.75f, 0, 16f);
         Solid(world, "BedFrame", bed, c + new Vector3(0, 0.5f, 0), new Vector3(4f, 1f, 7f), m.DarkWood);
         Solid(world, "Mattress", bed, c + new Vector3(0, 1.3f, 0), new Vector3(3.8f, 0.6f, 6.8f), m.Linen);
         Solid(world, "Headboard", bed, c + new Vector3(0, 1.75f, 3.6f), new Vector3(4.2f, 3.5f, 0.3f), m.DarkWood);
