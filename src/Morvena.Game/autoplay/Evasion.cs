@@ -111,8 +111,8 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             bool hers = fromHer && (!fromCrawler || _morvena.Distance < _crawler.Distance);
             var (watch, hunter) = hers ? (_morvena, her) : (_crawler, crawler);
             if (TryHide()) return true;
-            // Only looking this way, not yet on the player's heels: out of its line of sight will do.
-            bool onlyLooks = !hunter.Hunting && watch.Distance > (hers ? Close : CrawlerClose);
+            // Only looking this way from afar: out of its line of sight will do.
+            bool onlyLooks = !hunter.Hunting && watch.Distance > (hers ? Near * 0.7f : CrawlerNear * 0.5f);
             if (_mode == Mode.None && !(onlyLooks && Sidestep(watch.At, hunter.Facing, hers ? HerEyes : CrawlerEyes)))
                 TakeCover(watch.At);
         }
@@ -181,7 +181,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
                     var p = new Vector3(place.Center.X + i * (place.Size.X / 2 - 0.5f), feet.Y, place.Center.Z + j * (place.Size.Z / 2 - 0.5f));
                     if (legs.Standable(p, 0.5f) is not { } spot || Legs.Flat(spot - p) > 0.5f) continue;
                     if (Legs.Flat(spot - threat) < Legs.Flat(spot - feet)) continue;
-                    float way = legs.Distance(spot);
+                    float way = legs.DistanceClearOf(spot, threat, PastAHunter);
                     if (way >= bestWay) continue;
                     bestWay = way;
                     best = spot;
@@ -238,6 +238,13 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
 
     private const float PlayerEyes = 4.5f;
 
+    /// <summary>Nearer than this to a hunter, a way to cover or away runs into its arms.</summary>
+    private const float PastAHunter = 4f;
+
+    /// <summary>A room to run to: not the crawler's, nor one the player cannot get out of again (the fuse room's door stays shut to the player).</summary>
+    private static bool Refuge(Room room) =>
+        !room.Roofless && room != HousePlan.Attic && room != HousePlan.Vent && room != HousePlan.FuseRoom && !InTheCrawlersRooms(room.Center);
+
     /// <summary>To the room that puts the most way between the player and <paramref name="from"/>.</summary>
     private void Flee(Vector3 from)
     {
@@ -245,9 +252,9 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         float bestScore = float.NegativeInfinity;
         foreach (var room in HousePlan.Rooms)
         {
-            if (room.Roofless || room == HousePlan.Attic || room == HousePlan.Vent || InTheCrawlersRooms(room.Center)) continue;
+            if (!Refuge(room)) continue;
             if (legs.Standable(room.Center + new Vector3(0, 0.2f, 0), 3f) is not { } spot) continue;
-            float mine = legs.Distance(spot);
+            float mine = legs.DistanceClearOf(spot, from, PastAHunter);
             if (float.IsPositiveInfinity(mine) || mine < 6f) continue;
             float score = Legs.Flat(spot - from) - mine * 0.6f;
             if (score <= bestScore) continue;

@@ -71,11 +71,16 @@ public sealed class Hands(Senses senses)
         _held[i] = down;
     }
 
-    /// <summary>Presses an on-screen control by the key bound to it, as a desktop player would; false when it is not on screen.</summary>
+    /// <summary>
+    /// Presses an on-screen control by the key bound to it, as a desktop player would (by its pad
+    /// button when it has no key); false when it is not on screen.
+    /// </summary>
     public bool Press(string control)
     {
-        if (senses.World.Find(control) is not { ActiveInHierarchy: true } e || e.Get<Button>() is not { KeyBinding: not Key.None } b) return false;
-        Tap(b.KeyBinding);
+        if (senses.World.Find(control) is not { ActiveInHierarchy: true } e || e.Get<Button>() is not { } b) return false;
+        var key = b.KeyBinding != Key.None ? b.KeyBinding : b.GamepadBinding;
+        if (key == Key.None) return false;
+        Tap(key);
         return true;
     }
 

@@ -57,7 +57,30 @@ public sealed class Legs(Senses senses, Hands hands)
     public float Distance(Vector3 to) =>
         Plan(senses.Feet, to, _probe) == NavPathStatus.Complete ? _probe.Length : float.PositiveInfinity;
 
-    private static readonly float[] StepOffRings = [1.6f, 2.4f, 3.2f];
+    /// <summary>
+    /// The length of the way to <paramref name="to"/> when it keeps at least <paramref name="margin"/>
+    /// from <paramref name="threat"/> all along (no running past a hunter to get away from it), else infinity.
+    /// </summary>
+    public float DistanceClearOf(Vector3 to, Vector3 threat, float margin)
+    {
+        if (Plan(senses.Feet, to, _probe) != NavPathStatus.Complete) return float.PositiveInfinity;
+        var corners = _probe.Corners;
+        for (int i = 1; i < corners.Count; i++)
+            if (FlatDistanceToSegment(threat, corners[i - 1], corners[i]) < margin) return float.PositiveInfinity;
+        return _probe.Length;
+    }
+
+    private static float FlatDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
+        return (ap - ab * t).Length();
+    }
+
+    private static readonly float[] StepOffRings = [1.6f, 2.4f, 3.2f, 4f];
+    /// <summary>The floor beside the body: level with the feet, or a bed's height below them.</summary>
+    private static readonly float[] StepDowns = [0f, 1.6f];
 
     /// <summary>
     /// Plans from the feet. A body standing where the mesh leads nowhere (the bed it wakes on) plans
@@ -67,15 +90,20 @@ public sealed class Legs(Senses senses, Hands hands)
     {
         var status = Nav.CalculatePath(feet, goal, Radius, Height, path);
         if (status == NavPathStatus.Complete) return status;
+        // The floor a step away, on this level (the body stands just off the mesh, against a bed) or
+        // below it (on the bed): the first from which the way is complete.
         foreach (float r in StepOffRings)
             for (int i = 0; i < 12; i++)
             {
                 float a = i * MathF.Tau / 12f;
                 var p = feet + new Vector3(r * MathF.Sin(a), 0f, r * MathF.Cos(a));
-                if (!Nav.SamplePosition(p, Radius, Height, 0.5f, out var floor) || floor.Y > feet.Y - 0.3f) continue;
-                if (Nav.CalculatePath(floor, goal, Radius, Height, path) != NavPathStatus.Complete) continue;
-                path.Corners.Insert(0, feet);
-                return NavPathStatus.Complete;
+                foreach (float down in StepDowns)
+                {
+                    if (!Nav.SamplePosition(p - new Vector3(0, down, 0), Radius, Height, 0.6f, out var floor)) continue;
+                    if (Nav.CalculatePath(floor, goal, Radius, Height, path) != NavPathStatus.Complete) continue;
+                    path.Corners.Insert(0, feet);
+                    return NavPathStatus.Complete;
+                }
             }
         return Nav.CalculatePath(feet, goal, Radius, Height, path);
     }

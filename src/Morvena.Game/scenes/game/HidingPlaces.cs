@@ -26,7 +26,7 @@ public static class HidingPlaces
     public static readonly (string Name, Vector3 Center, Vector3 Size, Vector3 Eye, Vector3 LookAt, Vector2 Gap)[] Places =
     {
         // The bed stands in the bedroom's north-west corner; the eye lies under its east edge.
-        ("Bed", new(-23.75f, 3f, 16f), new(7f, 6f, 9f), new(-23f, 0.55f, 15.5f), new(-14f, 1.6f, 12.5f), BedGap),
+        ("Bed", new(-25.5f, 3f, 16f), new(7f, 6f, 9f), new(-24.75f, 0.55f, 15.5f), new(-14f, 1.6f, 12.5f), BedGap),
         // The hall wardrobe's doors open north into the hall, where Morvena's patrol passes.
         ("HallWardrobe", new(6f, 3f, 0f), new(5.5f, 6f, 3.5f), new(6f, 4.85f, -2.45f), new(6f, 4.9f, 8f), SlatGap),
         // The bedroom wardrobe's doors open east, towards the bedroom door.

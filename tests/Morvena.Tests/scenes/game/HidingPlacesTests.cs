@@ -12,7 +12,7 @@ public class HidingPlacesTests
     /// <summary>Where the player stands beside each place, and something to look at that is not the place.</summary>
     private static readonly Dictionary<string, (Vector3 Feet, Vector3 LookAt)> Spots = new()
     {
-        ["Bed"] = (new(-21.4f, 0.05f, 15f), new(-18f, 3f, 8f)),
+        ["Bed"] = (new(-23.2f, 0.05f, 15f), new(-18f, 3f, 8f)),
         ["HallWardrobe"] = (new(6f, 0.05f, 0.5f), new(14f, 4f, 3f)),
         ["BedroomWardrobe"] = (new(-25.5f, 0.05f, 7.5f), new(-20f, 5.5f, 12f)),
     };
