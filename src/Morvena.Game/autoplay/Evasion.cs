@@ -54,8 +54,8 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         private float _charging;
 
 
-        /// <param name="hidden">Nothing charges at a hidden player: a creature coming this way then only walks its round.</param>
-        public void See(Hunter hunter, float range, Vector3 feet, float dt, bool hidden)
+        /// <param name="unseen">The player is out of its sight whatever way it faces (hidden, or crouched below Morvena's line of sight).</param>
+        public void See(Hunter hunter, float range, Vector3 feet, float dt, bool unseen)
         {
             var where = hunter.Seen(range);
             Distance = where is { } w ? Legs.Flat(w - feet) : float.PositiveInfinity;
@@ -70,7 +70,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             float facing = Vector3.Dot(hunter.Facing, towards / MathF.Max(Distance, 1e-3f));
             Looking = Distance < Gaze && facing > GazeCos;
             // Facing the player square on with nothing between: its line of sight is on them, it has seen them.
-            _charging = !hidden && facing > ChargeCos && Distance < Gaze ? _charging + dt : 0f;
+            _charging = !unseen && facing > ChargeCos && Distance < Gaze ? _charging + dt : 0f;
             if (_charging > 0.2f) hunter.SeenCharging();
         }
     }
@@ -85,7 +85,8 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     public bool Step(float dt, bool committed = false, bool bold = false)
     {
         var feet = senses.Feet;
-        _morvena.See(senses.Her, 60f, feet, dt, senses.Hidden);
+        // Morvena looks along a line at her eye height: over a crouched body.
+        _morvena.See(senses.Her, 60f, feet, dt, senses.Hidden || senses.Crouched);
         _crawler.See(senses.Crawler, CrawlerSight, feet, dt, senses.Hidden);
         if (senses.Hidden)
         {
@@ -97,7 +98,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
 
         var her = senses.Her;
         var crawler = senses.Crawler;
-        bool fromHer = _morvena.Distance < Close || _morvena.Looking || (_morvena.Distance < Near && her.Hunting);
+        bool fromHer = _morvena.Distance < Close || (_morvena.Looking && !senses.Crouched) || (_morvena.Distance < Near && her.Hunting);
         bool fromCrawler = _crawler.Distance < CrawlerClose || _crawler.Looking
                            || (crawler.Hunting && _crawler.Distance < CrawlerNear);
         if (committed && _mode == Mode.None)

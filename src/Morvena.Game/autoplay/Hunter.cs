@@ -31,6 +31,9 @@ public sealed class Hunter
     private readonly Vector3 _eyeOffset;
 
     public bool Exists => _creature != null;
+
+    /// <summary>About the house at this difficulty (at practice Morvena is not).</summary>
+    public bool Active => _creature is { ActiveInHierarchy: true } && _creature.Get<NavMeshAgent>() is { Enabled: true };
     public Entity Entity => _creature;
 
     /// <summary>Where it stands when its eyes are in view within <paramref name="range"/>, else null.</summary>

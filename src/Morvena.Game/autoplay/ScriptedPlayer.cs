@@ -28,7 +28,7 @@ public sealed class ScriptedPlayer
     private float _sinceProgress, _playing;
     private int _done;
     private string _lastFailure;
-    private float _rest, _caught;
+    private float _rest, _caught, _crouchWait;
 
     public ScriptedPlayer(World world)
     {
@@ -90,6 +90,7 @@ public sealed class ScriptedPlayer
             return;
         }
         _caught = 0f;
+        Sneak(dt);
         bool bold = _errand is { } e && Evasion.InTheCrawlersRooms(e.Target.Transform.Position);
         if (_evasion.Step(dt, _errand is { Committed: true }, bold))
         {
@@ -118,6 +119,20 @@ public sealed class ScriptedPlayer
             _errand = _plan.Next(_hands, _legs, _evasion.CrawlerInTheWay ? Evasion.InTheCrawlersRooms : null);
         }
         _errand?.Step(dt);
+    }
+
+    /// <summary>
+    /// Morvena sees along a line at her eye height, over a crouched body, and crouching does not slow
+    /// the player: while she is about, it goes crouched, standing up only to work what it came for.
+    /// </summary>
+    private void Sneak(float dt)
+    {
+        if ((_crouchWait -= dt) > 0f || _senses.Hidden || _senses.Climbing) return;
+        bool crouch = _senses.Her.Active && _errand is not { State: ErrandState.Aiming or ErrandState.Waiting };
+        if (crouch == _senses.Crouched) return;
+        _hands.Press("CrouchButton");
+        // Standing up may be refused under something low: try again in a moment.
+        _crouchWait = 0.5f;
     }
 
     private void End(SolveResult result)

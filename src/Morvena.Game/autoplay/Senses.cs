@@ -51,6 +51,9 @@ public sealed class Senses
     public bool Hidden => Shown("ComeOutButton");
     /// <summary>The body is out of play (a catch under way), not hidden.</summary>
     public bool Caught => !Body.ActiveInHierarchy && !Hidden;
+    /// <summary>Crouched: the body is its crouched height.</summary>
+    public bool Crouched => Controller.Height < SAplayer.StandingHeight - 0.1f;
+
     /// <summary>On the ladder: the climb's clips carry the body with its controller off.</summary>
     public bool Climbing => Body.ActiveInHierarchy && !Controller.Enabled;
 
