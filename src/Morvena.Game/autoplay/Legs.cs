@@ -315,7 +315,8 @@ public sealed class Legs(Senses senses, Hands hands)
                 // A leaf hangs from its hinge (the pivot) along its local x.
                 var hinge = t.Position;
                 var free = t.TransformPoint(new Vector3(leaf.Size.X, 0, 0));
-                if (SegmentsApart(corners[i], corners[i + 1], hinge, free) > Radius + 0.3f) continue;
+                // Only a leaf the body would brush against on the way.
+                if (SegmentsApart(corners[i], corners[i + 1], hinge, free) > PlayerBody.Radius + 0.2f) continue;
                 var along = free - hinge;
                 along.Y = 0f;
                 if (along.LengthSquared() < 1e-4f) continue;
@@ -323,7 +324,11 @@ public sealed class Legs(Senses senses, Hands hands)
                 beyond.Y = corners[i].Y;
                 // Only where the body can stand (not under a table beside the door).
                 if (Standable(beyond, 0.6f) is not { } round || MathF.Abs(round.Y - corners[i].Y) > 0.5f) continue;
-                corners.Insert(i + 1, round);
+                // The way on is planned again from there: the old next corner may lie behind a wall
+                // from the new point (a leaf standing open into a room beside the corridor).
+                if (Nav.CalculatePath(round, _goal, Radius, Height, _probe) != NavPathStatus.Complete) continue;
+                corners.RemoveRange(i + 1, corners.Count - i - 1);
+                corners.AddRange(_probe.Corners);
                 _rounded.Add(d);
                 break;
             }
