@@ -26,7 +26,7 @@ public sealed class Errand
     private readonly bool _fixedStand;
     private Vector3? _stand;
     private float _wait, _aimFor;
-    private int _tries, _spots;
+    private int _tries, _spots, _aims;
 
     /// <summary>
     /// With <paramref name="stand"/> and <paramref name="act"/> the errand walks to that spot and does
@@ -135,12 +135,14 @@ public sealed class Errand
         var aim = AimPoint(Target);
         if ((_aimFor += dt) > 4f)
         {
-            // Out of view from here (something moved in between): find another spot.
+            // Out of view from here (something moved in between): find another spot, a few times.
+            if (++_aims >= Tries) { Fail("never had it in the middle of the view"); return; }
             if (!_fixedStand) _stand = null;
             State = ErrandState.Going;
             return;
         }
-        _hands.LookAt(aim, within: 2f);
+        // Right onto it: a small thing at arm's length is missed by a couple of degrees.
+        _hands.LookAt(aim, within: 0.3f);
         if (!OnTarget()) return;
         _hands.Tap(Key.E);
         _wait = 0.6f;
