@@ -22,7 +22,7 @@ public sealed class Errand
     private readonly Hands _hands;
     private readonly Legs _legs;
     private readonly Func<bool> _done;
-    private readonly Func<bool> _act;
+    private readonly Func<bool> _act, _needs;
     private readonly bool _fixedStand;
     private Vector3? _stand;
     private float _wait, _aimFor;
@@ -32,9 +32,11 @@ public sealed class Errand
     /// With <paramref name="stand"/> and <paramref name="act"/> the errand walks to that spot and does
     /// <paramref name="act"/> there (a control that only shows on the spot), instead of aiming at the target.
     /// </summary>
+    /// <param name="needs">What must hold all along (the item in hand): once it does not, the errand is given up.</param>
     public Errand(string what, Entity target, Func<bool> done, Senses senses, Hands hands, Legs legs,
-        Vector3? stand = null, Func<bool> act = null)
+        Vector3? stand = null, Func<bool> act = null, Func<bool> needs = null)
     {
+        _needs = needs;
         What = what;
         _stand = stand;
         _fixedStand = stand != null;
@@ -59,6 +61,7 @@ public sealed class Errand
         if (State is ErrandState.Done or ErrandState.Failed) return State;
         if (_done()) return Finish(ErrandState.Done);
         if (!Target.ActiveInHierarchy || Target.IsDestroyed) return Fail("it is gone");
+        if (_needs != null && !_needs()) return Fail("what it needed is no longer in hand");
         switch (State)
         {
             case ErrandState.Going: Go(dt); break;

@@ -133,7 +133,7 @@ public sealed class EscapePlan
         new(what, target, hint, done, (h, l) =>
         {
             if (!_senses.Holds(item)) return Fetch(item, h, l);
-            return Work(what, Nearest(target, _senses.Feet), done, h, l);
+            return Work(what, Nearest(target, _senses.Feet), done, h, l, needs: () => _senses.Holds(item));
         });
 
     private Step Press(string what, string target, Func<bool> done, TextPair hint, string near = null) =>
@@ -151,10 +151,10 @@ public sealed class EscapePlan
         return Work("take the " + item, e, () => _senses.Holds(item), h, l);
     }
 
-    private Errand Work(string what, Entity target, Func<bool> done, Hands h, Legs l)
+    private Errand Work(string what, Entity target, Func<bool> done, Hands h, Legs l, Func<bool> needs = null)
     {
         if (target == null) return null;
-        return Climb(target.Transform.Position, h, l) ?? new Errand(what, target, done, _senses, h, l);
+        return Climb(target.Transform.Position, h, l) ?? new Errand(what, target, done, _senses, h, l, needs: needs);
     }
 
     private static bool InAttic(Vector3 p) => p.Y > HousePlan.Attic.FloorY - 1f;

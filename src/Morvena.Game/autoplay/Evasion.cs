@@ -29,8 +29,11 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     private const float ClearOutside = 12f;
     /// <summary>A hunt's give-up is never this late; come out regardless.</summary>
     private const float HideAtMost = 40f;
-    /// <summary>A hiding place farther than this by the way is no cover from a chase.</summary>
-    private const float CoverReach = 40f;
+    /// <summary>
+    /// A hiding place farther than this by the way is no cover from a chase (every one is on the ground
+    /// floor: from upstairs the way down the stairs is the way to cover; the player outruns her).
+    /// </summary>
+    private const float CoverReach = 75f;
 
     private enum Mode { None, ToCover, Fleeing }
 
@@ -174,12 +177,12 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         float bestWay = CoverReach;
         foreach (var place in HidingPlaces.Places)
         {
-            if (MathF.Abs(place.Center.Y - 3f - feet.Y) > 3f) continue;
             // Anywhere inside the place's zone brings its button up; the middle may be the furniture itself.
+            float floor = place.Center.Y - place.Size.Y / 2;
             for (int i = -1; i <= 1; i++)
                 for (int j = -1; j <= 1; j++)
                 {
-                    var p = new Vector3(place.Center.X + i * (place.Size.X / 2 - 0.5f), feet.Y, place.Center.Z + j * (place.Size.Z / 2 - 0.5f));
+                    var p = new Vector3(place.Center.X + i * (place.Size.X / 2 - 0.5f), floor, place.Center.Z + j * (place.Size.Z / 2 - 0.5f));
                     if (legs.Standable(p, 0.5f) is not { } spot || Legs.Flat(spot - p) > 0.5f) continue;
                     if (Legs.Flat(spot - threat) < Legs.Flat(spot - feet)) continue;
                     float way = legs.DistanceClearOf(spot, threat, PastAHunter);
