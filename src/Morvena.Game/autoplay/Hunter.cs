@@ -11,7 +11,7 @@ namespace Morvena.Game.autoplay;
 /// </summary>
 public sealed class Hunter
 {
-    private readonly Entity _creature, _eyes;
+    private readonly Entity _creature, _eyes, _asleep;
     private readonly SeePlayer _sight;
     private readonly Func<Vector3, Entity, float, bool> _inSight;
     private readonly World _world;
@@ -23,6 +23,7 @@ public sealed class Hunter
         _world = world;
         _creature = creature;
         _eyes = creature?.Transform.Find("Eyes")?.Entity;
+        _asleep = creature?.Transform.Find("Dieing")?.Entity;
         _eyeOffset = eyes;
         _sight = creature?.GetInChildren<SeePlayer>(includeInactive: true);
         _inSight = inSight;
@@ -36,10 +37,13 @@ public sealed class Hunter
     public bool Active => _creature is { ActiveInHierarchy: true } && _creature.Get<NavMeshAgent>() is { Enabled: true };
     public Entity Entity => _creature;
 
-    /// <summary>Where it stands when its eyes are in view within <paramref name="range"/>, else null.</summary>
+    /// <summary>Lying asleep (a dart, a syringe brushed against): no danger until it gets up.</summary>
+    public bool Asleep => _asleep?.ActiveSelf == true;
+
+    /// <summary>Where it stands when its eyes are in view within <paramref name="range"/>, else null (and while it sleeps).</summary>
     public Vector3? Seen(float range)
     {
-        if (_creature is not { ActiveInHierarchy: true }) return null;
+        if (_creature is not { ActiveInHierarchy: true } || Asleep) return null;
         var eyes = _eyes?.Transform.Position ?? _creature.Transform.Position + _eyeOffset;
         return _inSight(eyes, _creature, range) ? _creature.Transform.Position : null;
     }

@@ -128,7 +128,7 @@ public sealed class ScriptedPlayer
     private void Sneak(float dt)
     {
         if ((_crouchWait -= dt) > 0f || _senses.Hidden || _senses.Climbing) return;
-        bool crouch = _senses.Her.Active && _errand is not { State: ErrandState.Aiming or ErrandState.Waiting };
+        bool crouch = _senses.Her.Active && !_senses.Her.Asleep && _errand is not { State: ErrandState.Aiming or ErrandState.Waiting };
         if (crouch == _senses.Crouched) return;
         _hands.Press("CrouchButton");
         // Standing up may be refused under something low: try again in a moment.
