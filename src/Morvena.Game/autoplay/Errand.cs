@@ -15,7 +15,8 @@ public enum ErrandState { Going, Aiming, Waiting, Done, Failed }
 /// </summary>
 public sealed class Errand
 {
-    private const float Reach = PlayerBody.RayLength - 0.8f;
+    /// <summary>How far the middle of an object may be from the eye: the ray meets its near side first.</summary>
+    private const float Reach = PlayerBody.RayLength - 0.4f;
     private const int Tries = 4;
 
     private readonly Senses _senses;
@@ -196,7 +197,7 @@ public sealed class Errand
         if (_legs.Standable(p, 1.2f) is not { } on) return null;
         if (on.Y > aim.Y + 1f || on.Y < aim.Y - PlayerBody.EyeHeight - 4f) return null;
         var eye = on + new Vector3(0, PlayerBody.EyeHeight, 0);
-        if (Vector3.Distance(eye, aim) > Reach - 0.3f || !_senses.Sees(eye, aim, Target)) return null;
+        if (Vector3.Distance(eye, aim) > Reach - 0.2f || !_senses.Sees(eye, aim, Target)) return null;
         float length = _legs.Distance(on);
         if (float.IsPositiveInfinity(length)) return null;
         // Not beside the crawler, if it is in sight: it feels what comes near.
