@@ -419,6 +419,9 @@ internal sealed class NavMesh
     /// <see cref="NavPathStatus"/> for what the status means; <paramref name="snap"/> is how far off
     /// the mesh a destination may lie and still count as near it.
     /// </summary>
+    /// <summary>How far under a floor a goal may lie and still be on it.</summary>
+    public const float GoalRise = 2f;
+
     public void FindPath(Vector3 from, Vector3 to, float snap, NavPath path) => FindPath(from, to, snap, path, default);
 
     /// <summary>As above, with portals that lie in a <paramref name="carved"/> footprint closed to the search.</summary>
@@ -440,7 +443,10 @@ internal sealed class NavMesh
         }
         int region = _region[start];
 
-        int raw = Locate(to, step, reach);
+        // A goal a little under a floor still means that floor: a body that shrank about its
+        // middle (crouching) has its origin below the ground it stands on.
+        float rise = MathF.Max(step, GoalRise);
+        int raw = Locate(to, rise, reach);
         int goal;
         Vector3 goalPoint;
         bool exact = false, hasTail = false;
@@ -453,7 +459,7 @@ internal sealed class NavMesh
         }
         else
         {
-            goal = Nearest(to, Radius + snap, step, reach, region, out goalPoint);
+            goal = Nearest(to, Radius + snap, rise, reach, region, out goalPoint);
             if (goal < 0) return;
             // Ground within the agent's radius of an edge is still reached exactly, if a straight
             // step from the mesh gets there over walkable ground. Ground the agent may stand on

@@ -47,6 +47,17 @@ public class PathTests
         Assert.All(c, p => Assert.Equal(0f, p.Y));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]         // a crouched body's origin sits under the ground floor
+    [InlineData(UpperY, UpperY)] // and under the upper floor: that floor, not the one below
+    public void A_goal_a_little_under_a_floor_is_on_that_floor(float floor, float expected)
+    {
+        var nav = Nav(House);
+        var to = new Vector3(30, floor - 1.3f, 10);
+        Assert.Equal(NavPathStatus.Complete, nav.CalculatePath(new Vector3(10, 0, 2), to, 1f, 5f, _path));
+        Assert.Equal(expected, _path.Corners[^1].Y, 3);
+    }
+
     [Fact]
     public void A_path_to_the_upper_floor_climbs_the_stairs()
     {
