@@ -38,7 +38,8 @@ public static class GroundFloorFurnishing
 
         Wardrobe(world, m, bedroom, "Wardrobe", new Vector3(-28.75f, 0, 7.5f), Vector3.UnitX);
         Table(world, m, bedroom, new Vector3(-19f, 0, 10f));
-        Chair(world, m, bedroom, new Vector3(-19f, 0, 7.4f));
+        // Pushed in under the table: no pocket between them and the east wall for a dropped item to lie in.
+        Chair(world, m, bedroom, new Vector3(-19f, 0, 9.1f));
         Flat(world, "Rug", bedroom, new Vector3(-21f, 0.02f, 12f), new Vector3(6f, 0.04f, 5f), m.Fabric);
 
         ctx.HallWardrobe = Wardrobe(world, m, hall, "HallWardrobe", new Vector3(6f, 0, -2.75f), Vector3.UnitZ);
