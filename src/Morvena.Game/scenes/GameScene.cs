@@ -47,6 +47,7 @@ public sealed class GameScene : ISceneBuilder
     {
         var net = world.CreateEntity("SafetyNet").Add<SafetyNet>();
         net.Inside = HousePlan.Inside;
+        net.InAWall = HousePlan.InAWall;
         net.Floor = HousePlan.LowestFloor;
     }
 }

@@ -76,6 +76,36 @@ public static class HousePlan
         return false;
     }
 
+    /// <summary>
+    /// Whether a point inside a room lies within half a wall's thickness of the room's edge where no
+    /// opening is: inside the wall itself, where nothing belongs and nothing can be reached.
+    /// </summary>
+    public static bool InAWall(Vector3 p)
+    {
+        const float half = WallThickness / 2;
+        foreach (var room in Rooms)
+        {
+            if (!room.Contains(p)) continue;
+            if (p.X - room.X0 < half && !Open(p, room.X0, alongX: false)) return true;
+            if (room.X1 - p.X < half && !Open(p, room.X1, alongX: false)) return true;
+            if (p.Z - room.Z0 < half && !Open(p, room.Z0, alongX: true)) return true;
+            if (room.Z1 - p.Z < half && !Open(p, room.Z1, alongX: true)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>An opening in the wall line at <paramref name="line"/> (z when <paramref name="alongX"/>, else x) spans the point.</summary>
+    private static bool Open(Vector3 p, float line, bool alongX)
+    {
+        foreach (var o in Openings)
+        {
+            if (o.AlongX != alongX || MathF.Abs((alongX ? o.Center.Z : o.Center.X) - line) > 0.01f) continue;
+            float across = alongX ? p.X - o.Center.X : p.Z - o.Center.Z;
+            if (MathF.Abs(across) <= o.Width / 2 && p.Y >= o.Center.Y - 0.5f && p.Y <= o.Center.Y + o.Height) return true;
+        }
+        return false;
+    }
+
     /// <summary>Stairs: from (x 30..38, z 0, y 0) up to (z 20, y 11).</summary>
     public const float StairX0 = 31, StairX1 = 37, StairZ0 = 0, StairZ1 = 20;
     public const int StairSteps = 20;

@@ -16,6 +16,8 @@ public sealed class SafetyNet : Component
 {
     /// <summary>Whether a point lies in a room of the building.</summary>
     public Func<Vector3, bool> Inside;
+    /// <summary>Whether a point lies in a wall (an item that came to rest there cannot be reached); none when null.</summary>
+    [Optional] public Func<Vector3, bool> InAWall;
     /// <summary>The top of the lowest floor: anything this far below it is lost at once.</summary>
     public float Floor;
     public float FallMargin = 2f;
@@ -86,7 +88,7 @@ public sealed class SafetyNet : Component
         // A crouched body keeps its centre, so its transform sinks below the floor: where it stands is its capsule's bottom.
         var p = t.Controller != null ? t.Controller.Bottom : tr.Position;
         bool finite = float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
-        if (finite && p.Y >= Floor - FallMargin && Inside(p))
+        if (finite && p.Y >= Floor - FallMargin && Inside(p) && !Walled(t, p))
         {
             t.Outside = 0f;
             // The player's safe place is floor they stood on; a body's is wherever it rests in a room.
@@ -101,6 +103,10 @@ public sealed class SafetyNet : Component
         if (finite && p.Y >= Floor - FallMargin && t.Outside <= Grace) return;
         PutBack(t, finite ? p : Vector3.Zero);
     }
+
+    /// <summary>An item (not the player) in a wall, away from where the scene put it (a spot in a wall niche is its own).</summary>
+    private bool Walled(Tracked t, Vector3 p) =>
+        t.Controller == null && InAWall != null && Vector3.DistanceSquared(p, t.HomePosition) > 0.25f && InAWall(p);
 
     private void PutBack(Tracked t, Vector3 lostAt)
     {

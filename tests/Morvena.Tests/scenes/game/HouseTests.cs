@@ -27,6 +27,15 @@ public class HouseTests
 
     /// <summary>Once Morvena has opened them, the doors she alone opens let the player into a dead end that holds them.</summary>
     [Theory]
+    [InlineData(10.8f, 0f, 4.1f, true)]    // the kitchen's south-west corner, in the wall
+    [InlineData(16f, 0f, 4.1f, false)]     // the kitchen doorway in the same wall line
+    [InlineData(12f, 0f, 4.6f, false)]     // against the wall, on the room's side of it
+    [InlineData(30.1f, 0f, 0f, false)]     // the wide way from the hall to the stairs
+    [InlineData(0f, 0f, 0f, false)]
+    public void A_point_within_half_a_wall_of_a_room_edge_is_in_the_wall_unless_an_opening_is_there(float x, float y, float z, bool inWall) =>
+        Assert.Equal(inWall, HousePlan.InAWall(new Vector3(x, y, z)));
+
+    [Theory]
     [InlineData("UnDoorLocked", 12f, 0f, 16.5f, 270f, "BackYard")]
     [InlineData("lestdoor", 31f, 11f, 24f, 90f, "FuseRoom")]
     public void Through_a_door_she_opened_the_player_walks_into_a_closed_room(string door, float x, float y, float z, float yaw, string room)

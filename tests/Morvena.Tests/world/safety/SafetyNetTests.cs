@@ -32,16 +32,18 @@ public class SafetyNetTests
             _player.Add<FirstPersonControl>().joysticktr = w.CreateEntity("Handle").Transform;
             _net = w.CreateEntity("SafetyNet").Add<SafetyNet>();
             _net.Inside = p => MathF.Abs(p.X) <= 10 && MathF.Abs(p.Z) <= 10 && p.Y >= -0.5f && p.Y <= 10;
+            _net.InAWall = p => p.X > 9.75f;
         });
         _world.RunFor(0.5f, Frame);
     }
 
-    public enum Loss { RestsOutside, BelowTheFloor, NotANumber }
+    public enum Loss { RestsOutside, BelowTheFloor, NotANumber, InAWall }
 
     [Theory]
     [InlineData(Loss.RestsOutside)]
     [InlineData(Loss.BelowTheFloor)]
     [InlineData(Loss.NotANumber)]
+    [InlineData(Loss.InAWall)]
     public void A_lost_body_comes_back_to_its_start_at_rest(Loss how)
     {
         Build();
@@ -49,9 +51,11 @@ public class SafetyNetTests
         {
             Loss.RestsOutside => new Vector3(25, 0.5f, 0),
             Loss.BelowTheFloor => new Vector3(0, -30, 0),
+            Loss.InAWall => new Vector3(9.9f, 0.5f, 0),
             _ => new Vector3(float.NaN, 0, 0),
         };
-        _box.Get<RigidBody>().Velocity = new Vector3(0, 0, 40);
+        // Come to rest in a wall, or thrown.
+        if (how != Loss.InAWall) _box.Get<RigidBody>().Velocity = new Vector3(0, 0, 40);
         _world.RunFor(1.2f, Frame);
 
         Assert.Equal(1, _net.PutBacks);
