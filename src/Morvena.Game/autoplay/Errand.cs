@@ -111,6 +111,12 @@ public sealed class Errand
         _legs.Go(_stand.Value);
         switch (_legs.Step(dt))
         {
+            case Walking.Arrived when !_fixedStand && Legs.Flat(_senses.Feet - _stand.Value) > 1f && !InReach(aim):
+                // Stopped short of it (something in the way: the cat at its bowl): another spot, not this one.
+                Rule(_stand.Value);
+                _stand = ++_spots < 4 ? Spot(aim) : null;
+                if (_stand == null) Fail("stopped short of every spot");
+                break;
             case Walking.Arrived:
                 State = ErrandState.Aiming;
                 _aimFor = 0f;
@@ -141,7 +147,11 @@ public sealed class Errand
         {
             // Out of view from here (something moved in between): find another spot, a few times.
             if (++_aims >= Tries) { Fail("never had it in the middle of the view"); return; }
-            if (!_fixedStand) _stand = null;
+            if (!_fixedStand)
+            {
+                if (_stand is { } s) Rule(s);
+                _stand = null;
+            }
             State = ErrandState.Going;
             return;
         }
@@ -170,6 +180,18 @@ public sealed class Errand
         return e.Transform.Position;
     }
 
+    /// <summary>Spots that did not serve: the next choice keeps away from them.</summary>
+    private readonly List<Vector3> _ruledOut = new();
+
+    private void Rule(Vector3 spot) => _ruledOut.Add(spot);
+
+    private bool RuledOut(Vector3 p)
+    {
+        foreach (var r in _ruledOut)
+            if (Legs.Flat(r - p) < 1.5f) return true;
+        return false;
+    }
+
     /// <summary>The nearest spot by the way there from which the object is in plain view and in reach.</summary>
     private Vector3? Spot(Vector3 aim)
     {
@@ -194,7 +216,7 @@ public sealed class Errand
     /// <summary>How far it is by the way to the floor at <paramref name="p"/>, if the object is in view and reach from there.</summary>
     private float? WayTo(Vector3 p, Vector3 aim)
     {
-        if (_legs.Standable(p, 1.2f) is not { } on) return null;
+        if (_legs.Standable(p, 1.2f) is not { } on || RuledOut(on)) return null;
         if (on.Y > aim.Y + 1f || on.Y < aim.Y - PlayerBody.EyeHeight - 4f) return null;
         var eye = on + new Vector3(0, PlayerBody.EyeHeight, 0);
         if (Vector3.Distance(eye, aim) > Reach - 0.2f || !_senses.Sees(eye, aim, Target)) return null;
