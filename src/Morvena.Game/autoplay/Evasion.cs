@@ -109,7 +109,10 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             fromHer = _morvena.Distance < Imminent;
             fromCrawler = _crawler.Distance < CrawlerImminent;
         }
-        if (bold && _mode == Mode.None) fromCrawler = _crawler.Distance < CrawlerImminent;
+        // In its rooms it is outpaced rather than avoided; still, a step out of its line of sight when
+        // it is about to look along it costs less than its chase.
+        if (bold && _mode == Mode.None)
+            fromCrawler = _crawler.Distance < CrawlerImminent || (!committed && !crawler.Hunting && _crawler.Looking && _crawler.Distance < 14f);
         if (fromHer || fromCrawler)
         {
             bool hers = fromHer && (!fromCrawler || _morvena.Distance < _crawler.Distance);
