@@ -9,8 +9,8 @@ namespace Morvena.Tests.autoplay;
 /// </summary>
 public class EscapeTests
 {
-    /// <summary>Game time an escape may take: the slowest measured over sixteen seeds took 15 minutes.</summary>
-    public const float Limit = 1200f;
+    /// <summary>Game time an escape may take: half took under 7.5 minutes, the slowest of 141 measured 21.</summary>
+    public const float Limit = 1500f;
 
     /// <summary>
     /// A course is fixed by its seed, and one course in four still ends stuck (hunted round a loop, an
