@@ -28,6 +28,7 @@ public sealed class Errand
     private Vector3? _stand;
     private float _wait, _aimFor;
     private int _tries, _spots, _aims;
+    private bool _kicked, _lookedAgain;
 
     /// <summary>
     /// With <paramref name="stand"/> and <paramref name="act"/> the errand walks to that spot and does
@@ -103,6 +104,13 @@ public sealed class Errand
             return;
         }
         _stand ??= Spot(aim);
+        if (_stand == null && !_kicked && !_fixedStand && _legs.Standable(aim, 2f) is { } under)
+        {
+            // In view from nowhere: something loose lies over it (a board of the broken crate). Walking
+            // onto it pushes that aside; then look again.
+            _kicked = true;
+            _stand = under;
+        }
         if (_stand == null)
         {
             Fail("no spot to reach it from");
@@ -116,6 +124,12 @@ public sealed class Errand
                 Rule(_stand.Value);
                 _stand = ++_spots < 4 ? Spot(aim) : null;
                 if (_stand == null) Fail("stopped short of every spot");
+                break;
+            case Walking.Arrived when _kicked && !_lookedAgain:
+                // Stood on it: whatever lay over it is pushed aside; a spot to see it from, now.
+                _lookedAgain = true;
+                _stand = null;
+                _legs.Forget();
                 break;
             case Walking.Arrived:
                 State = ErrandState.Aiming;

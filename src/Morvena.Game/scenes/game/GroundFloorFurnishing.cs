@@ -59,17 +59,17 @@ public static class GroundFloorFurnishing
     {
         var bed = world.CreateEntity("Bed", parent);
         var c = new Vector3(-26.5f, 0, 16f);
-        // Frame and mattress are one solid to what moves: an item pressed into the bed by the body
-        // landing on it is pushed back out on top, never held in a seam between two boxes.
+        // A low chest fills the way between the bed and the west wall, too narrow for the body: what
+        // falls off that side lies on it, in reach across the bed, not on the floor out of reach. Frame,
+        // mattress and chest are one solid to what moves: nothing is held in a seam between boxes,
+        // and an item pressed into the bed by a body landing on it is pushed back out on top.
+        float wall = HousePlan.Bedroom.X0 + HousePlan.WallThickness / 2, side = c.X - 2f, east = c.X + 2f;
         Flat(world, "BedFrame", bed, c + new Vector3(0, 0.5f, 0), new Vector3(4f, 1f, 7f), m.DarkWood);
         Flat(world, "Mattress", bed, c + new Vector3(0, 1.3f, 0), new Vector3(3.8f, 0.6f, 6.8f), m.Linen);
+        Flat(world, "BedsideChest", bed, new Vector3((wall + side) / 2, BedTop / 2, c.Z), new Vector3(side - wall, BedTop, 7f), m.Wood);
         var solid = world.CreateEntity("BedSolid", bed);
-        solid.Transform.Position = c + new Vector3(0, BedTop / 2, 0);
-        solid.Add(new BoxCollider { Size = new Vector3(4f, BedTop, 7f) });
-        // A low chest fills the way between the bed and the west wall, too narrow for the body: what
-        // falls off that side lies on it, in reach across the bed, not on the floor out of reach.
-        float wall = HousePlan.Bedroom.X0 + HousePlan.WallThickness / 2, side = c.X - 2f;
-        Solid(world, "BedsideChest", bed, new Vector3((wall + side) / 2, BedTop / 2, c.Z), new Vector3(side - wall, BedTop, 7f), m.Wood);
+        solid.Transform.Position = new Vector3((wall + east) / 2, BedTop / 2, c.Z);
+        solid.Add(new BoxCollider { Size = new Vector3(east - wall, BedTop, 7f) });
         Solid(world, "Headboard", bed, c + new Vector3(0, 1.75f, 3.6f), new Vector3(4.2f, 3.5f, 0.3f), m.DarkWood);
         Flat(world, "Pillow", bed, c + new Vector3(0, 1.75f, 2.6f), new Vector3(2.6f, 0.35f, 1f), m.Linen);
         Flat(world, "Blanket", bed, c + new Vector3(0, 1.62f, -1f), new Vector3(3.9f, 0.06f, 4.6f), m.Fabric);
