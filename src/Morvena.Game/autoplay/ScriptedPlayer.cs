@@ -11,8 +11,8 @@ public enum SolveResult { Playing, Escaped, Lost, Stuck }
 /// escape (<see cref="EscapePlan"/>) choose the next thing to do from what it sees, and does it with
 /// the keys and the mouse (<see cref="Hands"/>, <see cref="Legs"/>, <see cref="Errand"/>). When
 /// Morvena hunts it, it keeps away from her. It says each step it begins, and ends escaped (the end
-/// scene after the exit), lost (the end scene otherwise), or stuck (no step done in a minute it was
-/// free to act: time in a hiding place, in a catch or between days does not count).
+/// scene after the exit), lost (the end scene otherwise), or stuck (no step done in a minute of its
+/// own time: keeping away from a hunter, a catch and a day change do not count).
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -27,6 +27,7 @@ public sealed class ScriptedPlayer
     private Errand _errand;
     private float _sinceProgress, _playing;
     private int _done;
+    private bool _keptAway;
     private string _lastFailure;
     private float _rest, _caught, _crouchWait;
 
@@ -66,8 +67,10 @@ public sealed class ScriptedPlayer
         _plan.Observe();
         _hands.BeginFrame();
         _playing += dt;
-        // Only time it could have spent on the escape counts: not hidden, caught, or between days.
-        if (!_senses.Hidden && !_senses.Caught && !_plan.BetweenDays(_hands, answer: false) && (_sinceProgress += dt) > StuckAfter)
+        // Only time it spent on the escape counts: not keeping away from a hunter (hidden, running,
+        // stepping aside), nor caught, nor between days.
+        bool ownTime = !_keptAway && !_senses.Hidden && !_senses.Caught && !_plan.BetweenDays(_hands, answer: false);
+        if (ownTime && (_sinceProgress += dt) > StuckAfter)
         {
             Said?.Invoke(FormattableString.Invariant($"stuck for {StuckAfter:0} s at '{Doing}' at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0}), {Detail}"));
             End(SolveResult.Stuck);
@@ -92,7 +95,8 @@ public sealed class ScriptedPlayer
         _caught = 0f;
         Sneak(dt);
         bool bold = _errand is { } e && Evasion.InTheCrawlersRooms(e.Target.Transform.Position);
-        if (_evasion.Step(dt, _errand is { Committed: true }, bold))
+        _keptAway = _evasion.Step(dt, _errand is { Committed: true }, bold);
+        if (_keptAway)
         {
             _errand = null;
             return;

@@ -9,13 +9,14 @@ namespace Morvena.Tests.autoplay;
 /// </summary>
 public class EscapeTests
 {
-    /// <summary>Game time an escape may take: half took under 7.5 minutes, the slowest of 141 measured 21.</summary>
-    public const float Limit = 1500f;
+    /// <summary>Game time an escape may take: half of 159 measured took under 8 minutes, the slowest 26.</summary>
+    public const float Limit = 2400f;
 
     /// <summary>
-    /// A course is fixed by its seed, and one course in four still ends stuck (hunted round a loop, an
-    /// item dropped where the crawler keeps catching the player): the start counts as escapable when
-    /// one of the first seeds escapes, and a start none of them escapes from fails with every run's end.
+    /// A course is fixed by its seed, and about one course in five still ends stuck (an item dropped
+    /// where the crawler keeps catching the player, a spot the cat stands on): the start counts as
+    /// escapable when one of the first seeds escapes, and a start none of them escapes from fails with
+    /// every run's end.
     /// </summary>
     public static readonly int[] Seeds = [1, 2, 3, 4, 5];
 
