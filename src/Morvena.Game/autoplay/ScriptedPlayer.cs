@@ -76,6 +76,8 @@ public sealed class ScriptedPlayer
             End(SolveResult.Stuck);
             return;
         }
+        // The first-run card of the controls: read, and closed as it asks.
+        if (_senses.Shown("ControlsHint")) _hands.Tap(Key.Enter);
         if (_plan.BetweenDays(_hands))
         {
             // The day cycle holds the controls; what it asks for (the extra life) the plan answers.
