@@ -6,7 +6,7 @@ namespace Morvena.Game.autoplay;
 
 /// <summary>
 /// Keeping away from Morvena and the crawler, as a player who sees and hears them would. A hunter
-/// that is close, looks this way, or hunts (it screamed and has not given up) and is coming sends
+/// that is close, looks this way, or hunts (it screamed and has not given up) and is near sends
 /// the player to cover: into the hiding place at hand (its button is shown), else to the nearest one
 /// that does not lie the hunter's way, else to the room that puts the most way between them.
 /// Hiding sends a hunter back to its round, but one still on a sighting runs at whoever shows
@@ -45,26 +45,20 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     public string State => (senses.Hidden ? FormattableString.Invariant($"hidden {_hidden:0.0} s") : _mode.ToString())
                            + $" (her hunt {senses.Her.Hunting}, the crawler's {senses.Crawler.Hunting})";
 
-    /// <summary>Distance to a creature in view, whether it looks this way, and whether it is closing in.</summary>
+    /// <summary>Distance to a creature in view, and whether it looks this way.</summary>
     private sealed class Watch
     {
-        private float _last = float.PositiveInfinity;
         public float Distance { get; private set; } = float.PositiveInfinity;
-        public bool Closing { get; private set; }
         public bool Looking { get; private set; }
         public Vector3 At { get; private set; }
 
         private float _charging;
-
 
         /// <param name="unseen">The player is out of its sight whatever way it faces (hidden, or crouched below Morvena's line of sight).</param>
         public void See(Hunter hunter, float range, Vector3 feet, float dt, bool unseen)
         {
             var where = hunter.Seen(range);
             Distance = where is { } w ? Legs.Flat(w - feet) : float.PositiveInfinity;
-            // Closing at a walk or faster (not a creature turning on the spot).
-            Closing = Distance < _last - 1.5f * dt;
-            _last = Distance;
             Looking = false;
             if (where is not { } at) return;
             At = at;
@@ -83,7 +77,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     /// press from done, so only a hunter about to catch the player interrupts it. <paramref name="bold"/>:
     /// the errand is in the crawler's own rooms, where it is always about and never far: there it is
     /// outpaced rather than avoided (it is slower than the player, and its catch only sends the player
-    /// back to bed), and only the crawler at arm's length is a reason to run.
+    /// back to bed): only the crawler at arm's length is a reason to run, and its look a reason to step aside.
     /// </summary>
     public bool Step(float dt, bool committed = false, bool bold = false)
     {

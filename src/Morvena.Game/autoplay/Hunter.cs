@@ -12,11 +12,13 @@ namespace Morvena.Game.autoplay;
 public sealed class Hunter
 {
     private readonly Entity _creature, _eyes, _asleep;
+    private readonly Vector3 _eyeOffset;
     private readonly SeePlayer _sight;
     private readonly Func<Vector3, Entity, float, bool> _inSight;
     private readonly World _world;
     private double _scream = double.NegativeInfinity, _gaveUp = double.NegativeInfinity;
 
+    /// <param name="eyes">Where its eyes are above its feet, when it has no "Eyes" of its own.</param>
     /// <param name="inSight">Nothing solid between the player's eye and a point on the creature, within a range.</param>
     internal Hunter(World world, Entity creature, Vector3 eyes, Func<Vector3, Entity, float, bool> inSight)
     {
@@ -29,13 +31,8 @@ public sealed class Hunter
         _inSight = inSight;
     }
 
-    private readonly Vector3 _eyeOffset;
-
-    public bool Exists => _creature != null;
-
     /// <summary>About the house at this difficulty (at practice Morvena is not).</summary>
     public bool Active => _creature is { ActiveInHierarchy: true } && _creature.Get<NavMeshAgent>() is { Enabled: true };
-    public Entity Entity => _creature;
 
     /// <summary>Lying asleep (a dart, a syringe brushed against): no danger until it gets up.</summary>
     public bool Asleep => _asleep?.ActiveSelf == true;
