@@ -79,8 +79,8 @@ public sealed class Legs(Senses senses, Hands hands)
     }
 
     private static readonly float[] StepOffRings = [1.6f, 2.4f, 3.2f, 4f];
-    /// <summary>The floor beside the body: level with the feet, or a bed's height below them.</summary>
-    private static readonly float[] StepDowns = [0f, 1.6f];
+    /// <summary>The floor beside the body: level with the feet, a bed's height below them, or more (on what lies on the bed).</summary>
+    private static readonly float[] StepDowns = [0f, 1.6f, 3f];
 
     /// <summary>
     /// Plans from the feet. A body standing where the mesh leads nowhere (the bed it wakes on) plans

@@ -1,3 +1,4 @@
+using Morvena.Game.world.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.creatures;
@@ -26,6 +27,8 @@ public sealed class Kill : Component
     public Entity handfull;
     public Entity DropVal;
     public Entity dropbut;
+    /// <summary>The player's crouch: put back on the bed, the player stands, as after a day change.</summary>
+    [Optional] public SAplayer crouch;
 
     // The drop asked for during this pause. The interaction ray sits with the player, who is
     // hidden while the pause lasts, so it has not seen the request yet: lowering it at the end
@@ -75,6 +78,12 @@ public sealed class Kill : Component
         Body.SetActive(true);
         SeePlay.SetActive(true);
 
+        // Crouched, the body keeps its middle: put back crouched at the spawn it would hang above the bed.
+        if (crouch is { Sithq: true })
+        {
+            crouch.SitAcces = true;
+            crouch.qwerty();
+        }
         Player.Transform.Position = nullPlayer.Transform.Position;
 
         if (!_dropAsked) DropVal.SetActive(false);

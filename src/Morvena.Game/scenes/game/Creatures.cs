@@ -84,6 +84,7 @@ public static class Creatures
             Player = player.Entity, nullPlayer = ctx.PlayerSpawn,
             SpawnPoint = rig.Spawn, Body = rig.Root, SeePlay = rig.Sight, SeeVal = rig.SightFlag,
             DropSonVAl = ctx.NoiseMarker, handfull = player.Flags.HandFull, DropVal = player.Flags.DropVal, dropbut = ctx.Controls.Drop.Entity,
+            crouch = player.Crouch,
         });
         attack.SetActive(false);
         return rig;

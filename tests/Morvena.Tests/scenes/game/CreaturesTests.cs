@@ -3,6 +3,7 @@ using Morvena.Game.creatures;
 using Morvena.Game.flow;
 using Morvena.Game.scenes.game;
 using Morvena.Game.scenes.house;
+using Morvena.Game.world.player;
 using Morvena.Platform;
 using static Morvena.Tests.scenes.game.EscapeKit;
 
@@ -107,6 +108,27 @@ public class CreaturesTests
         world.RunFor(0.5f, Frame);
         Assert.True(hammer.ActiveSelf, "the hammer is back in the world");
         Assert.False(Shown(world, "Held hammer"));
+    }
+
+    [Fact]
+    public void Caught_crouched_the_player_is_put_back_standing_on_the_bed()
+    {
+        var world = House(2);
+        world.Step(Frame);
+        var crawler = world.FindRequired("Crawler");
+        var body = world.FindRequired("Player");
+        var controller = body.Get<CharacterController>();
+        Tap(world, Key.C);
+        world.RunFor(0.5f, Frame);
+        Assert.True(controller.Height < SAplayer.StandingHeight);
+        body.Transform.Position = crawler.Transform.Position + crawler.Transform.Forward * 1.5f + new Vector3(0, 0.05f, 0);
+        for (float t = 0; t < 2f && body.ActiveSelf; t += Frame) world.Step(Frame);
+        Assert.False(body.ActiveSelf);
+        world.RunFor(3.5f, Frame);
+
+        Assert.Equal(SAplayer.StandingHeight, controller.Height);
+        // On the bed, not hanging over it.
+        Assert.InRange(controller.Bottom.Y, GroundFloorFurnishing.BedTop - 0.05f, GroundFloorFurnishing.BedTop + 0.1f);
     }
 
     [Fact]
