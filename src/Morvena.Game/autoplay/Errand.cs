@@ -211,6 +211,8 @@ public sealed class Errand
     {
         Vector3? best = null;
         float bestLength = float.PositiveInfinity;
+        // Not beside the crawler, if it is in sight: it feels what comes near.
+        var crawler = _senses.Crawler.Seen(30f);
         foreach (float r in Rings)
             for (int i = 0; i < 16; i++)
             {
@@ -219,26 +221,25 @@ public sealed class Errand
                 foreach (float below in Below)
                 {
                     var p = new Vector3(aim.X + r * MathF.Sin(a), aim.Y - below, aim.Z + r * MathF.Cos(a));
-                    if (WayTo(p, aim) is not { } length || length >= bestLength) continue;
+                    if (WayTo(p, aim) is not var (on, length)) continue;
+                    if (crawler is { } c && Legs.Flat(on - c) < 7f) length += 25f;
+                    if (length >= bestLength) continue;
                     bestLength = length;
-                    best = _legs.Standable(p, 1.2f);
+                    best = on;
                 }
             }
         return best;
     }
 
-    /// <summary>How far it is by the way to the floor at <paramref name="p"/>, if the object is in view and reach from there.</summary>
-    private float? WayTo(Vector3 p, Vector3 aim)
+    /// <summary>The floor at <paramref name="p"/> and the way there, if the object is in view and reach from it.</summary>
+    private (Vector3 On, float Length)? WayTo(Vector3 p, Vector3 aim)
     {
         if (_legs.Standable(p, 1.2f) is not { } on || RuledOut(on)) return null;
         if (on.Y > aim.Y + 1f || on.Y < aim.Y - PlayerBody.EyeHeight - 4f) return null;
         var eye = on + new Vector3(0, PlayerBody.EyeHeight, 0);
         if (Vector3.Distance(eye, aim) > Reach - 0.2f || !_senses.Sees(eye, aim, Target)) return null;
         float length = _legs.Distance(on);
-        if (float.IsPositiveInfinity(length)) return null;
-        // Not beside the crawler, if it is in sight: it feels what comes near.
-        if (_senses.Crawler.Seen(30f) is { } crawler && Legs.Flat(on - crawler) < 7f) length += 25f;
-        return length;
+        return float.IsPositiveInfinity(length) ? null : (on, length);
     }
 
     private static readonly float[] Rings = [2.2f, 3.2f, 4.4f, 5.6f];

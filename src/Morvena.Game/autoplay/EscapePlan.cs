@@ -24,8 +24,6 @@ public sealed class EscapePlan
     private readonly World _world;
     private readonly Senses _senses;
     private readonly List<Step> _steps;
-    /// <summary>The scene's objects by name, as built (a lock keeps its entry when it stops being interactive).</summary>
-    private readonly Dictionary<string, List<Entity>> _named = new();
     private bool _exitInHand, _noAdverts;
 
     private sealed class Step(string what, string target, TextPair hint, Func<bool> done, Func<Hands, Legs, Errand> act)
@@ -43,11 +41,6 @@ public sealed class EscapePlan
     {
         _world = world;
         _senses = senses;
-        foreach (var e in world.Entities)
-        {
-            if (!_named.TryGetValue(e.Name, out var list)) _named[e.Name] = list = new List<Entity>(1);
-            list.Add(e);
-        }
         _steps = Chain();
     }
 
@@ -71,7 +64,7 @@ public sealed class EscapePlan
             new("Цифры с записки могут открыть замок наверху", "The numbers on the note might open a lock upstairs")),
         Press("open the hatch behind the code lock", "Hatch", () => Nearest("Hatch", Position("codelock")) is not { } h || h.Get<BoxCollider>() == null,
             new("За кодовым замком что-то освободилось", "Something has come free behind the code lock"), near: "codelock"),
-        Use("fit the lever to the mechanism", "leverPiece", "Lever", () => Untagged("Lever") || _world.FindAny("LeverStatic") is { ActiveSelf: true },
+        Use("fit the lever to the mechanism", "leverPiece", "Lever", () => Untagged("Lever") || Named("LeverStatic") is [{ ActiveSelf: true }, ..],
             new("Механизму наверху чего-то не хватает", "The mechanism upstairs is missing a part")),
         Press("run the mechanism", "Lever", () => Untagged("Lever"),
             new("Механизм можно запустить", "The mechanism could be set going")),
@@ -81,7 +74,7 @@ public sealed class EscapePlan
             new("Клетка больше не заперта", "The cage is no longer locked"), near: "lockKletk"),
         Use("food in the bowl", "kitekat", "bowl", () => Untagged("bowl"),
             new("Кошка, похоже, голодна", "The cat looks hungry")),
-        Use("safe key on the safe", "keySafe", "ClS", () => _world.FindAny("SafeLocked") is not { ActiveInHierarchy: true },
+        Use("safe key on the safe", "keySafe", "ClS", () => Named("SafeLocked") is not [{ ActiveInHierarchy: true }, ..],
             new("Сытая кошка могла что-то обронить", "A well-fed cat might let something drop")),
         Use("exit key on the front door", "ExitKey", "ExitDoorG", () => false,
             new("Этот ключ выглядит как ключ от входной двери", "That key looks like one for the front door")),
@@ -89,7 +82,7 @@ public sealed class EscapePlan
 
     // ---- what the house shows ----
 
-    private IReadOnlyList<Entity> Named(string name) => _named.TryGetValue(name, out var list) ? list : [];
+    private IReadOnlyList<Entity> Named(string name) => _senses.Named(name);
 
     /// <summary>Every object of that name that was interactive has stopped being so (a lock opened, a door unboarded).</summary>
     private bool Untagged(string name)
@@ -213,29 +206,30 @@ public sealed class EscapePlan
     /// <summary>The step the plan is on, as the log names it.</summary>
     public string StepName => Current?.What ?? "";
 
+    /// <summary>The day cycle holds the game: a day change, the extra-life offer, or an advertisement on screen.</summary>
+    public bool BetweenDays => _world.Services.Advertising.Card != null || DayCycleUp;
+
+    private bool DayCycleUp => _senses.Control("DayCycle") is { ActiveSelf: true };
+
     /// <summary>
-    /// While the day cycle holds the game (a day change, the extra-life offer): answer what it asks
-    /// — yes to the extra life (no, once no advertisement could be had), close an advertisement once
-    /// it can be closed — and do nothing else.
+    /// Answers what the day cycle asks, and nothing else: yes to the extra life (no, once no
+    /// advertisement could be had), and an advertisement closed once it can be.
     /// </summary>
-    /// <param name="answer">False: only tell whether the day cycle holds the game.</param>
-    public bool BetweenDays(Hands hands, bool answer = true)
+    public void AnswerTheDay(Hands hands)
     {
         if (_world.Services.Advertising.Card is { } card)
         {
-            if (answer && card.ControlShown && !card.Skips) hands.Tap(Key.Enter);
-            return true;
+            if (card.ControlShown && !card.Skips) hands.Tap(Key.Enter);
+            return;
         }
-        if (_world.Find("DayCycle") is not { ActiveSelf: true }) return false;
-        if (!answer) return true;
+        if (!DayCycleUp) return;
         // No advertisement to be had (the error panel): close it, and take the loss instead.
         if (hands.Press("Cancel")) _noAdverts = true;
         else hands.Press(_noAdverts ? "No" : "Yes");
-        return true;
     }
 
     /// <summary>Looks at the hand each frame: the exit key in it when the end comes means the front door let the player out.</summary>
-    public void Observe() => _exitInHand = _senses.Holds("ExitKey") && _world.Find("DayCycle") is not { ActiveSelf: true };
+    public void Observe() => _exitInHand = _senses.Holds("ExitKey") && !DayCycleUp;
 
     /// <summary>The game is over: the end scene is on its way or here. Escaped when it came with the exit key in hand at the door.</summary>
     public bool Ended(out bool escaped)

@@ -77,7 +77,7 @@ public sealed class Hands(Senses senses)
     /// </summary>
     public bool Press(string control)
     {
-        if (senses.World.Find(control) is not { ActiveInHierarchy: true } e || e.Get<Button>() is not { } b) return false;
+        if (senses.Control(control)?.Get<Button>() is not { } b) return false;
         var key = b.KeyBinding != Key.None ? b.KeyBinding : b.GamepadBinding;
         if (key == Key.None) return false;
         Tap(key);

@@ -14,6 +14,7 @@ public sealed class Hunter
     private readonly Entity _creature, _eyes, _asleep;
     private readonly Vector3 _eyeOffset;
     private readonly SeePlayer _sight;
+    private readonly NavMeshAgent _agent;
     private readonly Func<Vector3, Entity, float, bool> _inSight;
     private readonly World _world;
     private double _scream = double.NegativeInfinity, _gaveUp = double.NegativeInfinity;
@@ -26,13 +27,14 @@ public sealed class Hunter
         _creature = creature;
         _eyes = creature?.Transform.Find("Eyes")?.Entity;
         _asleep = creature?.Transform.Find("Dieing")?.Entity;
+        _agent = creature?.Get<NavMeshAgent>();
         _eyeOffset = eyes;
         _sight = creature?.GetInChildren<SeePlayer>(includeInactive: true);
         _inSight = inSight;
     }
 
     /// <summary>About the house at this difficulty (at practice Morvena is not).</summary>
-    public bool Active => _creature is { ActiveInHierarchy: true } && _creature.Get<NavMeshAgent>() is { Enabled: true };
+    public bool Active => _creature is { ActiveInHierarchy: true } && _agent is { Enabled: true };
 
     /// <summary>Lying asleep (a dart, a syringe brushed against): no danger until it gets up.</summary>
     public bool Asleep => _asleep?.ActiveSelf == true;

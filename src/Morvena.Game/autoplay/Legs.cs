@@ -66,16 +66,8 @@ public sealed class Legs(Senses senses, Hands hands)
         if (Plan(senses.Feet, to, _probe) != NavPathStatus.Complete) return float.PositiveInfinity;
         var corners = _probe.Corners;
         for (int i = 1; i < corners.Count; i++)
-            if (FlatDistanceToSegment(threat, corners[i - 1], corners[i]) < margin) return float.PositiveInfinity;
+            if (SegmentDistance(threat, corners[i - 1], corners[i]) < margin) return float.PositiveInfinity;
         return _probe.Length;
-    }
-
-    private static float FlatDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
-        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
-        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f);
-        return (ap - ab * t).Length();
     }
 
     private static readonly float[] StepOffRings = [1.6f, 2.4f, 3.2f, 4f];

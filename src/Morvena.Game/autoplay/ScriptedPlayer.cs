@@ -69,7 +69,8 @@ public sealed class ScriptedPlayer
         _playing += dt;
         // Only time it spent on the escape counts: not keeping away from a hunter (hidden, running,
         // stepping aside), nor caught, nor between days.
-        bool ownTime = !_keptAway && !_senses.Hidden && !_senses.Caught && !_plan.BetweenDays(_hands, answer: false);
+        bool betweenDays = _plan.BetweenDays;
+        bool ownTime = !_keptAway && !_senses.Hidden && !_senses.Caught && !betweenDays;
         if (ownTime && (_sinceProgress += dt) > StuckAfter)
         {
             Said?.Invoke(FormattableString.Invariant($"stuck for {StuckAfter:0} s at '{Doing}' at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0}), {Detail}"));
@@ -78,8 +79,9 @@ public sealed class ScriptedPlayer
         }
         // The first-run card of the controls: read, and closed as it asks.
         if (_senses.Shown("ControlsHint")) _hands.Tap(Key.Enter);
-        if (_plan.BetweenDays(_hands))
+        if (betweenDays)
         {
+            _plan.AnswerTheDay(_hands);
             // The day cycle holds the controls; what it asks for (the extra life) the plan answers.
             _errand = null;
             _legs.Forget();

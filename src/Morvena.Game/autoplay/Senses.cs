@@ -17,11 +17,18 @@ public sealed class Senses
     private readonly World _world;
     private readonly PhysicsSystem _physics;
     private readonly Dictionary<string, Entity> _held = new();
+    private readonly Dictionary<string, List<Entity>> _named = new();
 
     public Senses(World world)
     {
         _world = world;
         _physics = world.Physics();
+        // Every object by name, once: the controls and the house's objects are looked at every frame.
+        foreach (var e in world.Entities)
+        {
+            if (!_named.TryGetValue(e.Name, out var list)) _named[e.Name] = list = new List<Entity>(1);
+            list.Add(e);
+        }
         Body = world.FindRequired("Player");
         Controller = Body.Get<CharacterController>();
         Look = Body.Get<RigidbodyFirstPersonController>();
@@ -71,7 +78,18 @@ public sealed class Senses
     public float Pitch => MathF.Asin(Math.Clamp(View.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
 
     /// <summary>A control on screen, by its object's name.</summary>
-    public bool Shown(string control) => _world.Find(control) is { ActiveInHierarchy: true };
+    public bool Shown(string control) => Control(control) != null;
+
+    /// <summary>The scene's objects of that name, as built (a lock keeps its entry when it stops being interactive).</summary>
+    public IReadOnlyList<Entity> Named(string name) => _named.TryGetValue(name, out var list) ? list : [];
+
+    /// <summary>The object of that name that is on screen (active), if any.</summary>
+    public Entity Control(string name)
+    {
+        foreach (var e in Named(name))
+            if (!e.IsDestroyed && e.ActiveInHierarchy) return e;
+        return null;
+    }
 
     public bool Holds(string item) => _held.TryGetValue(item, out var m) && m.ActiveSelf;
 

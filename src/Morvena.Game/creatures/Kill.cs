@@ -79,11 +79,7 @@ public sealed class Kill : Component
         SeePlay.SetActive(true);
 
         // Crouched, the body keeps its middle: put back crouched at the spawn it would hang above the bed.
-        if (crouch is { Sithq: true })
-        {
-            crouch.SitAcces = true;
-            crouch.qwerty();
-        }
+        crouch?.StandUp();
         Player.Transform.Position = nullPlayer.Transform.Position;
 
         if (!_dropAsked) DropVal.SetActive(false);

@@ -174,7 +174,7 @@ public sealed class RoundManager : Component
         if (!one)
         {
             _listener.Enabled = false;
-            StandUp();
+            _crouch.StandUp();
             AdInterstitialShowM();
             one = true;
         }
@@ -283,7 +283,7 @@ public sealed class RoundManager : Component
         TimeZ = PhaseStart;
         round++;
         AllC.SetActive(true);
-        StandUp();
+        _crouch.StandUp();
         joys.SetActive(true);
         joysBkg.SetActive(true);
         _monster.attacking = false;
@@ -298,13 +298,6 @@ public sealed class RoundManager : Component
         adsreqest = 1f;
         _interstitialShown = 0f;
         Panel.SetActive(false);
-    }
-
-    private void StandUp()
-    {
-        if (!_crouch.Sithq) return;
-        _crouch.SitAcces = true;
-        _crouch.qwerty();
     }
 
     /// <summary>Makes the next catch start the catch camera's sequence afresh.</summary>

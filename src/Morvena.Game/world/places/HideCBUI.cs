@@ -49,10 +49,6 @@ public sealed class HideCBUI : Component
         FPC.SetActive(true);
         AllC.SetActive(true);
         bedpanel.SetActive(false);
-        if (PCamSith.Get<SAplayer>() is { Sithq: true } crouch)
-        {
-            crouch.SitAcces = true;
-            crouch.qwerty();
-        }
+        PCamSith.Get<SAplayer>()?.StandUp();
     }
 }

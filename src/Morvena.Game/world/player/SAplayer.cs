@@ -37,6 +37,18 @@ public sealed class SAplayer : Component
         _audio = SnManr.Get<AudioSource>();
     }
 
+    /// <summary>
+    /// Stands a crouched body up whatever is overhead (the player put back somewhere by the game, or
+    /// coming out of a hiding place): the controller keeps its middle, so a crouched body put down
+    /// would hang above the floor.
+    /// </summary>
+    public void StandUp()
+    {
+        if (!Sithq) return;
+        SitAcces = true;
+        qwerty();
+    }
+
     public void qwerty()
     {
         if (!SitAcces) return;

@@ -104,9 +104,13 @@ public sealed class SafetyNet : Component
         PutBack(t, finite ? p : Vector3.Zero);
     }
 
-    /// <summary>An item (not the player) in a wall, away from where the scene put it (a spot in a wall niche is its own).</summary>
+    /// <summary>
+    /// An item (not the player) come to rest in a wall, away from where the scene put it (a spot in a
+    /// wall niche is its own). Only a body at rest is asked: one on its way is not lying anywhere yet.
+    /// </summary>
     private bool Walled(Tracked t, Vector3 p) =>
-        t.Controller == null && InAWall != null && Vector3.DistanceSquared(p, t.HomePosition) > 0.25f && InAWall(p);
+        InAWall != null && t.Controller == null && t.Body is { } body && body.Velocity.LengthSquared() < 0.25f
+        && Vector3.DistanceSquared(p, t.HomePosition) > 0.25f && InAWall(p);
 
     private void PutBack(Tracked t, Vector3 lostAt)
     {
