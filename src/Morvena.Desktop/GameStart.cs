@@ -1,7 +1,6 @@
 using System.Numerics;
-using Morvena.Game.flow;
-using Morvena.Game.scenes;
-using Morvena.Game.scenes.game;
+using Morvena.Game.common;
+using Morvena.Game.escape;
 using Morvena.Platform;
 
 namespace Morvena.Desktop;

@@ -1,4 +1,4 @@
-using Morvena.Game.comfort;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Desktop;

@@ -1,11 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.CommandLine.Parsing;
 using System.Globalization;
-using Morvena.Platform;
 using Morvena.Desktop.bench;
 using Morvena.Desktop.rendering;
-using Morvena.Game.scenes;
+using Morvena.Game.common;
+using Morvena.Platform;
 
 namespace Morvena.Desktop;
 

@@ -1,7 +1,8 @@
 using Morvena.Desktop;
 using Morvena.Desktop.autoplay;
-using Morvena.Game.flow;
 using Morvena.Desktop.bench;
+using Morvena.Game.common;
+using Morvena.Game.day;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 
@@ -30,7 +31,7 @@ if (options.Version)
 if (options.Bench) return BenchRunner.Run(options);
 
 // The command line has checked that a test scene exists.
-var catalog = options.TestScene != null ? new SceneCatalog(HostScenes.Find(options.TestScene)!) : SceneIndex.Catalog();
+var catalog = options.TestScene != null ? new SceneCatalog(HostScenes.Find(options.TestScene)!) : GameScenes.Catalog();
 int firstScene = options.TestScene != null ? 0 : options.Autoplay ? SceneIndex.Game : options.Scene;
 
 if (options.Headless && options.Autoplay) return HeadlessSolve.Run(options);

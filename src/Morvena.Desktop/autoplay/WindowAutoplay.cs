@@ -1,7 +1,6 @@
 using System.Numerics;
 using Morvena.Game.autoplay;
-using Morvena.Game.flow;
-using Morvena.Game.interaction;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Desktop.autoplay;

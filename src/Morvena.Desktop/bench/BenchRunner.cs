@@ -1,4 +1,3 @@
-using System.Reflection;
 using Morvena.Desktop.display;
 
 namespace Morvena.Desktop.bench;

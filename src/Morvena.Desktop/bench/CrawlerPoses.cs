@@ -1,6 +1,6 @@
 using System.Numerics;
-using Morvena.Game.scenes;
-using Morvena.Game.scenes.game;
+using Morvena.Game.common;
+using Morvena.Game.crawler;
 using Morvena.Platform;
 
 namespace Morvena.Desktop.bench;

@@ -1,7 +1,6 @@
 using System.Numerics;
+using Morvena.Game.doors;
 using Morvena.Game.scenes;
-using Morvena.Game.scenes.game;
-using Morvena.Game.world.doors;
 using Morvena.Platform;
 
 namespace Morvena.Desktop.bench;

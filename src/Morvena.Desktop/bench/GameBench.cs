@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Morvena.Game.creatures;
-using Morvena.Game.flow;
-using Morvena.Game.interaction;
+using Morvena.Game.common;
+using Morvena.Game.day;
+using Morvena.Game.house;
+using Morvena.Game.morvena;
 using Morvena.Game.scenes;
-using Morvena.Game.scenes.game;
-using Morvena.Game.scenes.house;
 using Morvena.Platform;
 
 namespace Morvena.Desktop.bench;
@@ -81,7 +80,7 @@ public sealed class GameBench : IBenchCase
         {
             w.CreateEntity("ProbeFirst").Add(new Probe { Bench = this, First = true });
             new GameScene().Build(w);
-        }, new WorldOptions { Seed = seed + attempt, Settings = settings, Scenes = SceneIndex.Catalog(), Services = new AppServices { Advertising = ads } });
+        }, new WorldOptions { Seed = seed + attempt, Settings = settings, Scenes = GameScenes.Catalog(), Services = new AppServices { Advertising = ads } });
         var r = new Opening { World = world };
         r.Mon = world.FindAny("Morvena")!.Get<MonsterNoKill>()!;
         // The player's own controls stay idle: the script moves the body between frames.

@@ -1,4 +1,5 @@
-using Morvena.Game.flow;
+using Morvena.Game.common;
+using Morvena.Game.day;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 

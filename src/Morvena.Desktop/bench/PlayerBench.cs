@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.common;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 
@@ -14,7 +15,7 @@ public sealed class PlayerBench : IBenchCase
 
     public BenchResult Run(Options options)
     {
-        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Seed = options.Seed, Scenes = SceneIndex.Catalog() });
+        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Seed = options.Seed, Scenes = GameScenes.Catalog() });
         world.Input.Press(Key.W);
         int frame = 0;
         void Step()

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Morvena.Desktop.rendering;
-using Morvena.Game.flow;
+using Morvena.Game.common;
+using Morvena.Game.house;
+using Morvena.Game.player;
 using Morvena.Game.scenes;
-using Morvena.Game.scenes.house;
-using Morvena.Game.world.player;
 using Morvena.Platform;
 using Raylib_cs;
 
@@ -47,7 +47,7 @@ public sealed class RenderGameBench : IBenchCase
 
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingsKeys.Dif, (int)Difficulty.Normal);
-        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Seed = options.Seed, Settings = settings, Scenes = SceneIndex.Catalog() });
+        var world = World.FromScene(SceneIndex.Game, new WorldOptions { Seed = options.Seed, Settings = settings, Scenes = GameScenes.Catalog() });
         world.Input.ScreenSize = new Vector2(Width, Height);
         var body = world.FindWithTag("Player")!;
         var look = body.Get<RigidbodyFirstPersonController>()!.mouseLook;

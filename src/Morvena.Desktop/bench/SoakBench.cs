@@ -1,5 +1,5 @@
 using Morvena.Desktop.soak;
-using Morvena.Game.flow;
+using Morvena.Game.common;
 
 namespace Morvena.Desktop.bench;
 

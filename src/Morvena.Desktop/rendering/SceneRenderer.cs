@@ -1,9 +1,9 @@
 using System.Numerics;
 using Morvena.Platform;
 using Raylib_cs;
-using RlMaterial = Raylib_cs.Material;
-using Material = Morvena.Platform.Material;
 using Image = Raylib_cs.Image;
+using Material = Morvena.Platform.Material;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Morvena.Desktop.rendering;
 

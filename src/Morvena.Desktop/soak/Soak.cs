@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Morvena.Game.flow;
+using Morvena.Game.common;
+using Morvena.Game.house;
+using Morvena.Game.morvena;
+using Morvena.Game.safety;
 using Morvena.Game.scenes;
-using Morvena.Game.scenes.game;
-using Morvena.Game.scenes.house;
-using Morvena.Game.world.safety;
 using Morvena.Platform;
 
 namespace Morvena.Desktop.soak;
@@ -44,7 +44,7 @@ public static class Soak
         {
             var settings = new MemorySettingsStore();
             settings.SetInt(SettingsKeys.Dif, (int)difficulty);
-            var world = World.FromScene(SceneIndex.Game, new WorldOptions { Seed = rng.Next(), Settings = settings, Scenes = SceneIndex.Catalog() });
+            var world = World.FromScene(SceneIndex.Game, new WorldOptions { Seed = rng.Next(), Settings = settings, Scenes = GameScenes.Catalog() });
             var net = world.FindAny("SafetyNet")!.Get<SafetyNet>()!;
             var player = new RandomPlayer(rng.Next());
             // A creature's navigation mesh is made on its first plan: part of the scene's start, not of play.

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Morvena.Game.interaction;
-using Morvena.Game.scenes.game;
+using Morvena.Game.escape;
+using Morvena.Game.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.autoplay;

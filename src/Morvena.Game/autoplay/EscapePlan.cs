@@ -1,11 +1,8 @@
 using System.Numerics;
-using Morvena.Game.flow;
-using Morvena.Game.interaction;
-using Morvena.Game.scenes;
-using Morvena.Game.scenes.game;
-using Morvena.Game.scenes.house;
-using Morvena.Game.scenes.pieces;
-using Morvena.Game.world.doors;
+using Morvena.Game.common;
+using Morvena.Game.doors;
+using Morvena.Game.house;
+using Morvena.Game.places;
 using Morvena.Platform;
 
 namespace Morvena.Game.autoplay;

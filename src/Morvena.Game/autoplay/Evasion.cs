@@ -1,6 +1,6 @@
 using System.Numerics;
-using Morvena.Game.scenes.game;
-using Morvena.Game.scenes.house;
+using Morvena.Game.house;
+using Morvena.Game.places;
 
 namespace Morvena.Game.autoplay;
 

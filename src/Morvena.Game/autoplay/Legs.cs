@@ -1,7 +1,7 @@
 using System.Numerics;
-using Morvena.Game.scenes.game;
-using Morvena.Game.scenes.house;
-using Morvena.Game.world.doors;
+using Morvena.Game.doors;
+using Morvena.Game.house;
+using Morvena.Game.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.autoplay;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Morvena.Game.creatures;
-using Morvena.Game.scenes.game;
-using Morvena.Game.world.player;
+using Morvena.Game.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.autoplay;

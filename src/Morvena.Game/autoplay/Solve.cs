@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using Morvena.Game.creatures;
-using Morvena.Game.flow;
+using Morvena.Game.common;
+using Morvena.Game.crawler;
+using Morvena.Game.escape;
+using Morvena.Game.morvena;
 using Morvena.Game.scenes;
-using Morvena.Game.scenes.game;
 using Morvena.Platform;
 
 namespace Morvena.Game.autoplay;
@@ -32,7 +33,7 @@ public static class Solve
         settings.SetInt(SettingsKeys.Dif, (int)difficulty);
         var world = World.FromScene(SceneIndex.Game, new WorldOptions
         {
-            Seed = seed, Settings = settings, Scenes = SceneIndex.Catalog(), Services = services ?? new AppServices(),
+            Seed = seed, Settings = settings, Scenes = GameScenes.Catalog(), Services = services ?? new AppServices(),
         });
         if (variant is { } v) StartVariants.Force(world, v);
         return world;

@@ -1,5 +1,7 @@
-using Morvena.Game.interaction;
-using Morvena.Game.scenes.sounds;
+using Morvena.Game.common;
+using Morvena.Game.creatures;
+using Morvena.Game.morvena;
+using Morvena.Game.props;
 using Morvena.Platform;
 
 namespace Morvena.Game.comfort;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Morvena.Game.flow;
-using Morvena.Game.interaction;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.comfort;

@@ -1,4 +1,4 @@
-using Morvena.Game.interaction;
+using Morvena.Game.common;
 
 namespace Morvena.Game.comfort;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Morvena.Game.flow;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.comfort;

@@ -1,7 +1,5 @@
-using Morvena.Game.flow;
-using Morvena.Game.interaction;
-using Morvena.Game.scenes.comfort;
-using Morvena.Game.world.player;
+using Morvena.Game.common;
+using Morvena.Game.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.comfort;

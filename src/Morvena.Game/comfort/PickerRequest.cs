@@ -1,3 +1,4 @@
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.comfort;

@@ -1,9 +1,6 @@
 using System.Globalization;
-using System.Numerics;
-using Morvena.Game.flow;
-using Morvena.Game.scenes.comfort;
-using Morvena.Game.scenes.game;
-using Morvena.Game.world.player;
+using Morvena.Game.common;
+using Morvena.Game.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.comfort;
@@ -148,7 +145,7 @@ public sealed class SettingsPanel : Component
         }
         _prefs.Store.SetInt(ComfortPrefs.PickerRequestKey, 1);
         if (Pause != null) Pause.QuitToMenu();
-        else World.Scenes.Load(scenes.SceneIndex.Menu);
+        else World.Scenes.Load(SceneIndex.Menu);
     }
 
     /// <summary>Waits for the next key for <paramref name="action"/>.</summary>

@@ -1,8 +1,12 @@
-using Morvena.Game.flow;
-using Morvena.Game.scenes.comfort;
-using Morvena.Game.scenes.game;
-using Morvena.Game.scenes.house;
-using Morvena.Game.world.safety;
+using Morvena.Game.comfort;
+using Morvena.Game.day;
+using Morvena.Game.doors;
+using Morvena.Game.escape;
+using Morvena.Game.house;
+using Morvena.Game.morvena;
+using Morvena.Game.places;
+using Morvena.Game.player;
+using Morvena.Game.safety;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;

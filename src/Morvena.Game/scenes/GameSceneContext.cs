@@ -1,5 +1,9 @@
+using Morvena.Game.common;
 using Morvena.Game.creatures;
-using Morvena.Game.scenes.game;
+using Morvena.Game.day;
+using Morvena.Game.morvena;
+using Morvena.Game.places;
+using Morvena.Game.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;

@@ -1,4 +1,4 @@
-using Morvena.Game.scenes.menu;
+using Morvena.Game.menu;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;

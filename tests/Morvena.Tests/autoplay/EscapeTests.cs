@@ -1,5 +1,5 @@
 using Morvena.Game.autoplay;
-using Morvena.Game.flow;
+using Morvena.Game.common;
 
 namespace Morvena.Tests.autoplay;
 

@@ -1,8 +1,7 @@
-using System.Numerics;
 using Morvena.Game.autoplay;
-using Morvena.Game.flow;
-using Morvena.Game.scenes.house;
-using Morvena.Game.world.doors;
+using Morvena.Game.common;
+using Morvena.Game.doors;
+using Morvena.Game.house;
 using Morvena.Platform;
 
 namespace Morvena.Tests.autoplay;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Morvena.Game.comfort;
-using Morvena.Game.flow;
-using Morvena.Game.scenes.comfort;
-using Morvena.Game.scenes.sounds;
+using Morvena.Game.common;
+using Morvena.Game.morvena;
 using Morvena.Platform;
 
 namespace Morvena.Tests.comfort;

@@ -1,4 +1,3 @@
-using Morvena.Game.comfort;
 using Morvena.Platform;
 
 namespace Morvena.Tests.comfort;

@@ -1,5 +1,5 @@
 using Morvena.Game.comfort;
-using Morvena.Game.world.player;
+using Morvena.Game.player;
 using Morvena.Platform;
 
 namespace Morvena.Tests.comfort;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Morvena.Game.cat;
+using Morvena.Game.common;
+using Morvena.Game.crawler;
 using Morvena.Game.creatures;
-using Morvena.Game.scenes.game;
 using Morvena.Platform;
 using Morvena.Tests.platform.physics;
 

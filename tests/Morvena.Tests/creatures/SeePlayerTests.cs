@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Platform;
+using Morvena.Tests.morvena;
 
 namespace Morvena.Tests.creatures;
 

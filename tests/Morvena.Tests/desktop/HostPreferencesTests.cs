@@ -1,5 +1,6 @@
 using Morvena.Desktop;
 using Morvena.Desktop.display;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Tests.desktop;
@@ -64,7 +65,7 @@ public class HostPreferencesTests
     public void What_the_settings_screen_stores_is_what_the_host_applies()
     {
         var store = new MemorySettingsStore();
-        var comfort = new Morvena.Game.comfort.ComfortPrefs(store);
+        var comfort = new ComfortPrefs(store);
         comfort.MasterVolume = 0.3f;
         comfort.RenderScale = 0.7f;
         comfort.Vsync = false;

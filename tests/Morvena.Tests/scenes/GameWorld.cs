@@ -1,4 +1,4 @@
-using Morvena.Game.flow;
+using Morvena.Game.common;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 
@@ -17,7 +17,7 @@ public static class GameWorld
         if (lang is { } l) settings.SetInt(SettingsKeys.Lang, l);
         return World.FromScene(SceneIndex.Game, new WorldOptions
         {
-            Seed = seed, Settings = settings, Scenes = SceneIndex.Catalog(), Services = services ?? new AppServices(),
+            Seed = seed, Settings = settings, Scenes = GameScenes.Catalog(), Services = services ?? new AppServices(),
         });
     }
 

@@ -1,3 +1,4 @@
+using Morvena.Game.common;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 
@@ -31,7 +32,7 @@ public class SceneReferenceTests
     [InlineData(SceneIndex.Cutscene)]
     public void EveryBehaviourInEverySceneHasItsReferences(int index)
     {
-        var world = World.FromScene(index, new WorldOptions { Scenes = SceneIndex.Catalog() });
+        var world = World.FromScene(index, new WorldOptions { Scenes = GameScenes.Catalog() });
         var gameAssembly = typeof(GameScene).Assembly;
         Assert.Empty(SceneReferences.FindUnset(world, c => c.GetType().Assembly == gameAssembly));
     }

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Morvena.Desktop.autoplay;
-using Morvena.Game.flow;
-using Morvena.Game.scenes;
-using Morvena.Game.scenes.game;
+using Morvena.Game.common;
+using Morvena.Game.escape;
 using Morvena.Platform;
 using Morvena.Tests.scenes;
 

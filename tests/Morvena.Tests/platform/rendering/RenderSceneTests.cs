@@ -1,5 +1,5 @@
 using System.Numerics;
-using Morvena.Game.scenes;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Tests.platform.rendering;

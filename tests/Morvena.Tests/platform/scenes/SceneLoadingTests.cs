@@ -1,3 +1,4 @@
+using Morvena.Game.common;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 
@@ -82,7 +83,7 @@ public class SceneLoadingTests
     [InlineData(SceneIndex.Cutscene)]
     public void EveryGameSceneBuildsWithAMainCamera(int index)
     {
-        var world = World.FromScene(index, new WorldOptions { Scenes = SceneIndex.Catalog() });
+        var world = World.FromScene(index, new WorldOptions { Scenes = GameScenes.Catalog() });
         world.Run(5);
         Assert.NotNull(world.MainCamera?.Get<Camera>());
     }

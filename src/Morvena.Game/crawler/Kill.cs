@@ -1,0 +1,93 @@
+using Morvena.Game.creatures;
+using Morvena.Game.player;
+using Morvena.Platform;
+
+namespace Morvena.Game.crawler;
+
+/// <summary>
+/// The simple catch reset, on the attack-camera object of the simple chaser: started by activating
+/// that object, it holds a two-second pause with the interface hidden — dropping an item held in
+/// the hand — then puts the player and the chaser back at their spawn points and deactivates its
+/// object again.
+/// </summary>
+public sealed class Kill : Component
+{
+    public const float Pause = 3f;
+
+    public float TimeZ;
+    public Entity panel;
+    public Entity Player;
+    public Entity nullPlayer;
+    public Entity boxing;
+    public Entity all;
+    public Entity SpawnPoint;
+    public Entity Body;
+    public Entity SeePlay;
+    public Entity SeeVal;
+    public Entity DropSonVAl;
+    public Entity handfull;
+    public Entity DropVal;
+    public Entity dropbut;
+    /// <summary>The player's crouch: put back on the bed, the player stands, as after a day change.</summary>
+    [Optional] public SAplayer crouch;
+
+    // The drop asked for during this pause. The interaction ray sits with the player, who is
+    // hidden while the pause lasts, so it has not seen the request yet: lowering it at the end
+    // would leave the item neither in the hand nor in the world.
+    private bool _dropAsked;
+
+    protected override void Start()
+    {
+        TimeZ = Pause;
+        panel.SetActive(false);
+        all.SetActive(false);
+        boxing.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        panel.SetActive(false);
+        all.SetActive(false);
+        boxing.SetActive(true);
+
+        if (handfull.ActiveSelf)
+        {
+            dropbut.SetActive(false);
+            DropVal.SetActive(true);
+            handfull.SetActive(false);
+            _dropAsked = true;
+        }
+
+        TimeZ -= World.Time.DeltaTime;
+        if (TimeZ >= 1f) return;
+
+        Player.SetActive(true);
+        panel.SetActive(true);
+        all.SetActive(true);
+        boxing.SetActive(false);
+
+        SeeVal.SetActive(false);
+        SeePlay.SetActive(false);
+        if (SeePlay.Get<SeePlayer>() is { } see)
+        {
+            see.IsTiming = false;
+            see.timeSee = 1f;
+        }
+
+        Body.SetActive(false);
+        Body.Transform.Position = SpawnPoint.Transform.Position;
+        Body.SetActive(true);
+        SeePlay.SetActive(true);
+
+        // Crouched, the body keeps its middle: put back crouched at the spawn it would hang above the bed.
+        crouch?.StandUp();
+        Player.Transform.Position = nullPlayer.Transform.Position;
+
+        if (!_dropAsked) DropVal.SetActive(false);
+        _dropAsked = false;
+        DropSonVAl.SetActive(false);
+
+        TimeZ = Pause;
+        Entity.SetActive(false);
+    }
+}

@@ -1,0 +1,41 @@
+using Morvena.Platform;
+
+namespace Morvena.Game.creatures;
+
+/// <summary>The cat's and the crawler's voices, which the building's ready-made sounds have no match for.</summary>
+public static class CreatureSounds
+{
+    /// <summary>Breathing in and out, each a low rumble; loops without a seam.</summary>
+    public static readonly SoundRecipe PurrRecipe = new("cat-purr",
+        new Tone { Wave = Wave.BrownNoise, Length = 0.9f, Attack = 0.25f, Release = 0.3f, Filter = FilterKind.LowPass, Cutoff = 320f, Tremolo = 0.85f, TremoloRate = 26f },
+        new Tone { Wave = Wave.BrownNoise, Start = 1.1f, Length = 0.8f, Attack = 0.25f, Release = 0.3f, Filter = FilterKind.LowPass, Cutoff = 260f, Tremolo = 0.85f, TremoloRate = 23f, Gain = 0.8f })
+    { Duration = 2.1f };
+
+    public static readonly SoundRecipe ShriekRecipe = new("crawler-shriek",
+        new Tone { Wave = Wave.Saw, Frequency = 2100f, FrequencyEnd = 3300f, Wobble = 0.04f, WobbleRate = 18f, Length = 0.55f, Attack = 0.01f, Release = 0.2f, Filter = FilterKind.BandPass, Cutoff = 3000f, Resonance = 2.5f, Drive = 1.5f },
+        new Tone { Wave = Wave.Noise, Length = 0.5f, Attack = 0.01f, Release = 0.2f, Filter = FilterKind.HighPass, Cutoff = 3500f, Gain = 0.4f });
+
+    // Its give-ups: a hiss, then a run of chattering teeth, in a few sizes.
+    private static SoundRecipe Chitter(string name, float hiss, int clicks, float rate) => new(name,
+        new Tone { Wave = Wave.Noise, Length = hiss, Attack = 0.03f, Release = 0.2f, Filter = FilterKind.BandPass, Cutoff = 4200f, CutoffEnd = 2800f, Resonance = 1.2f, Gain = 0.7f },
+        new Tone { Wave = Wave.Noise, Start = hiss * 0.6f, Length = 0.025f, Attack = 0.001f, Decay = 0.006f, Filter = FilterKind.BandPass, Cutoff = 2400f, Resonance = 3f, Repeat = clicks, Interval = rate, Jitter = 0.01f });
+
+    public static readonly SoundRecipe[] GiveUpRecipes =
+    [
+        Chitter("crawler-chitter-1", 0.5f, 6, 0.05f),
+        Chitter("crawler-chitter-2", 0.7f, 4, 0.07f),
+        Chitter("crawler-chitter-3", 0.35f, 9, 0.04f),
+        Chitter("crawler-chitter-4", 0.9f, 5, 0.06f),
+        Chitter("crawler-chitter-5", 0.6f, 7, 0.045f),
+    ];
+
+    /// <summary>Claws on floorboards, spaced evenly so it loops.</summary>
+    public static readonly SoundRecipe ScrabbleRecipe = new("crawler-scrabble",
+        new Tone { Wave = Wave.Noise, Length = 0.04f, Attack = 0.002f, Decay = 0.012f, Filter = FilterKind.BandPass, Cutoff = 1800f, Resonance = 2f, Repeat = 8, Interval = 0.1f, Jitter = 0.015f, Gain = 0.8f })
+    { Duration = 0.8f };
+
+    public static AudioClip Purr => SoundLibrary.Shared.Get(PurrRecipe);
+    public static AudioClip Shriek => SoundLibrary.Shared.Get(ShriekRecipe);
+    public static AudioClip GiveUp(int i) => SoundLibrary.Shared.Get(GiveUpRecipes[i]);
+    public static AudioClip Scrabble => SoundLibrary.Shared.Get(ScrabbleRecipe);
+}

@@ -1,8 +1,0 @@
-namespace Morvena.Game.flow;
-
-/// <summary>The advertising unit identifiers of this build, one per kind of advertisement.</summary>
-public static class AdUnits
-{
-    public const string Interstitial = "morvena-interstitial";
-    public const string Rewarded = "morvena-rewarded";
-}

@@ -1,7 +1,0 @@
-namespace Morvena.Game.interaction;
-
-/// <summary>The interaction ray with the English texts.</summary>
-public sealed class ProgsRay : InteractionRay
-{
-    protected override bool Russian => false;
-}

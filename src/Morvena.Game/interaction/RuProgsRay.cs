@@ -1,7 +1,0 @@
-namespace Morvena.Game.interaction;
-
-/// <summary>The interaction ray with the Russian texts.</summary>
-public sealed class RuProgsRay : InteractionRay
-{
-    protected override bool Russian => true;
-}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Morvena.Game.house;
+using Morvena.Game.player;
+using Morvena.Game.scenes;
+using Morvena.Platform;
+
+namespace Morvena.Game.places;
+
+/// <summary>The ladder to the attic, its lever mechanism and the climb button.</summary>
+public sealed record AtticLadderParts(LadderPieces.LadderPiece Ladder, LadderPieces.MechanismPiece Mechanism, Button Climb, Entity StandIn);
+
+/// <summary>
+/// The way up to the attic: the lever mechanism "Lever" on the mechanism room's north wall, beside
+/// the hole in its ceiling; the ladder that it lowers through the hole (foot in the mechanism room,
+/// head on the attic floor, clear of the pane's hole); the climb button (L, the pad's left shoulder)
+/// and the climb clips on the player body. Built after Morvena: climbing is refused while her
+/// attack is up, and her catch ends a climb on this ladder.
+/// </summary>
+public static class AtticLadder
+{
+    public const Key ClimbKey = Key.L;
+    public const Key ClimbPad = Key.PadLeftShoulder;
+    public static readonly Vector2 ButtonPlace = new(-290, 400);
+
+    /// <summary>Against the north wall, east of the ladder's foot, its front (and lever) to the south.</summary>
+    public static readonly Vector3 MechanismPlace = new(-13f, HousePlan.MechanismRoom.FloorY, HousePlan.MechanismRoom.Z1 - HousePlan.WallThickness / 2 - 0.42f);
+    public const float MechanismYaw = 180f;
+
+    public static AtticLadderParts Build(GameSceneContext ctx)
+    {
+        var w = ctx.World;
+        var root = w.CreateEntity("AtticLadder");
+        var body = ctx.Player.Entity;
+
+        var climb = LadderPieces.ClimbButton(w, ctx.Controls.Buttons, ButtonPlace, ClimbKey, ClimbPad);
+        PlayerControls.KeyHint(w, climb, "L");
+        var ladder = LadderPieces.Ladder(w, root, LadderPieces.HouseFoot, LadderPieces.HouseYaw, LadderPieces.HouseRise,
+            body.Transform, climb, ctx.Catch.Attack, LadderPieces.HouseSlab);
+        var mechanism = LadderPieces.Mechanism(w, root, MechanismPlace, MechanismYaw, ladder);
+        LadderPieces.AddClimbClips(body, ladder);
+        foreach (var ray in ctx.Player.Rays) ray.leverStatic = mechanism.LeverStatic;
+        ctx.Morvena.lestqa = ladder.Ladder;
+
+        var standIn = w.CreateEntity("ClimbStandIn", body);
+        standIn.Tag = "Player";
+        standIn.Add(new BoxCollider
+        {
+            Center = new Vector3(0, PlayerBody.Height / 2, 0), Size = new Vector3(2 * PlayerBody.Radius, PlayerBody.Height, 2 * PlayerBody.Radius),
+            IsTrigger = true,
+        });
+        standIn.SetActive(false);
+        var stand = body.Add<ClimbStandIn>();
+        stand.standIn = standIn;
+        stand.climbButton = climb.Entity;
+        return new AtticLadderParts(ladder, mechanism, climb, standIn);
+    }
+}

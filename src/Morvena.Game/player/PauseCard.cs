@@ -1,0 +1,56 @@
+using Morvena.Game.common;
+using Morvena.Platform;
+
+namespace Morvena.Game.player;
+
+/// <summary>
+/// The pause card with the look and joystick settings: Esc (also the pad's start button, and the
+/// player's own pause key when one is bound) shows it and stops the clock (the look then holds still,
+/// so clicks on the card do not capture the pointer); the same again or the resume control hides it
+/// and lets time run on. While the settings screen is open over it, Esc belongs to that screen.
+/// </summary>
+public sealed class PauseCard : Component
+{
+    public Entity Card;
+    /// <summary>The settings screen opened from the card; null when there is none.</summary>
+    [Optional] public Entity Settings;
+    /// <summary>The player's pause key beside Esc, which always pauses; <see cref="Key.Escape"/> or none when there is no other.</summary>
+    public Key ExtraKey = Key.Escape;
+
+    private float _timeScale = 1f;
+
+    public bool IsPaused => Card.ActiveSelf;
+
+    protected override void Update()
+    {
+        if (Settings != null && Settings.ActiveSelf) return;
+        var input = World.Input;
+        bool pressed = input.GetKeyUp(Key.Escape) || input.GetKeyUp(Key.PadStart) || (ExtraKey != Key.None && input.GetKeyUp(ExtraKey));
+        if (!pressed) return;
+        if (IsPaused) Resume();
+        else Pause();
+    }
+
+    public void Pause()
+    {
+        if (IsPaused) return;
+        _timeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+        World.Input.CursorLocked = false;
+        Card.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        World.Time.TimeScale = _timeScale;
+        Card.SetActive(false);
+    }
+
+    /// <summary>Leaves the game for the menu; the clock runs again there.</summary>
+    public void QuitToMenu()
+    {
+        if (IsPaused) World.Time.TimeScale = _timeScale;
+        World.Scenes.Load(SceneIndex.Menu);
+    }
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using Morvena.Game.autoplay;
+using Morvena.Game.comfort;
+using Morvena.Game.common;
+using Morvena.Game.escape;
+using Morvena.Platform;
+
+namespace Morvena.Game.player;
+
+/// <summary>What the interaction ray shows: the label, the highlight, its three buttons and the message panel.</summary>
+public sealed record RayOverlay(Label Label, Entity Highlight, Entity ActionButton, Entity DropButton, Entity ShootButton,
+    Entity MessagePanel, Label MessageText);
+
+/// <summary>
+/// The player's on-screen controls: the drag area, crosshair and highlight, label, message panel
+/// (which hides itself after its show clip), the action, drop, shoot and crouch buttons with their
+/// keys, the joystick with its sizer, and the pause card with the look and joystick settings. The
+/// action, drop and shoot buttons raise the hand's flags; what the others work on is the body's
+/// (<see cref="PlayerRig"/> connects them).
+/// </summary>
+public sealed class PlayerControls
+{
+    /// <summary>The joystick's handle range in its local units.</summary>
+    public const float JoystickRadius = 360f;
+    /// <summary>How long a message stays up: a pop-in, then about two and a half seconds.</summary>
+    public const float MessageSeconds = 2.5f;
+
+    /// <summary>The control canvas ("AllC" of the day cycle): drag area, overlay, buttons, message panel.</summary>
+    public Entity Canvas { get; private init; }
+    /// <summary>The full-screen drag area that turns the view; made first, so it samples the finger before the look reads it.</summary>
+    public TouchField LookArea { get; private init; }
+    /// <summary>The action, drop, shoot and crouch buttons, shown and hidden together.</summary>
+    public Entity Buttons { get; private init; }
+    public Button Action { get; private init; }
+    public Button Drop { get; private init; }
+    public Button Shoot { get; private init; }
+    public Button Crouch { get; private init; }
+    /// <summary>The crouch button's two captions: shown while standing, shown while crouched.</summary>
+    public Entity Standing { get; private init; }
+    public Entity Crouched { get; private init; }
+    public RayOverlay Overlay { get; private init; }
+    public Entity JoystickCanvas { get; private init; }
+    /// <summary>The joystick's root (the part the size setting scales) and its pad.</summary>
+    public Entity JoystickRoot { get; private init; }
+    public Entity JoystickPad { get; private init; }
+    public Entity Joystick { get; private init; }
+    /// <summary>The joystick's handle: its local position is the push.</summary>
+    public Transform Handle { get; private init; }
+    public JoystickSize JoystickSizer { get; private init; }
+    public PauseCard Pause { get; private init; }
+    public Slider Sensitivity { get; private init; }
+    public Slider JoystickSizeSlider { get; private init; }
+    /// <summary>The pause card's way to the settings screen (bound where the screen is built) and to the menu.</summary>
+    public Button SettingsButton { get; private init; }
+    public Button QuitButton { get; private init; }
+    /// <summary>The pause card's hint line (the day cycle writes it in the stored language).</summary>
+    public Label PauseHint { get; private init; }
+
+    public Entity MessagePanel => Overlay.MessagePanel;
+    public Label MessageText => Overlay.MessageText;
+
+    public static PlayerControls Build(World world, HandFlags flags)
+    {
+        bool russian = Language.IsRussian(world.Settings);
+        string T(TextPair text) => text.In(russian);
+
+        var controls = Widgets.Canvas(world, "Controls");
+        var drag = Widgets.Region(world, "DragArea", controls.Entity, Vector2.Zero, Vector2.One);
+        drag.TakesLockedPointer = true;
+        var touch = drag.Entity.Add<TouchField>();
+
+        var dot = Widgets.Image(world, "Crosshair", controls.Entity, UiAnchor.Center, Vector2.Zero, new Vector2(6, 6), new Vector4(1, 1, 1, 0.55f), ImageShape.Circle);
+        dot.RaycastTarget = false;
+        var highlight = Widgets.Image(world, "BCursor", controls.Entity, UiAnchor.Center, Vector2.Zero, new Vector2(18, 18), new Vector4(1f, 0.82f, 0.35f, 0.95f), ImageShape.Circle);
+        highlight.RaycastTarget = false;
+        highlight.Entity.SetActive(false);
+        var label = Widgets.Label(world, "ObjectLabel", controls.Entity, "", UiAnchor.Center, new Vector2(0, -64), new Vector2(900, 56), 36,
+            new Vector4(1f, 0.93f, 0.75f, 1f), TextAnchor.MiddleCenter);
+        label.Wrap = false;
+        var (panel, message) = MessagePanelOn(world, controls.Entity);
+
+        var buttons = Widgets.Group(world, "Buttons", controls.Entity).Entity;
+        var action = RoundButton(world, "ActionButton", buttons, T(PromptTexts.ActionCaption), new Vector2(-70, 250), new Vector2(180, 180), "E", Key.E, Key.PadSouth);
+        action.Bind(flags.ActionVal, "SetActive", true);
+        action.Entity.SetActive(false);
+        var drop = RoundButton(world, "DropButton", buttons, T(PromptTexts.DropCaption), new Vector2(-290, 70), new Vector2(160, 90), "Q", Key.Q, Key.PadEast, round: false);
+        drop.Bind(flags.DropVal, "SetActive", true);
+        drop.Entity.SetActive(false);
+        var shoot = RoundButton(world, "ShootButton", buttons, T(PromptTexts.ShootCaption), new Vector2(-290, 230), new Vector2(140, 140), "F", Key.F, Key.PadRightTrigger);
+        shoot.Bind(flags.ShootVal, "SetActive", true);
+        shoot.Entity.SetActive(false);
+        var crouch = RoundButton(world, "CrouchButton", buttons, "", new Vector2(-70, 70), new Vector2(180, 90), "C", Key.C, Key.PadNorth, round: false);
+        var standing = Caption(world, "Stillq", crouch.Entity, T(PromptTexts.CrouchCaption));
+        var crouched = Caption(world, "qithq", crouch.Entity, T(PromptTexts.StandCaption));
+        crouched.SetActive(false);
+
+        var (joystickCanvas, root, pad, stick, handle, sizer) = JoystickOn(world);
+        var (pause, sensitivity, sizeSlider, settings, quit, hint) = PauseCardOn(world, controls.Entity, sizer, T);
+
+        return new PlayerControls
+        {
+            Canvas = controls.Entity, LookArea = touch, Buttons = buttons,
+            Action = action, Drop = drop, Shoot = shoot, Crouch = crouch, Standing = standing, Crouched = crouched,
+            Overlay = new RayOverlay(label, highlight.Entity, action.Entity, drop.Entity, shoot.Entity, panel, message),
+            JoystickCanvas = joystickCanvas, JoystickRoot = root, JoystickPad = pad, Joystick = stick, Handle = handle, JoystickSizer = sizer,
+            Pause = pause, Sensitivity = sensitivity, JoystickSizeSlider = sizeSlider, SettingsButton = settings, QuitButton = quit, PauseHint = hint,
+        };
+    }
+
+    /// <summary>The message panel: a message shows it, and it hides itself (<see cref="Nov"/>) once its show clip has played.</summary>
+    private static (Entity Panel, Label Text) MessagePanelOn(World world, Entity parent)
+    {
+        var panel = Widgets.Image(world, "MessagePanel", parent, UiAnchor.Top, new Vector2(0, -70), new Vector2(980, 90),
+            new Vector4(0.04f, 0.04f, 0.05f, 0.8f), ImageShape.Rounded);
+        panel.RaycastTarget = false;
+        var textEntity = world.CreateEntity("MessageText", panel.Entity);
+        textEntity.Add<RectTransform>().Stretch(12);
+        var text = textEntity.Add<Label>();
+        text.FontSize = 30;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new Vector4(0.95f, 0.92f, 0.85f, 1f);
+        var show = new AnimationClip("Show").LocalScale("",
+            (0f, new Vector3(0.92f, 0.92f, 1f)), (0.15f, Vector3.One, Ease.Out), (MessageSeconds, Vector3.One));
+        var clip = panel.Entity.Add<Animation>();
+        clip.Clip = show;
+        clip.PlayAutomatically = true;
+        var nov = panel.Entity.Add<Nov>();
+        nov.Me = panel.Entity;
+        nov.MeText = text;
+        panel.Entity.SetActive(false);
+        return (panel.Entity, text);
+    }
+
+    internal static Button RoundButton(World world, string name, Entity parent, string caption, Vector2 position, Vector2 size,
+        string key, Key binding, Key pad, bool round = true)
+    {
+        var b = Widgets.Button(world, name, parent, caption, UiAnchor.BottomRight, position, size, 26, new Vector4(0.2f, 0.18f, 0.14f, 0.82f));
+        if (round) b.TargetGraphic.Shape = ImageShape.Circle;
+        b.KeyBinding = binding;
+        b.GamepadBinding = pad;
+        KeyHint(world, b, key, round);
+        return b;
+    }
+
+    /// <summary>The key that presses <paramref name="b"/>, small in its corner (at the top of a round one).</summary>
+    internal static Label KeyHint(World world, Button b, string key, bool round = false)
+    {
+        var hint = Widgets.Label(world, "Key", b.Entity, key, round ? UiAnchor.Top : UiAnchor.TopLeft,
+            round ? new Vector2(0, -10) : new Vector2(8, -4), new Vector2(round ? 80 : 60, 24), 18, new Vector4(1, 1, 1, 0.55f),
+            round ? TextAnchor.UpperCenter : TextAnchor.UpperLeft);
+        hint.Wrap = false;
+        return hint;
+    }
+
+    private static Entity Caption(World world, string name, Entity button, string text)
+    {
+        var e = world.CreateEntity(name, button);
+        e.Add<RectTransform>().Stretch(4);
+        var label = e.Add<Label>();
+        label.Text = text;
+        label.FontSize = 24;
+        label.Alignment = TextAnchor.MiddleCenter;
+        return e;
+    }
+
+    /// <summary>
+    /// The joystick on a canvas of its own whose frame is scaled to the reference resolution, so
+    /// world positions there are fractions of the screen: the layout presets give positions that way.
+    /// The stick hangs from its bottom-left corner, so each preset's place keeps the whole stick on
+    /// the screen; its frame is 3:2, which the presets' scales make round. The faint pad behind it is
+    /// hung and sized so that it stays behind the stick in both shown presets, although the presets
+    /// put it up and to the right of the stick's own place. The scene opens in the middle preset,
+    /// where the layout control starts.
+    /// </summary>
+    private static (Entity Canvas, Entity Root, Entity Pad, Entity Stick, Transform Handle, JoystickSize Sizer) JoystickOn(World world)
+    {
+        var canvas = Widgets.Canvas(world, "JoystickCanvas", sortOrder: 1);
+        var reference = canvas.ReferenceResolution;
+        canvas.Transform.LocalScale = new Vector3(1f / reference.X, 1f / reference.Y, 1f);
+
+        var root = world.CreateEntity("JoystickRoot", canvas.Entity);
+        root.Add<RectTransform>().Anchor(UiAnchor.BottomLeft, Vector2.Zero, reference);
+
+        RectTransform Frame(string name, Vector2 size, Vector2 pivot)
+        {
+            var rt = world.CreateEntity(name, root).Add<RectTransform>();
+            rt.AnchorMin = rt.AnchorMax = UiAnchor.BottomLeft;
+            rt.Size = size;
+            rt.Pivot = pivot;
+            return rt;
+        }
+
+        var pad = Frame("JoystickPad", PadFrame, PadPivot);
+        var padImage = pad.Entity.Add<Image>();
+        padImage.Color = new Vector4(1, 1, 1, 0.05f);
+        padImage.Shape = ImageShape.Rounded;
+        padImage.CornerRadius = 160;
+        padImage.RaycastTarget = false;
+
+        var stick = Frame("Joystick", StickFrame, UiAnchor.BottomLeft);
+        var ring = stick.Entity.Add<Image>();
+        ring.Color = new Vector4(1, 1, 1, 0.16f);
+        ring.Shape = ImageShape.Circle;
+        var widget = stick.Entity.Add<Joystick>();
+        widget.Radius = JoystickRadius;
+        var handle = Widgets.Image(world, "Handle", stick.Entity, UiAnchor.Center, Vector2.Zero, StickFrame / 2, new Vector4(1, 1, 1, 0.45f), ImageShape.Circle);
+        handle.RaycastTarget = false;
+        widget.Handle = handle.Entity;
+
+        var size = canvas.Entity.Add<JoystickSize>();
+        size.jsk = stick.Entity;
+        size.bkg = pad.Entity;
+        size.newjsk = root;
+        size.editUpd(OpeningLayout);
+        return (canvas.Entity, root, pad.Entity, stick.Entity, handle.Transform, size);
+    }
+
+    /// <summary>The layout the scene opens in and the layout control starts at.</summary>
+    public const float OpeningLayout = 2f;
+    /// <summary>The stick's frame, 3:2: the presets scale its height half as much again as its width.</summary>
+    private static readonly Vector2 StickFrame = new(1080, 720);
+    private static readonly Vector2 PadFrame = new(2688, 1260);
+    private static readonly Vector2 PadPivot = new(0.857f, 0.686f);
+
+    private static (PauseCard Pause, Slider Sensitivity, Slider Size, Button Settings, Button Quit, Label Hint) PauseCardOn(World world, Entity controls,
+        JoystickSize joystick, Func<TextPair, string> T)
+    {
+        var canvas = Widgets.Canvas(world, "PauseCanvas", sortOrder: 10);
+        // Arrows and the pad's cross move over the card's controls.
+        canvas.KeyboardNavigation = true;
+        var card = Widgets.Group(world, "PauseCard", canvas.Entity).Entity;
+        Widgets.Image(world, "Dim", card, UiAnchor.Center, Vector2.Zero, new Vector2(4000, 4000), new Vector4(0, 0, 0, 0.62f));
+        var panel = Widgets.Image(world, "Panel", card, UiAnchor.Center, Vector2.Zero, new Vector2(660, 640), new Vector4(0.1f, 0.09f, 0.08f, 0.95f), ImageShape.Rounded).Entity;
+        Widgets.Label(world, "Title", panel, T(PromptTexts.PauseTitle), UiAnchor.Top, new Vector2(0, -24), new Vector2(600, 56), 40, null, TextAnchor.MiddleCenter);
+        var hint = Widgets.Label(world, "Hint", panel, "", UiAnchor.Top, new Vector2(0, -78), new Vector2(600, 48), 20,
+            new Vector4(0.75f, 0.72f, 0.65f, 1f), TextAnchor.MiddleCenter);
+
+        float Row(int i) => -150 - i * 96;
+        void CaptionRow(int i, TextPair text) =>
+            Widgets.Label(world, "Caption", panel, T(text), UiAnchor.Top, new Vector2(0, Row(i)), new Vector2(560, 34), 26,
+                new Vector4(0.9f, 0.88f, 0.8f, 1f), TextAnchor.MiddleLeft);
+        Slider SliderRow(int i, string name, float min, float max, float value, bool whole = false) =>
+            Widgets.Slider(world, name, panel, UiAnchor.Top, new Vector2(0, Row(i) - 40), new Vector2(560, 34), min, max, value, whole);
+
+        CaptionRow(0, PromptTexts.SensitivityCaption);
+        var sensitivity = SliderRow(0, "Sensitivity", 0.05f, 1f, PlayerBody.LookSensitivity);
+        CaptionRow(1, PromptTexts.JoystickSizeCaption);
+        float size = world.Settings.HasKey(SettingsKeys.Jsize) ? world.Settings.GetFloat(SettingsKeys.Jsize) : 1f;
+        var sizeSlider = SliderRow(1, "JoystickSize", 0.5f, 2f, size).Bind(joystick, "updcv");
+        CaptionRow(2, PromptTexts.JoystickLayoutCaption);
+        SliderRow(2, "JoystickLayout", 1f, 3f, OpeningLayout, whole: true).Bind(joystick, "editUpd");
+
+        var pause = canvas.Entity.Add<PauseCard>();
+        pause.Card = card;
+        var resume = Widgets.Button(world, "Resume", panel, T(PromptTexts.ResumeCaption), UiAnchor.Bottom, new Vector2(0, 104), new Vector2(300, 70));
+        resume.Bind(pause, "Resume");
+        canvas.FirstSelected = resume;
+        // The bottom row: the settings screen, the hint and the way out; the hint's line sits between the sliders and resume.
+        var settings = Widgets.Button(world, "Settings", panel, T(ComfortTexts.SettingsButton), UiAnchor.Bottom, new Vector2(-215, 24), new Vector2(200, 60), 24);
+        var hintButton = Widgets.Button(world, "HintButton", panel, T(PromptTexts.HintCaption), UiAnchor.Bottom, new Vector2(0, 24), new Vector2(200, 60), 24);
+        var quit = Widgets.Button(world, "QuitToMenu", panel, T(ComfortTexts.QuitToMenu), UiAnchor.Bottom, new Vector2(215, 24), new Vector2(200, 60), 24);
+        quit.Bind(pause, nameof(PauseCard.QuitToMenu));
+        var nextStep = Widgets.Label(world, "NextStep", panel, "", UiAnchor.Top, new Vector2(0, -404), new Vector2(600, 56), 20,
+            new Vector4(1f, 0.86f, 0.55f, 1f), TextAnchor.MiddleCenter);
+        var escapeHint = nextStep.Entity.Add<EscapeHint>();
+        escapeHint.Line = nextStep;
+        hintButton.Bind(escapeHint, nameof(EscapeHint.Show));
+        var pauseButton = Widgets.Button(world, "PauseButton", controls, "II", UiAnchor.TopRight, new Vector2(-20, -20), new Vector2(70, 64), 30);
+        pauseButton.Bind(pause, "Pause");
+        card.SetActive(false);
+        return (pause, sensitivity, sizeSlider, settings, quit, hint);
+    }
+}

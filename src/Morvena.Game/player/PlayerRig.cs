@@ -1,0 +1,81 @@
+using System.Numerics;
+using Morvena.Game.common;
+using Morvena.Platform;
+
+namespace Morvena.Game.player;
+
+/// <summary>
+/// The player: the hand's flags, the controls (<see cref="PlayerControls"/>), made before the body
+/// so that the drag area samples the finger before the look reads it, and the body and hand
+/// (<see cref="PlayerBody"/>); then <see cref="Connect"/> wires what each of the two reads or works
+/// on in the other. Test scenes with pieces of their own use the same wiring.
+/// </summary>
+public static class PlayerRig
+{
+    public static (PlayerBody Body, PlayerControls Controls) Build(World world, HouseMaterials m, Vector3 spawn, Entity noiseMarker)
+    {
+        var flags = HandFlags.Make(world);
+        var controls = PlayerControls.Build(world, flags);
+        var body = PlayerBody.Build(world, m, spawn, flags, noiseMarker, PlayerControls.JoystickRadius);
+        Connect(body, controls);
+        return (body, controls);
+    }
+
+    /// <summary>The body's rays, probes, look and mover on the controls' widgets; the controls' crouch button and look slider on the body.</summary>
+    public static void Connect(PlayerBody body, PlayerControls controls)
+    {
+        foreach (var ray in body.Rays) WireOverlay(ray, controls.Overlay);
+        body.HeadRoom.dropCom = controls.Drop.Entity;
+        body.DropSpace.dropButton = controls.Drop.Entity;
+        body.Crouch.Stillq = controls.Standing;
+        body.Crouch.qithq = controls.Crouched;
+        body.DragCopier.TouchField = controls.LookArea;
+        body.Mover.joysticktr = controls.Handle;
+        controls.Crouch.Bind(body.Crouch, "qwerty");
+        controls.Sensitivity.Bind(body.Look, "sensetiv");
+    }
+
+    /// <summary>The interaction ray's view, hand and the effects its rules need.</summary>
+    public static void WireHand(InteractionRay ray, Transform view, float length, Transform dropPoint, HandFlags flags, HeldModels held, Entity noiseMarker)
+    {
+        ray.pistol = view;
+        ray.distanse = length;
+        ray.ActionVal = flags.ActionVal;
+        ray.DropVal = flags.DropVal;
+        ray.ShootVal = flags.ShootVal;
+        ray.HandFullValue = flags.HandFull;
+        ray.DropPoint = dropPoint;
+        ray.hammer = held.hammer;
+        ray.keySafe = held.keySafe;
+        ray.keyKletka = held.keyKletka;
+        ray.crossobow = held.crossobow;
+        ray.kitecat = held.kitecat;
+        ray.masterKey = held.masterKey;
+        ray.codeaaa = held.codeaaa;
+        ray.papera = held.papera;
+        ray.levera = held.levera;
+        ray.screwd = held.screwd;
+        ray.KeyDirect = held.KeyDirect;
+        ray.pin = held.pin;
+        ray.SCISSORS = held.SCISSORS;
+        ray.keyRelax = held.keyRelax;
+        ray.CrosLoaded = held.CrosLoaded;
+        ray.CrosUsual = held.CrosUsual;
+        ray.DropSondG = noiseMarker;
+        ray.Dosk = HouseSounds.WoodBreak;
+        ray.doorClosed = HouseSounds.Rattle;
+        ray.saveLocked = HouseSounds.Knock;
+    }
+
+    /// <summary>The interaction ray's label, highlight, buttons and message panel.</summary>
+    public static void WireOverlay(InteractionRay ray, RayOverlay overlay)
+    {
+        ray.textCursor = overlay.Label;
+        ray.BCursor = overlay.Highlight;
+        ray.ActionButton = overlay.ActionButton;
+        ray.DropButton = overlay.DropButton;
+        ray.shootButton = overlay.ShootButton;
+        ray.NoverObj = overlay.MessagePanel;
+        ray.NoverText = overlay.MessageText;
+    }
+}

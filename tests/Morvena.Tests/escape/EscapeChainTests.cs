@@ -1,0 +1,123 @@
+using System.Numerics;
+using Morvena.Game.common;
+using Morvena.Game.doors;
+using Morvena.Game.escape;
+using Morvena.Game.player;
+using Morvena.Platform;
+using static Morvena.Tests.escape.EscapeKit;
+
+namespace Morvena.Tests.escape;
+
+/// <summary>
+/// The escape played by hand in the built scene, from each start layout: the body stood where a
+/// player would walk to, the view turned onto the thing, the use key pressed. The lever mechanism
+/// and the ladder are the ladder's own piece: the lever piece is taken, and the body is stood in
+/// the attic as the climb would leave it.
+/// </summary>
+public class EscapeChainTests
+{
+    /// <summary>Where the player stands to take the hammer and the toilet key in each layout, and the drawer that hides them (if any).</summary>
+    private static readonly Dictionary<int, (Vector3 Hammer, bool HammerInDrawer, Vector3 Key, bool KeyInDrawer)> Layouts = new()
+    {
+        [1] = (new(-19f, 0, 15.1f), true, new(16.8f, 0, 18.5f), true),
+        [2] = (new(-20f, 0, 15.5f), false, new(-18.4f, 0, 5.5f), false),
+        [3] = (new(25f, 11f, 34.2f), false, new(-23.5f, 0, 0.5f), false),
+    };
+
+    // Off to the side of the crate: its front board falls out into the hall.
+    private static readonly Vector3 BesideTheCrate = new(23.5f, 0, 2.5f), ByTheCrate = new(20f, 0, 1.5f), InTheStorage = new(26f, 0, -15.5f), InTheNiche = new(26f, 0, -21.3f);
+    private static readonly Vector3 ByTheLocker = new(-16.3f, 0, 0.8f), ByTheRestRoom = new(-6f, 0, 1f), ByThePanel = new(-7f, 0, 12.5f);
+    private static readonly Vector3 ByTheCupboard = new(15f, 11f, 37.3f), InTheAttic = new(-25f, 22f, 35.5f), ByTheCage = new(-25.3f, 11f, 13.4f);
+    private static readonly Vector3 ByTheBowl = new(21.5f, 0, 17f), ByTheCat = new(23.1f, 0, 16.5f), ByTheExit = new(-27f, 0, 0);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void From_each_start_the_chain_is_played_by_hand_to_the_end_scene(int layout)
+    {
+        var world = House(layout);
+        world.Step(Frame);
+        // It would chase the player through the storage; its catch has tests of its own.
+        world.FindRequired("Crawler").SetActive(false);
+        var (hammerAt, hammerInDrawer, keyAt, keyInDrawer) = Layouts[layout];
+
+        if (keyInDrawer) Press(world, "Yachik", keyAt);
+        Take(world, "keyRelax", keyAt);
+        Press(world, "lockRelax", ByTheLocker);
+        Assert.False(Nearest(world, "Door", ByTheLocker).Get<DoorController>().Locked);
+        Assert.True(Holding(world, "keyRelax"));
+        Press(world, "Door", ByTheLocker);
+        Press(world, "RelaxDoor", ByTheRestRoom);
+        Assert.Equal("You rest room", world.FindRequired("MessageText").Get<Label>().Text);
+        Assert.False(Holding(world, "keyRelax"));
+        Press(world, "RelaxDoor", ByTheRestRoom);
+        Assert.False(world.FindRequired("RelaxDoor").Get<DoorController>().open);
+
+        if (hammerInDrawer) Press(world, "Yachik", hammerAt);
+        Take(world, "hammer", hammerAt);
+        Press(world, "KBox", BesideTheCrate);
+        Assert.Null(world.FindRequired("KBox").Get<BoxCollider>());
+        Press(world, "Doska", ByTheCrate);
+        Assert.Null(world.FindRequired("Doska").Get<BoxCollider>());
+        Assert.False(world.FindRequired("Doska").Get<NavMeshObstacle>().Enabled, "the fallen plank still holds the creatures at the doorway");
+        Assert.True(Holding(world, "hammer"));
+        Press(world, "SVDoor", InTheStorage);
+        Assert.False(Holding(world, "hammer"));
+        Take(world, "Screwdriver", ByTheCrate);
+        Press(world, "nail", ByThePanel);
+        Press(world, "nail", ByThePanel, seconds: 2.5f);
+        Assert.Equal(Entity.Untagged, world.FindRequired("NailPanel").Tag);
+        Take(world, "codeA", ByThePanel);
+        Press(world, "codelock", ByTheCupboard);
+        Press(world, "Hatch", ByTheCupboard);
+        Take(world, "leverPiece", ByTheCupboard);
+
+        Take(world, "LockKey", InTheAttic);
+        Press(world, "lockKletk", ByTheCage);
+        Press(world, "Door", ByTheCage);
+        Take(world, "kitekat", ByTheCage);
+        Press(world, "bowl", ByTheBowl);
+        Assert.True(world.FindRequired("CatFood").ActiveSelf);
+        Assert.False(Holding(world, "kitekat"));
+        var key = world.FindRequired("keySafe");
+        for (float t = 0; t < 30f && !key.ActiveSelf; t += Frame) world.Step(Frame);
+        Assert.True(key.ActiveSelf, "the cat never let go of the safe key");
+
+        Take(world, "keySafe", ByTheCat);
+        Press(world, "ClS", InTheNiche);
+        Assert.True(world.FindRequired("SafeUsual").ActiveSelf);
+        Take(world, "ExitKey", InTheNiche);
+        Press(world, "ExitDoorG", ByTheExit, seconds: 0f);
+        Assert.Equal(SceneIndex.End, world.Scenes.ActiveSceneIndex);
+    }
+
+    private static bool Holding(World world, string item) => world.FindRequired("Held " + item).ActiveSelf;
+
+    private static void Take(World world, string item, Vector3 stand)
+    {
+        Press(world, item, stand);
+        Assert.True(Holding(world, item), $"the hand did not take '{item}'");
+    }
+
+    /// <summary>Looks at the nearest <paramref name="name"/> from <paramref name="stand"/>, checks the ray shows it, presses the use key and lets the effect play.</summary>
+    private static void Press(World world, string name, Vector3 stand, float seconds = 1.3f)
+    {
+        var target = Nearest(world, name, stand + new Vector3(0, PlayerBodyEye, 0));
+        Aim(world, stand, Centre(target));
+        Assert.True(Shown(world, "ActionButton"), $"from {stand} the ray does not show '{name}' at {Centre(target)}: {InTheWay(world, Centre(target))}");
+        if (PromptTexts.TryLabel(name, out var label) && label.Text.English is { Length: > 0 } text)
+            Assert.Equal(text, world.FindRequired("ObjectLabel").Get<Label>().Text);
+        Tap(world, Key.E);
+        world.RunFor(seconds, Frame);
+    }
+
+    private static string InTheWay(World world, Vector3 at)
+    {
+        var eye = world.FindRequired("Main Camera").Transform.Position;
+        return world.Physics().Raycast(eye, Vector3.Normalize(at - eye), out var hit, PlayerBody.RayLength)
+            ? $"the ray meets '{SceneReferences.Path(hit.Entity)}' at {hit.Point}" : "the ray meets nothing";
+    }
+
+    private const float PlayerBodyEye = PlayerBody.EyeHeight;
+}

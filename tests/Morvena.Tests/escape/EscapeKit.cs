@@ -1,0 +1,98 @@
+using System.Numerics;
+using Morvena.Game.common;
+using Morvena.Game.escape;
+using Morvena.Game.player;
+using Morvena.Platform;
+using Morvena.Tests.scenes;
+
+namespace Morvena.Tests.escape;
+
+/// <summary>
+/// The built game scene for the escape's tests: a chosen start layout, and the hand driven as a
+/// player drives it — stand somewhere, turn the view onto a point, press a key.
+/// </summary>
+public static class EscapeKit
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>
+    /// The game scene at <paramref name="difficulty"/> (practice: no Morvena) with start layout
+    /// <paramref name="layout"/>, its first morning played: the player on the bed, the controls up.
+    /// </summary>
+    public static World House(int layout, Difficulty difficulty = Difficulty.Practice)
+    {
+        var world = GameWorld.Open((int)difficulty);
+        ChooseLayout(world, layout);
+        return world.PastOpening();
+    }
+
+    /// <summary>Makes the start draw of a scene not yet stepped come out as layout 1, 2 or 3.</summary>
+    public static void ChooseLayout(World world, int layout) => StartVariants.Force(world, layout);
+
+    public static void Tap(World world, Key key)
+    {
+        world.Input.Press(key);
+        world.Step(Frame);
+        world.Input.Release(key);
+        world.Step(Frame);
+    }
+
+    /// <summary>Stands the body at <paramref name="feet"/> and turns the view onto <paramref name="target"/> through the look's own targets.</summary>
+    public static void Aim(World world, Vector3 feet, Vector3 target)
+    {
+        var body = world.FindRequired("Player");
+        body.Transform.Position = feet;
+        world.RunFor(0.3f, Frame);
+        var d = target - world.FindRequired("Main Camera").Transform.Position;
+        var look = body.Get<RigidbodyFirstPersonController>().mouseLook;
+        look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
+        look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Asin(-d.Y / d.Length()));
+        world.Run(2, Frame);
+    }
+
+    /// <summary>The world centre of the solid box on <paramref name="e"/>: where the view is turned to look at it.</summary>
+    public static Vector3 Centre(Entity e)
+    {
+        var box = Solid(e) as BoxCollider;
+        return box == null ? e.Transform.Position : e.Transform.TransformPoint(box.Center);
+    }
+
+    /// <summary>The first collider on <paramref name="e"/> that the look ray can meet (not a trigger).</summary>
+    public static Collider Solid(Entity e)
+    {
+        var all = new List<Collider>();
+        e.GetAll(all);
+        return all.FirstOrDefault(c => !c.IsTrigger);
+    }
+
+    public static bool Shown(World world, string name) => world.FindRequired(name).ActiveSelf;
+
+    /// <summary>The interactive object of that name with a collider, on an active object, nearest to <paramref name="near"/>.</summary>
+    public static Entity Nearest(World world, string name, Vector3 near) =>
+        world.Entities
+            .Where(e => e.Name == name && e.ActiveInHierarchy && e.CompareTag("Prog") && Solid(e) != null)
+            .OrderBy(e => Vector3.DistanceSquared(Centre(e), near))
+            .FirstOrDefault() ?? throw new InvalidOperationException($"no interactive '{name}' in the scene");
+
+    /// <summary>The look ray the day's language runs (after the first frame).</summary>
+    public static InteractionRay Ray(World world) => world.FindRequired("Main Camera").Get<InteractionRay>();
+
+    /// <summary>
+    /// What a press on <paramref name="target"/> does with <paramref name="held"/> (an item's name, or
+    /// null for an empty hand) in the hand, through the target's own rule; the hand is empty again after.
+    /// </summary>
+    public static void Use(World world, string held, Entity target)
+    {
+        var ray = Ray(world);
+        if (held != null)
+        {
+            world.FindRequired("Held " + held).SetActive(true);
+            ray.HandFullValue.SetActive(true);
+        }
+        ray.ActionVal.SetActive(true);
+        Assert.True(InteractionRules.TryGet(target.Name, out var rule), target.Name);
+        rule.Apply(ray, target, false);
+        ray.HandClear();
+        ray.HandFullValue.SetActive(false);
+    }
+}

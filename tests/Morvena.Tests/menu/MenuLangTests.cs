@@ -1,0 +1,80 @@
+using Morvena.Game.common;
+using Morvena.Game.ending;
+using Morvena.Game.menu;
+
+namespace Morvena.Tests.menu;
+
+public class MenuLangTests
+{
+    [Fact]
+    public void A_first_run_is_in_english_and_asks_for_the_language_once_the_opening_is_over()
+    {
+        var menu = new MenuVisit(lang: null);
+        var m = menu.Menu;
+        Assert.Equal(("PLAY", "MORE GAMES", "Difficulty", "Start", "Rate us!"), (m.pl.Text, m.mr.Text, m.Difl.Text, m.start.Text, m.rateus.Text));
+        Assert.Equal(MenuTexts.Practice.English, m.practice.Text);
+        Assert.Equal(["Practice", "Easy", "Normal", "Hard"], m.d.Options);
+
+        menu.RunFor(MenuUi.OpeningSeconds - 0.3f);
+        Assert.False(m.SelL.ActiveSelf);
+        menu.RunFor(0.5f);
+        Assert.True(m.SelL.ActiveSelf);
+        Assert.False(m.sel);
+    }
+
+    [Theory]
+    [InlineData("Russian", Language.RussianValue, "ИГРАТЬ", "Легко")]
+    [InlineData("English", Language.EnglishValue, "PLAY", "Easy")]
+    public void A_language_button_stores_its_choice_and_the_reloaded_menu_speaks_it_without_the_picker(
+        string button, int stored, string play, string easy)
+    {
+        var menu = new MenuVisit(lang: null);
+        menu.PastOpening();
+        menu.Tap(button);
+        Assert.Equal(stored, menu.Settings.GetInt(SettingsKeys.Lang));
+        Assert.Equal([SceneIndex.Menu], menu.Loads);
+
+        menu.Step();
+        var m = menu.Menu;
+        Assert.Equal(play, m.pl.Text);
+        Assert.Equal(easy, m.d.CaptionText);
+        menu.RunFor(MenuUi.OpeningSeconds + 1f);
+        Assert.False(m.SelL.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_visit_forgets_the_difficulty_and_opens_the_drop_down_at_easy()
+    {
+        var menu = new MenuVisit(lang: Language.RussianValue, before: s => s.SetInt(SettingsKeys.Dif, 3));
+        Assert.False(menu.Settings.HasKey(SettingsKeys.Dif));
+        Assert.Equal(1, menu.Choice.Value);
+        Assert.Equal("Легко", menu.Choice.CaptionText);
+        Assert.Equal(MenuTexts.Practice.Russian, menu.Menu.practice.Text);
+
+        menu.Choice.Value = 3;
+        menu.World.Scenes.Load(SceneIndex.Menu);
+        menu.Step();
+        menu.Step();
+        Assert.Equal(1, menu.Choice.Value);
+        Assert.Equal(["Практика", "Легко", "Нормально", "Сложно"], menu.Choice.Options);
+    }
+
+    [Fact]
+    public void The_cutscene_raises_its_closing_screen_at_the_end_of_the_flight_and_then_loads_the_menu_once()
+    {
+        var cut = new MenuVisit(scene: SceneIndex.Cutscene);
+        var scr = cut.Object("Scr");
+        cut.RunFor(CutsceneScene.FlightSeconds - 0.2f);
+        Assert.False(scr.ActiveSelf);
+        cut.RunFor(0.4f);
+        Assert.True(scr.ActiveSelf);
+        Assert.False(cut.Object("ScrVal").ActiveSelf);
+        Assert.Empty(cut.Loads);
+
+        cut.RunFor(CutsceneScene.ClosingSeconds + 0.2f);
+        Assert.Equal([SceneIndex.Menu], cut.Loads);
+        cut.RunFor(5f);
+        Assert.Equal([SceneIndex.Menu], cut.Loads);
+        Assert.False(cut.Menu.KAT);
+    }
+}

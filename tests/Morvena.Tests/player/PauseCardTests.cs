@@ -1,0 +1,45 @@
+using System.Numerics;
+using Morvena.Game.player;
+using Morvena.Platform;
+
+namespace Morvena.Tests.player;
+
+public class PauseCardTests
+{
+    private static void Tap(PlayerScene s, Key key)
+    {
+        s.World.Input.Press(key);
+        s.Step();
+        s.World.Input.Release(key);
+        s.Step();
+    }
+
+    [Fact]
+    public void Escape_shows_the_card_and_stops_the_clock_and_the_view_then_escape_again_goes_on()
+    {
+        PauseCard pause = null;
+        var s = PlayerScene.Build(extra: p =>
+        {
+            pause = p.World.CreateEntity("PauseCanvas").Add<PauseCard>();
+            pause.Card = p.World.CreateEntity("Card");
+            pause.Card.SetActive(false);
+        });
+        s.Step();
+        Tap(s, Key.Escape);
+        Assert.True(pause.Card.ActiveSelf);
+        Assert.Equal(0f, s.World.Time.TimeScale);
+        Assert.False(s.World.Input.CursorLocked);
+        s.Look.mouseLook.LookAxis = new Vector2(50, 0);
+        s.World.Input.SetMouseButton(0, true); // a click on the card's controls
+        s.Step();
+        s.World.Input.SetMouseButton(0, false);
+        s.Step();
+        Assert.Equal(0f, s.Heading, 3);
+        Assert.False(s.World.Input.CursorLocked);
+
+        s.Look.mouseLook.LookAxis = Vector2.Zero;
+        Tap(s, Key.Escape);
+        Assert.False(pause.Card.ActiveSelf);
+        Assert.Equal(1f, s.World.Time.TimeScale);
+    }
+}

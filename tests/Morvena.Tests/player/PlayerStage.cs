@@ -1,0 +1,70 @@
+using System.Numerics;
+using Morvena.Game.player;
+using Morvena.Game.scenes;
+using Morvena.Platform;
+using Morvena.Tests.common;
+
+namespace Morvena.Tests.player;
+
+/// <summary>
+/// The game's player rig standing at <c>feet</c> on a floor whose top is at y 0, with whatever
+/// more the test builds, driven by keys as on a desktop.
+/// </summary>
+public sealed class PlayerStage
+{
+    public const float Frame = 1f / 60f;
+
+    public World World;
+    public GameSceneContext Ctx;
+
+    public PlayerStage(Vector3 feet, Action<GameSceneContext> more = null, bool floor = true)
+    {
+        World = World.FromBuilder(w =>
+        {
+            Ctx = new GameSceneContext(w) { NoiseMarker = Stage.Marker(w) };
+            if (floor)
+            {
+                var f = w.CreateEntity("Floor");
+                f.Transform.Position = new Vector3(0, -0.5f, 0);
+                f.Add(new BoxCollider { Size = new Vector3(80, 1, 80) });
+            }
+            var spawn = w.CreateEntity("PlayerSpawn");
+            spawn.Transform.Position = feet;
+            Ctx.PlayerSpawn = spawn;
+            (Ctx.Player, Ctx.Controls) = PlayerRig.Build(w, Ctx.Materials, feet, Ctx.NoiseMarker);
+            // The day cycle picks the ray of the stored language; here it is always English.
+            Ctx.Player.English.Enabled = true;
+            more?.Invoke(Ctx);
+        });
+        World.RunFor(0.3f, Frame);
+    }
+
+    public Entity Body => Ctx.Player.Entity;
+
+    public void RunFor(float seconds) => World.RunFor(seconds, Frame);
+
+    public void Tap(Key key)
+    {
+        World.Input.Press(key);
+        World.Step(Frame);
+        World.Input.Release(key);
+        World.Step(Frame);
+    }
+
+    /// <summary>Puts the body at <paramref name="feet"/>.</summary>
+    public void StandAt(Vector3 feet)
+    {
+        Body.Transform.Position = feet;
+        RunFor(0.2f);
+    }
+
+    /// <summary>Turns the view onto <paramref name="target"/> through the look's targets, as a drag would.</summary>
+    public void Aim(Vector3 target)
+    {
+        var d = target - Ctx.Player.Camera.Position;
+        var look = Body.Get<RigidbodyFirstPersonController>().mouseLook;
+        look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
+        look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Asin(-d.Y / d.Length()));
+        World.Run(2, Frame);
+    }
+}
