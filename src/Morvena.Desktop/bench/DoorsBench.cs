@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvena.Game.doors;
 using Morvena.Game.scenes;
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Desktop.bench;
 
@@ -24,9 +25,7 @@ public sealed class DoorsBench : IBenchCase
             var attic = w.CreateEntity("AtticFloor");
             attic.Transform.Position = new Vector3(-20, 21.5f, 35);
             attic.Add(new BoxCollider { Size = new Vector3(20, 1, 14) });
-            var marker = w.CreateEntity("DropSondG");
-            marker.SetActive(false);
-            ctx = new GameSceneContext(w) { NoiseMarker = marker };
+            ctx = new GameSceneContext(w) { NoiseMarker = NoiseMarker.Make(w) };
             DoorsAndProps.Build(ctx);
         }, new WorldOptions { Seed = options.Seed });
 

@@ -61,7 +61,8 @@ public sealed class GameBench : IBenchCase
     {
         public World World = null!;
         public MonsterNoKill Mon = null!;
-        public Entity Player = null!, Marker = null!, Day = null!, Offer = null!;
+        public Entity Player = null!, Day = null!, Offer = null!;
+        public NoiseMarker Marker = null!;
         public ActionRay Action = null!;
         public RoundManager Round = null!;
         public Vector3[] Route = null!;
@@ -117,7 +118,7 @@ public sealed class GameBench : IBenchCase
 
             if (run.Action.ActionQ) held++;
             else if (run.Mon.SeePlayerValue.ActiveSelf) chase++;
-            else if (run.Marker.ActiveSelf) noise++;
+            else if (run.Marker.IsRaised) noise++;
             else patrol++;
         }
 
@@ -186,10 +187,9 @@ public sealed class GameBench : IBenchCase
         if (t < 15f) r.Player.Transform.Position = Along(r.Route, PingPong(t * PlayerSpeed, r.RouteLength));
         else if (t < 35f) WalkUpToHer(r);
         else r.Player.Transform.Position = HousePlan.Attic.Center;
-        if (MathF.Abs(t - 25f) < Dt / 2 && !r.Marker.ActiveSelf)
+        if (MathF.Abs(t - 25f) < Dt / 2 && !r.Marker.IsRaised)
         {
-            r.Marker.Transform.Position = new Vector3(16, 0, 8);
-            r.Marker.SetActive(true);
+            r.Marker.Raise(new Vector3(16, 0, 8));
         }
     }
 

@@ -6,8 +6,6 @@ namespace Morvena.Game.comfort;
 public static class ComfortTexts
 {
     public static readonly TextPair Settings = new("НАСТРОЙКИ", "SETTINGS");
-    public static readonly TextPair SettingsButton = new("Настройки", "Settings");
-    public static readonly TextPair QuitToMenu = new("Выйти в меню", "Quit to menu");
 
     public static readonly TextPair Sensitivity = new("Чувствительность обзора", "Look sensitivity");
     public static readonly TextPair SensitivityInMenu = new("настраивается в игре", "set during play");

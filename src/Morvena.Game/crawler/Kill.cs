@@ -1,6 +1,7 @@
 using Morvena.Game.creatures;
 using Morvena.Game.player;
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.crawler;
 
@@ -24,10 +25,9 @@ public sealed class Kill : Component
     public Entity Body;
     public Entity SeePlay;
     public Entity SeeVal;
-    public Entity DropSonVAl;
-    public Entity handfull;
-    public Entity DropVal;
-    public Entity dropbut;
+    public NoiseMarker DropSonVAl;
+    /// <summary>The player's hand: the catch makes it let go of what it holds.</summary>
+    public Hand hand;
     /// <summary>The player's crouch: put back on the bed, the player stands, as after a day change.</summary>
     [Optional] public SAplayer crouch;
 
@@ -50,11 +50,9 @@ public sealed class Kill : Component
         all.SetActive(false);
         boxing.SetActive(true);
 
-        if (handfull.ActiveSelf)
+        if (hand.IsFull)
         {
-            dropbut.SetActive(false);
-            DropVal.SetActive(true);
-            handfull.SetActive(false);
+            hand.LetGo();
             _dropAsked = true;
         }
 
@@ -83,9 +81,9 @@ public sealed class Kill : Component
         crouch?.StandUp();
         Player.Transform.Position = nullPlayer.Transform.Position;
 
-        if (!_dropAsked) DropVal.SetActive(false);
+        if (!_dropAsked) hand.CancelDrop();
         _dropAsked = false;
-        DropSonVAl.SetActive(false);
+        DropSonVAl.Lower();
 
         TimeZ = Pause;
         Entity.SetActive(false);

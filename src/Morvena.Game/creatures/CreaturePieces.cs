@@ -79,7 +79,7 @@ public static class CreaturePieces
         purr.Transform.LocalPosition = new Vector3(0, 0.8f, 0.5f);
         purr.Add(new AudioSource { Clip = CreatureSounds.Purr, Loop = true, PlayOnAwake = true, Volume = 0.5f, MinDistance = 1f, MaxDistance = 9f });
 
-        var key = ItemModels.WorldItem(world, m, "keySafe", keyAt + new Vector3(0, 0.06f, 0), yaw + 70f, new Vector3(0.4f, 0.12f, 1.0f), mass: 0.2f);
+        var key = Items.Place(world, m, "keySafe", keyAt + new Vector3(0, 0.06f, 0), yaw + 70f);
         key.SetActive(false);
 
         cat.playerNP = spot.Transform;

@@ -286,7 +286,7 @@ public static class DoorPieces
     /// A padlock named <paramref name="name"/> (tag "Prog") hanging kinematic in front of
     /// <paramref name="door"/>, which it holds locked; opened, it falls, clatters and calls the monster.
     /// </summary>
-    public static LockStarter Padlock(World w, string name, Entity parent, Vector3 position, float yaw, DoorController door, Entity marker)
+    public static LockStarter Padlock(World w, string name, Entity parent, Vector3 position, float yaw, DoorController door, NoiseMarker marker)
     {
         var lk = Holder(w, name, parent, position, yaw);
         lk.Tag = "Prog";

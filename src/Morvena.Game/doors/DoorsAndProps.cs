@@ -73,7 +73,7 @@ public static class DoorsAndProps
         ctx.Doors[at.Name] = DoorPieces.MonsterOnlyDoor(w, at.Name + "Frame", root, at.Center, DoorPieces.SwingingInto(into), at.Name, interactive).Entity;
 
     /// <summary>The padlocked locker "lockRelax" against the hall's south wall; the syringe goes on its shelf.</summary>
-    private static void Locker(GameSceneContext ctx, World w, Entity root, Entity marker)
+    private static void Locker(GameSceneContext ctx, World w, Entity root, NoiseMarker marker)
     {
         var floor = new Vector3(-16f, 0, HousePlan.Hall.Z0 + HousePlan.WallThickness / 2 + 1.05f);
         var (door, inside) = DoorPieces.Locker(w, "Locker", root, floor, 0f);
@@ -92,7 +92,7 @@ public static class DoorsAndProps
     }
 
     /// <summary>The kitchen table with its bottles and cans, and the chair in front of it.</summary>
-    private static void Kitchen(World w, Entity root, Entity marker)
+    private static void Kitchen(World w, Entity root, NoiseMarker marker)
     {
         var top = PropPieces.Table(w, "KitchenTable", root, new Vector3(16f, 0, 15f), 0f, new Vector2(7f, 4f));
         // Near the edge towards the chair, where a passing player knocks them off.
@@ -109,7 +109,7 @@ public static class DoorsAndProps
     /// The falling picture, the tipping vase, the crate in front of the storage doorway with the
     /// screwdriver packed in it, and behind the crate the plank nailed over the doorway.
     /// </summary>
-    private static void Hall(GameSceneContext ctx, World w, Entity root, Entity marker)
+    private static void Hall(GameSceneContext ctx, World w, Entity root, NoiseMarker marker)
     {
         float northFace = HousePlan.Hall.Z1 - HousePlan.WallThickness / 2;
         var noiseAt = w.CreateEntity("PictureNoise", root);
@@ -124,8 +124,7 @@ public static class DoorsAndProps
         // Its boards' faces lie on its own collider's: a little larger, the crate is what the look ray meets, not a board.
         crate.Entity.Get<BoxCollider>().Size = crateSize + new Vector3(0.04f);
         // On the crate's floor board; it falls out into the hall with the boards once the hammer breaks the crate.
-        var screwdriver = ItemModels.WorldItem(w, ctx.Materials, "Screwdriver", crateAt + new Vector3(0.6f, 0.33f, 0.1f), 70f,
-            new Vector3(0.22f, 0.22f, 1.15f), mass: 0.3f, kinematic: true);
+        var screwdriver = Items.Place(w, ctx.Materials, "Screwdriver", crateAt + new Vector3(0.6f, 0.33f, 0.1f), 70f, kinematic: true);
         screwdriver.Add<HeldStill>();
         crate.Entity.Add(new CrateBurst
         {

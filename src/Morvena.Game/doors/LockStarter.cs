@@ -1,4 +1,5 @@
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.doors;
 
@@ -12,7 +13,7 @@ public sealed class LockStarter : Component
     public AudioClip droppSou;
     public bool isTiming;
     public float TimeZ;
-    [Optional] public Entity DoppG;
+    [Optional] public NoiseMarker DoppG;
 
     private RigidBody _body;
     private AudioSource _audio;
@@ -34,13 +35,9 @@ public sealed class LockStarter : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.RelativeVelocity.Length() < HardLanding) return;
-        _audio?.PlayOneShot(droppSou);
         isTiming = true;
-        if (DoppG != null)
-        {
-            DoppG.Transform.Position = Transform.Position;
-            DoppG.SetActive(true);
-        }
+        if (DoppG != null) DoppG.Sound(_audio, droppSou, Transform.Position);
+        else _audio?.PlayOneShot(droppSou);
     }
 
     protected override void Update()

@@ -20,7 +20,7 @@ public static class Cage
     public const float DoorWidth = 2.6f;
     public const float DoorHeight = 3.25f;
 
-    public static CagePiece Build(World w, HouseMaterials m, Entity parent, Vector3 foot, float yaw, Entity marker)
+    public static CagePiece Build(World w, HouseMaterials m, Entity parent, Vector3 foot, float yaw, NoiseMarker marker)
     {
         var root = w.CreateEntity("Cage", parent);
         root.Transform.Position = foot;
@@ -69,8 +69,7 @@ public static class Cage
         // On the free edge, in front of the leaf's collider.
         var padlock = DoorPieces.Padlock(w, "lockKletk", root, new Vector3(-DoorWidth / 2 + 0.3f, Base + 1.8f, half + 0.45f), 0f, door, marker);
 
-        var food = ItemModels.WorldItem(w, m, "kitekat", root.Transform.TransformPoint(new Vector3(0.2f, Base + 0.24f, 0.55f)), yaw + 20f,
-            new Vector3(0.6f, 0.45f, 0.6f), mass: 0.4f);
+        var food = Items.Place(w, m, "kitekat", root.Transform.TransformPoint(new Vector3(0.2f, Base + 0.24f, 0.55f)), yaw + 20f);
         return new CagePiece(root, door, padlock, food);
     }
 

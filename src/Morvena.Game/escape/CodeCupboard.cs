@@ -19,7 +19,7 @@ public static class CodeCupboard
 
     public const float Width = 3f, Height = 2.8f, Depth = 1.5f, Wall = 0.1f;
 
-    public static CupboardPiece Build(World w, HouseMaterials m, Entity parent, Vector3 centre, Entity marker)
+    public static CupboardPiece Build(World w, HouseMaterials m, Entity parent, Vector3 centre, NoiseMarker marker)
     {
         var root = w.CreateEntity("CodeCupboard", parent);
         const float hw = Width / 2, hh = Height / 2, hd = Depth / 2;
@@ -52,13 +52,12 @@ public static class CodeCupboard
 
         var codeLock = CodeLock(w, root, new Vector3(centre.X, centre.Y - 0.35f, front - 0.48f), marker);
 
-        var lever = ItemModels.WorldItem(w, m, "leverPiece", new Vector3(centre.X + 0.2f, centre.Y - hh + Wall + 0.16f, centre.Z - 0.1f), 80f,
-            new Vector3(0.3f, 0.3f, 1.6f), mass: 0.5f);
+        var lever = Items.Place(w, m, "leverPiece", new Vector3(centre.X + 0.2f, centre.Y - hh + Wall + 0.16f, centre.Z - 0.1f), 80f);
         return new CupboardPiece(codeLock, plank, hatch, lever);
     }
 
     /// <summary>A combination lock hanging from the bar: its shackle over the bar, three dials on its face.</summary>
-    private static LockStarter CodeLock(World w, Entity parent, Vector3 at, Entity marker)
+    private static LockStarter CodeLock(World w, Entity parent, Vector3 at, NoiseMarker marker)
     {
         var lk = w.CreateEntity("codelock", parent);
         lk.Tag = InteractionRay.ProgTag;

@@ -35,7 +35,7 @@ public static class EscapeRooms
         ctx.CatFood = Bowl(w, root, HousePlan.Bowl);
 
         Shelf(w, root, HousePlan.PaperShelf, new Vector3(0.7f, 0.1f, 1.6f));
-        ItemModels.WorldItem(w, m, "toilet_paper", HousePlan.PaperShelf + new Vector3(0, 0.05f + 0.26f, 0.2f), 0f, new Vector3(0.55f, 0.5f, 0.55f), mass: 0.3f);
+        Items.Place(w, m, "toilet_paper", HousePlan.PaperShelf + new Vector3(0, 0.05f + 0.26f, 0.2f), 0f);
         Note(w, m, ctx.ItemSpots["PanelBox"]);
         var vent = HousePlan.VentFromRestRoom;
         Hatches.WallHatch(w, root, HousePlan.VentHatchHinge, vent.Width, vent.Height);
@@ -52,27 +52,26 @@ public static class EscapeRooms
         Hatches.OtherSideHatch(w, root, HousePlan.OtherSideHatch, 90f);
 
         var desk = PropPieces.Table(w, "Desk", root, HousePlan.OfficeDesk, 0f, new Vector2(5f, 2.4f), DeskHeight);
-        ItemModels.WorldItem(w, m, "DirectKey", desk + new Vector3(-1.5f, 0.04f, -0.2f), 30f, new Vector3(0.4f, 0.08f, 1.1f), mass: 0.2f);
-        ItemModels.WorldItem(w, m, "pin", desk + new Vector3(0.2f, 0.26f, -0.4f), 0f, new Vector3(0.3f, 0.25f, 0.3f), mass: 0.05f);
-        ItemModels.WorldItem(w, m, "SCISSORS", desk + new Vector3(1.5f, 0.03f, 0.1f), -20f, new Vector3(0.45f, 0.05f, 0.9f), mass: 0.2f);
+        Items.Place(w, m, "DirectKey", desk + new Vector3(-1.5f, 0.04f, -0.2f), 30f);
+        Items.Place(w, m, "pin", desk + new Vector3(0.2f, 0.26f, -0.4f), 0f);
+        Items.Place(w, m, "SCISSORS", desk + new Vector3(1.5f, 0.03f, 0.1f), -20f);
 
         var table = PropPieces.Table(w, "AtticTable", root, HousePlan.AtticTable, 0f, new Vector2(4f, 2.4f), AtticTableHeight);
-        ItemModels.WorldItem(w, m, "LockKey", table + new Vector3(-1f, 0.04f, 0.2f), 60f, new Vector3(0.45f, 0.08f, 1.3f), mass: 0.2f);
-        ItemModels.WorldItem(w, m, "Armborst", table + new Vector3(0.7f, 0.3f, -0.1f), -15f, new Vector3(1.5f, 0.45f, 1.7f), mass: 1.2f);
+        Items.Place(w, m, "LockKey", table + new Vector3(-1f, 0.04f, 0.2f), 60f);
+        Items.Place(w, m, "Armborst", table + new Vector3(0.7f, 0.3f, -0.1f), -15f);
 
         // Raised by the exit rule just before the end scene loads.
         var done = w.CreateEntity("gameCompleate", root);
         done.SetActive(false);
 
-        foreach (var ray in ctx.Player.Rays)
+        var rules = root.Add(new InteractionRules
         {
-            ray.catEat = ctx.CatFood;
-            ray.planklock = cupboard.PlankLock;
-            ray.hatlock = cupboard.Hatch;
-            ray.SafeLocked = safe.SafeLocked;
-            ray.SafeUsual = safe.SafeUsual;
-            ray.gameCompleate = done;
-        }
+            catEat = ctx.CatFood, planklock = cupboard.PlankLock, hatlock = cupboard.Hatch, SafeLocked = safe.SafeLocked,
+            SafeUsual = safe.SafeUsual, gameCompleate = done, DropSondG = marker,
+            Dosk = HouseSounds.WoodBreak, doorClosed = HouseSounds.Rattle, saveLocked = HouseSounds.Knock,
+        });
+        foreach (var ray in ctx.Player.Rays) ray.Rules = rules;
+        ctx.Rules = rules;
         ctx.ItemSpots["WorkBench"] = Spot(w, "BenchSpot", root, bench + new Vector3(0.2f, 0.13f, -0.8f), 100f);
     }
 
@@ -128,13 +127,13 @@ public static class EscapeRooms
     /// <summary>The code note leaning against the back of the screwed panel's box, fixed until it is taken.</summary>
     private static void Note(World w, HouseMaterials m, Entity inside)
     {
-        var note = ItemModels.WorldItem(w, m, "codeA", new Vector3(0, 0.48f, -0.06f), 0f, new Vector3(0.7f, 0.05f, 0.95f), mass: 0.2f, kinematic: true,
+        var note = Items.Place(w, m, "codeA", new Vector3(0, 0.48f, -0.06f), 0f, kinematic: true,
             parent: inside);
         note.Transform.LocalEulerAngles = new Vector3(70f, 0, 0);
     }
 
     /// <summary>The syringe "Sprice": never held, loaded into the dart weapon, and flown as its dart.</summary>
-    private static void Syringe(World w, HouseMaterials m, Vector3 at, Entity marker)
+    private static void Syringe(World w, HouseMaterials m, Vector3 at, NoiseMarker marker)
     {
         var syringe = w.CreateEntity("Sprice");
         syringe.Tag = InteractionRay.ProgTag;

@@ -9,36 +9,29 @@ using static Morvena.Game.escape.PromptTexts;
 namespace Morvena.Game.escape;
 
 /// <summary>
-/// What a press does to an interactive object of one name. <see cref="Apply"/> gets the ray, the
-/// looked-at object and whether this is the held-item pass. Every rule consumes the press it acts on.
-/// </summary>
-public sealed class InteractionRule
-{
-    internal InteractionRule(string name, bool heldItemTarget, Action<InteractionRay, Entity, bool> apply)
-    {
-        Name = name;
-        HeldItemTarget = heldItemTarget;
-        Apply = apply;
-    }
-
-    public string Name { get; }
-
-    /// <summary>A target of the held-item pass: a press with an item held acts on it instead of exchanging the item.</summary>
-    public bool HeldItemTarget { get; }
-
-    /// <summary>The effect, given the ray, the looked-at object and whether this is the held-item pass.</summary>
-    public Action<InteractionRay, Entity, bool> Apply { get; }
-}
-
-/// <summary>
 /// The rule table, keyed by the interactive object's whole, case-sensitive name: the pickup of the
-/// fourteen items and the twenty-five targets. Every target but "lestdoor" also answers the
-/// held-item pass. The rules are made once, with the table; a press allocates nothing.
+/// fourteen items (one per row of <see cref="Items"/>) and the twenty-five targets. Every target but
+/// "lestdoor" also answers the held-item pass. The rules are made once, with the table; a press
+/// allocates nothing. The component carries what the rules act on in its scene: the targets' other
+/// parts, the noise marker and the rules' sounds.
 /// </summary>
-public static class InteractionRules
+public sealed class InteractionRules : Component, IInteractionTable
 {
     private static readonly Dictionary<string, InteractionRule> Table = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> ItemNames = new(StringComparer.Ordinal);
+
+    // Targets and effects of the rules; each is set by the room that holds its target.
+    [Optional] public Entity leverStatic;
+    [Optional] public Entity catEat;
+    [Optional] public Entity planklock;
+    [Optional] public Entity hatlock;
+    [Optional] public Entity SafeLocked;
+    [Optional] public Entity SafeUsual;
+    [Optional] public Entity gameCompleate;
+    /// <summary>The noise marker.</summary>
+    public NoiseMarker DropSondG;
+    public AudioClip Dosk;
+    public AudioClip doorClosed;
+    public AudioClip saveLocked;
 
     static InteractionRules()
     {
@@ -46,53 +39,44 @@ public static class InteractionRules
         AddTargets();
     }
 
-    public static bool TryGet(string name, out InteractionRule rule) => Table.TryGetValue(name, out rule);
+    public bool TryGet(string objectName, out InteractionRule rule) => Table.TryGetValue(objectName, out rule);
+
+    public bool TryLabel(string objectName, out LabelText label) => PromptTexts.TryLabel(objectName, out label);
 
     public static IEnumerable<string> Names => Table.Keys;
 
     /// <summary>The names whose rule is the pickup.</summary>
-    public static IEnumerable<string> Items => ItemNames;
+    public static IEnumerable<string> ItemNames => Items.All.Select(i => i.Name);
 
-    private static void Item(string name, Func<InteractionRay, Entity> model, Action<InteractionRay, Entity, bool> apply = null)
-    {
-        ItemNames.Add(name);
-        Table[name] = new InteractionRule(name, false, apply ?? ((r, hit, _) => r.Pickup(hit, model(r))));
-    }
+    /// <summary>The rule of a name in any scene, for what reads the table without a scene (tests, the scripted player).</summary>
+    public static bool Knows(string objectName, out InteractionRule rule) => Table.TryGetValue(objectName, out rule);
+
+    /// <summary>The scene's rules component the ray of <paramref name="r"/> answers with.</summary>
+    private static InteractionRules Of(InteractionRay r) => (InteractionRules)r.Rules;
 
     private static void Target(string name, Action<InteractionRay, Entity, bool> apply, bool heldItemTarget = true) =>
         Table[name] = new InteractionRule(name, heldItemTarget, apply);
 
     private static void AddItems()
     {
-        Item("hammer", r => r.hammer);
-        Item("keySafe", r => r.keySafe);
-        Item("LockKey", r => r.keyKletka);
-        Item("kitekat", r => r.kitecat);
-        Item("ExitKey", r => r.masterKey);
-        Item("toilet_paper", r => r.papera);
-        Item("leverPiece", r => r.levera);
-        Item("Screwdriver", r => r.screwd);
-        Item("DirectKey", r => r.KeyDirect);
-        Item("pin", r => r.pin);
-        Item("SCISSORS", r => r.SCISSORS);
-        Item("keyRelax", r => r.keyRelax);
-        // The note is fixed behind its panel until taken; once dropped it falls like any item.
-        Item("codeA", r => r.codeaaa, static (r, hit, _) =>
+        foreach (var item in Items.All)
         {
-            if (hit.Get<RigidBody>() is { } body) body.IsKinematic = false;
-            r.Pickup(hit, r.codeaaa);
-        });
-        // The weapon's world looks come along, and the held model keeps its loaded state between takes.
-        Item("Armborst", r => r.crossobow, static (r, hit, _) =>
-        {
-            if (hit.Get<CrossVal>() is { } looks)
+            var name = item.Name;
+            Table[name] = new InteractionRule(name, false, item.Pickup switch
             {
-                r.REALCrosLoaded = looks.loadd;
-                r.REALCrosUsual = looks.usu;
-            }
-            r.Pickup(hit, r.crossobow);
-            r.shootButton.SetActive(r.CrosLoaded.ActiveSelf);
-        });
+                Pickup.Unfreezes => (r, hit, _) =>
+                {
+                    if (hit.Get<RigidBody>() is { } body) body.IsKinematic = false;
+                    r.Hand.Take(hit, name);
+                },
+                Pickup.Weapon => static (r, hit, _) =>
+                {
+                    var looks = hit.Get<CrossVal>();
+                    r.Hand.TakeWeapon(hit, looks?.loadd, looks?.usu);
+                },
+                _ => (r, hit, _) => r.Hand.Take(hit, name),
+            });
+        }
     }
 
     private static void AddTargets()
@@ -100,50 +84,47 @@ public static class InteractionRules
         Target("Hatch", static (r, hit, _) =>
         {
             hit.Get<Animation>()?.Play("VindOp");
-            hit.Get<AudioSource>()?.Play();
+            Of(r).DropSondG.Sound(hit.Get<AudioSource>(), hit.Transform.Position);
             hit.Get<BoxCollider>()?.Remove();
             hit.Get<NavMeshObstacle>()?.Remove();
-            r.Noise(hit);
             r.Consume();
         });
         Target("Hatch-w1", static (r, hit, _) =>
         {
             hit.Get<Animation>()?.Play("VindOpWall");
-            hit.Get<AudioSource>()?.Play();
+            Of(r).DropSondG.Sound(hit.Get<AudioSource>(), hit.Transform.Position);
             hit.Get<BoxCollider>()?.Remove();
-            r.Noise(hit);
             r.Consume();
         });
         Target("Doska", static (r, hit, _) =>
         {
-            if (InteractionRay.Held(r.hammer))
+            if (r.Hand.Holds(Items.Hammer))
             {
                 hit.Get<Animator>()?.SetBool("anim", true);
-                hit.Get<AudioSource>()?.PlayOneShot(r.Dosk);
+                Of(r).DropSondG.Sound(hit.Get<AudioSource>(), Of(r).Dosk, hit.Transform.Position);
                 hit.Get<BoxCollider>()?.Remove();
-                r.Noise(hit);
             }
             else r.Message(NeedCrowbar);
             r.Consume();
         });
         Target("SVDoor", static (r, hit, _) =>
         {
-            if (InteractionRay.Held(r.hammer))
+            if (r.Hand.Holds(Items.Hammer))
             {
                 hit.Get<Animation>()?.Play("HammerOpen");
                 hit.Tag = Entity.Untagged;
-                r.UseUp(r.hammer);
+                r.Hand.UseUp(Items.Hammer);
             }
             else
             {
-                r.OwnAudio?.PlayOneShot(r.saveLocked);
+                r.OwnAudio?.PlayOneShot(Of(r).saveLocked);
                 r.Message(HowToHack);
             }
             r.Consume();
         });
         Target("KBox", static (r, hit, _) =>
         {
-            if (InteractionRay.Held(r.hammer))
+            if (r.Hand.Holds(Items.Hammer))
             {
                 if (hit.Get<BoxCrash>() is { } crash) crash.Enabled = true;
             }
@@ -152,7 +133,7 @@ public static class InteractionRules
         });
         Target("nail", static (r, hit, _) =>
         {
-            if (InteractionRay.Held(r.screwd))
+            if (r.Hand.Holds(Items.Screwdriver))
             {
                 if (hit.Get<Nail>() is { } screw) screw.Enabled = true;
                 hit.Tag = Entity.Untagged;
@@ -160,40 +141,40 @@ public static class InteractionRules
             else r.Message(NeedScrewdriver);
             r.Consume();
         });
-        Target("lockKletk", static (r, hit, _) => Padlock(r, hit, r.keyKletka));
-        Target("lockRelax", static (r, hit, _) => Padlock(r, hit, r.keyRelax));
+        Target("lockKletk", static (r, hit, _) => Padlock(r, hit, Items.PrisonKey));
+        Target("lockRelax", static (r, hit, _) => Padlock(r, hit, Items.ToiletKey));
         Target("ClS", static (r, hit, _) =>
         {
-            if (InteractionRay.Held(r.keySafe))
+            if (r.Hand.Holds(Items.SafeKey))
             {
-                r.SafeLocked?.Destroy();
-                r.SafeUsual?.SetActive(true);
-                r.UseUp(r.keySafe);
+                Of(r).SafeLocked?.Destroy();
+                Of(r).SafeUsual?.SetActive(true);
+                r.Hand.UseUp(Items.SafeKey);
             }
             else
             {
-                if (r.SafeLocked is { IsDestroyed: false } locked) locked.Get<AudioSource>()?.Play();
+                if (Of(r).SafeLocked is { IsDestroyed: false } locked) locked.Get<AudioSource>()?.Play();
                 r.Message(NeedSafeKey);
             }
             r.Consume();
         });
         Target("bowl", static (r, hit, _) =>
         {
-            if (InteractionRay.Held(r.kitecat))
+            if (r.Hand.Holds(Items.CatFood))
             {
                 hit.Tag = Entity.Untagged;
-                r.catEat?.SetActive(true);
-                r.UseUp(r.kitecat);
-                r.HandClear();
+                Of(r).catEat?.SetActive(true);
+                r.Hand.UseUp(Items.CatFood);
+                r.Hand.Clear();
             }
             else r.Message(NeedFeed);
             r.Consume();
         });
         Target("ExitDoorG", static (r, hit, _) =>
         {
-            if (InteractionRay.Held(r.masterKey))
+            if (r.Hand.Holds(Items.ExitKey))
             {
-                r.gameCompleate?.SetActive(true);
+                Of(r).gameCompleate?.SetActive(true);
                 r.Consume();
                 r.World.Scenes.Load(SceneIndex.End);
                 return;
@@ -225,24 +206,24 @@ public static class InteractionRules
 
         Target("Sprice", static (r, hit, _) =>
         {
-            if (!InteractionRay.Held(r.crossobow)) r.Message(GoesIntoWeapon);
-            else if (!r.CrosUsual.ActiveSelf) r.Message(AlreadyLoaded);
-            else r.Load(hit);
+            if (!r.Hand.Holds(Items.Weapon)) r.Message(GoesIntoWeapon);
+            else if (!r.Hand.Unloaded) r.Message(AlreadyLoaded);
+            else r.Hand.Load(hit);
             r.Consume();
         });
         Target("codelock", static (r, hit, _) =>
         {
-            if (InteractionRay.Held(r.codeaaa))
+            if (r.Hand.Holds(Items.CodeNote))
             {
                 hit.Get<LockStarter>()?.Door();
-                if (r.planklock != null)
+                if (Of(r).planklock is { } plank)
                 {
-                    r.planklock.Get<Animation>()?.Play();
-                    r.planklock.Tag = Entity.Untagged;
-                    r.planklock.Get<BoxCollider>()?.Remove();
+                    plank.Get<Animation>()?.Play();
+                    plank.Tag = Entity.Untagged;
+                    plank.Get<BoxCollider>()?.Remove();
                 }
                 hit.Tag = Entity.Untagged;
-                if (r.hatlock != null) r.hatlock.Tag = InteractionRay.ProgTag;
+                if (Of(r).hatlock is { } hatch) hatch.Tag = Tags.Prog;
             }
             else r.Message(NoCode);
             r.Consume();
@@ -270,16 +251,16 @@ public static class InteractionRules
                 door.open = !door.open;
                 door.TDO();
             }
-            else if (InteractionRay.Held(r.keyRelax))
+            else if (r.Hand.Holds(Items.ToiletKey))
             {
                 // The key only unlocks: the door moves at the next press.
                 if (door != null) door.Enabled = true;
                 r.Message(RestRoom);
-                r.UseUp(r.keyRelax);
+                r.Hand.UseUp(Items.ToiletKey);
             }
             else
             {
-                r.OwnAudio?.PlayOneShot(r.doorClosed);
+                r.OwnAudio?.PlayOneShot(Of(r).doorClosed);
                 r.Message(NeedRestRoomKey);
             }
             r.Consume();
@@ -288,24 +269,24 @@ public static class InteractionRules
         // Two presses: the first fits the lever, the next runs the mechanism, which lowers the ladder.
         Target("Lever", static (r, hit, _) =>
         {
-            if (r.leverStatic != null && r.leverStatic.ActiveSelf)
+            if (Of(r).leverStatic is { ActiveSelf: true })
             {
                 if (hit.Get<Ladder>() is { } mechanism) mechanism.Enabled = true;
                 hit.Tag = Entity.Untagged;
             }
-            else if (InteractionRay.Held(r.levera) && r.leverStatic != null)
+            else if (r.Hand.Holds(Items.LeverPiece) && Of(r).leverStatic is { } lever)
             {
-                r.leverStatic.SetActive(true);
-                r.UseUp(r.levera);
+                lever.SetActive(true);
+                r.Hand.UseUp(Items.LeverPiece);
             }
             else r.Message(NeedLever);
             r.Consume();
         });
     }
 
-    private static void Padlock(InteractionRay r, Entity hit, Entity key)
+    private static void Padlock(InteractionRay r, Entity hit, string key)
     {
-        if (InteractionRay.Held(key))
+        if (r.Hand.Holds(key))
         {
             hit.Get<LockStarter>()?.Door();
             hit.Tag = Entity.Untagged;

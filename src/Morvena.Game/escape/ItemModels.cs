@@ -5,60 +5,12 @@ using Morvena.Platform;
 namespace Morvena.Game.escape;
 
 /// <summary>
-/// The fourteen items composed from primitives, each around its own origin and lying along +z.
-/// The same model serves the world object (with a body and a collider, tag "Prog") and the
-/// held-item model in front of the view (no physics).
+/// The fourteen items' models composed from primitives, each around its own origin and lying along
+/// +z. The same model serves the world object (<see cref="Items.Place"/>) and the held-item model in
+/// front of the view (no physics).
 /// </summary>
 public static class ItemModels
 {
-    /// <summary>
-    /// An item lying in the world: the named root carries the tag, the body and one box collider of
-    /// <paramref name="colliderSize"/>; the model's parts are its children.
-    /// </summary>
-    public static Entity WorldItem(World world, HouseMaterials m, string name, Vector3 position, float yaw, Vector3 colliderSize,
-        float mass = 1f, bool kinematic = false, Entity parent = null)
-    {
-        var root = world.CreateEntity(name, parent);
-        root.Tag = "Prog";
-        root.Transform.LocalPosition = position;
-        root.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        Compose(world, m, name, root);
-        root.Add(new BoxCollider { Size = colliderSize });
-        // Small and thrown about by the hand: swept, so a hard drop cannot pass through a floor.
-        root.Add(new RigidBody { Mass = mass, IsKinematic = kinematic, ContinuousCollision = true });
-        if (name == "Armborst")
-        {
-            // The weapon's world looks, which the hand reads when it takes the weapon.
-            var looks = root.Add<CrossVal>();
-            looks.loadd = root.Transform.Find("Loaded").Entity;
-            looks.usu = root.Transform.Find("Usual").Entity;
-        }
-        return root;
-    }
-
-    /// <summary>The parts of the item <paramref name="name"/> (its object name) under <paramref name="root"/>.</summary>
-    public static void Compose(World world, HouseMaterials m, string name, Entity root)
-    {
-        switch (name)
-        {
-            case "hammer": Hammer(world, m, root); break;
-            case "keySafe": Key(world, m, root, m.Steel, 1.0f); break;
-            case "LockKey": Key(world, m, root, m.Metal, 1.3f); break;
-            case "ExitKey": Key(world, m, root, m.Brass, 1.5f); break;
-            case "DirectKey": Key(world, m, root, m.Brass, 1.1f); break;
-            case "keyRelax": Key(world, m, root, m.BluePlastic, 0.9f); break;
-            case "Armborst": Weapon(world, m, root); break;
-            case "kitekat": FoodTin(world, m, root); break;
-            case "codeA": Note(world, m, root); break;
-            case "toilet_paper": PaperRoll(world, m, root); break;
-            case "leverPiece": LeverPiece(world, m, root); break;
-            case "Screwdriver": Screwdriver(world, m, root); break;
-            case "pin": Pin(world, m, root); break;
-            case "SCISSORS": Scissors(world, m, root); break;
-            default: throw new ArgumentException($"No item is called '{name}'.", nameof(name));
-        }
-    }
-
     private static Entity Part(World w, Primitive shape, string name, Entity root, Vector3 at, Vector3 size, Material mat, Vector3 euler = default) =>
         ScenePieces.Shape(w, shape, name, root, at, size, mat, euler: euler);
 
@@ -99,7 +51,7 @@ public static class ItemModels
         Part(w, Primitive.Cylinder, "Needle", parent, at + new Vector3(0, 0, 0.5f), new Vector3(0.02f, 0.3f, 0.02f), m.Steel, new Vector3(90, 0, 0));
     }
 
-    private static void FoodTin(World w, HouseMaterials m, Entity root)
+    public static void FoodTin(World w, HouseMaterials m, Entity root)
     {
         Part(w, Primitive.Cylinder, "Tin", root, Vector3.Zero, new Vector3(0.6f, 0.45f, 0.6f), m.Steel);
         Part(w, Primitive.Cylinder, "Label", root, Vector3.Zero, new Vector3(0.62f, 0.3f, 0.62f), m.RedPlastic);
@@ -123,7 +75,7 @@ public static class ItemModels
     };
 
     /// <summary>The code note: a sheet with <see cref="NoteCode"/> on it in pen, thin strokes, a little slanted, and a line under it.</summary>
-    private static void Note(World w, HouseMaterials m, Entity root)
+    public static void Note(World w, HouseMaterials m, Entity root)
     {
         Part(w, Primitive.Box, "Sheet", root, Vector3.Zero, new Vector3(NoteSheet.X, 0.02f, NoteSheet.Y), m.Paper);
         const float height = 0.2f, width = 0.14f, gap = 0.03f, slant = 0.2f;
@@ -152,31 +104,31 @@ public static class ItemModels
         Part(w, Primitive.Box, "Ink", root, new Vector3(mid.X, 0.013f, mid.Y), new Vector3(0.022f, 0.006f, length + 0.02f), m.Ink, new Vector3(0, yaw, 0));
     }
 
-    private static void PaperRoll(World w, HouseMaterials m, Entity root)
+    public static void PaperRoll(World w, HouseMaterials m, Entity root)
     {
         Part(w, Primitive.Cylinder, "Roll", root, Vector3.Zero, new Vector3(0.55f, 0.5f, 0.55f), m.Paper);
         Part(w, Primitive.Cylinder, "Core", root, Vector3.Zero, new Vector3(0.2f, 0.52f, 0.2f), m.DarkWood);
     }
 
-    private static void LeverPiece(World w, HouseMaterials m, Entity root)
+    public static void LeverPiece(World w, HouseMaterials m, Entity root)
     {
         Part(w, Primitive.Cylinder, "Rod", root, Vector3.Zero, new Vector3(0.12f, 1.4f, 0.12f), m.Metal, new Vector3(90, 0, 0));
         Part(w, Primitive.Sphere, "Knob", root, new Vector3(0, 0, -0.75f), new Vector3(0.28f, 0.28f, 0.28f), m.RedPlastic);
     }
 
-    private static void Screwdriver(World w, HouseMaterials m, Entity root)
+    public static void Screwdriver(World w, HouseMaterials m, Entity root)
     {
         Part(w, Primitive.Cylinder, "Grip", root, new Vector3(0, 0, -0.3f), new Vector3(0.2f, 0.5f, 0.2f), m.GreenPlastic, new Vector3(90, 0, 0));
         Part(w, Primitive.Cylinder, "Blade", root, new Vector3(0, 0, 0.25f), new Vector3(0.05f, 0.6f, 0.05f), m.Steel, new Vector3(90, 0, 0));
     }
 
-    private static void Pin(World w, HouseMaterials m, Entity root)
+    public static void Pin(World w, HouseMaterials m, Entity root)
     {
         Part(w, Primitive.Cylinder, "Head", root, Vector3.Zero, new Vector3(0.3f, 0.05f, 0.3f), m.RedPlastic);
         Part(w, Primitive.Cylinder, "Point", root, new Vector3(0, -0.1f, 0), new Vector3(0.03f, 0.2f, 0.03f), m.Steel);
     }
 
-    private static void Scissors(World w, HouseMaterials m, Entity root)
+    public static void Scissors(World w, HouseMaterials m, Entity root)
     {
         Part(w, Primitive.Box, "BladeA", root, new Vector3(0.04f, 0, 0.25f), new Vector3(0.07f, 0.03f, 0.6f), m.Steel, new Vector3(0, 6, 0));
         Part(w, Primitive.Box, "BladeB", root, new Vector3(-0.04f, 0, 0.25f), new Vector3(0.07f, 0.03f, 0.6f), m.Steel, new Vector3(0, -6, 0));

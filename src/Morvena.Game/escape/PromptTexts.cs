@@ -2,7 +2,7 @@ using Morvena.Game.common;
 namespace Morvena.Game.escape;
 
 /// <summary>
-/// The label of every interactive object by its name, and the messages of the rules. Labels are
+/// The label of every interactive object by its name (an item's is in its row of <see cref="Items"/>), and the messages of the rules. Labels are
 /// capitals throughout. The interaction variants pick the column of their language.
 /// </summary>
 public static class PromptTexts
@@ -31,20 +31,8 @@ public static class PromptTexts
         Add("ЗАМОК", "LOCK", "lockKletk", "lockRelax");
         Add("ДВЕРЬ", "DOOR", "DoorLocked", "UnDoorLocked", "RelaxDoor", "lestdoor");
         Add("СЕЙФ", "SAFE", "ClS");
-        Add("МОЛОТОК", "HAMMER", "hammer");
-        Add("КЛЮЧ ОТ СЕЙФА", "SAFE KEY", "keySafe");
-        Add("КЛЮЧ ОТ ТЮРЬМЫ", "KEY TO THE PRISON", "LockKey");
-        Add("КОРМ", "FOOD", "kitekat");
-        Add("КЛЮЧ ОТ ВЫХОДА", "EXIT KEY", "ExitKey");
-        Add("КОД", "CODE", "codeA");
-        Add("БУМАГА", "PAPER", "toilet_paper");
-        Add("РЫЧАГ", "LEVER", "leverPiece");
-        Add("ОТВЕРТКА", "SCREWDRIVER", "Screwdriver");
-        Add("КЛЮЧ ОТ ДИРЕКТОРСКОЙ", "DIRECTOR'S KEY", "DirectKey");
-        Add("КНОПКА", "PIN", "pin");
-        Add("НОЖНИЦЫ", "SCISSORS", "SCISSORS");
-        Add("КЛЮЧ ОТ ТУАЛЕТА", "TOILET KEY", "keyRelax");
-        foreach (var n in new[] { "Door", "Yachik", "planlock", "SVDoor", "Armborst" }) t[n] = LabelText.Empty;
+        foreach (var item in Items.All) t[item.Name] = item.Label.English.Length == 0 ? LabelText.Empty : new LabelText(item.Label, false);
+        foreach (var n in new[] { "Door", "Yachik", "planlock", "SVDoor" }) t[n] = LabelText.Empty;
         t["Closer"] = LabelText.Unchanged;
         return t;
     }
@@ -77,18 +65,4 @@ public static class PromptTexts
     public static readonly TextPair FeedHim = new("Покорми ее, чтобы забрать предмет", "Feed him to pick up the item");
     public static readonly TextPair CastleHoldsHer = new("Ее держит замок", "The castle holds her");
     public static readonly TextPair CastleHoldsHim = new("Ее держит замок", "The castle holds him");
-
-    // Captions of the on-screen controls and the pause card.
-    public static readonly TextPair ActionCaption = new("ДЕЙСТВИЕ", "USE");
-    public static readonly TextPair DropCaption = new("БРОСИТЬ", "DROP");
-    public static readonly TextPair ShootCaption = new("ВЫСТРЕЛ", "SHOOT");
-    public static readonly TextPair CrouchCaption = new("ПРИСЕСТЬ", "CROUCH");
-    public static readonly TextPair StandCaption = new("ВСТАТЬ", "STAND UP");
-    public static readonly TextPair PauseTitle = new("ПАУЗА", "PAUSE");
-    public static readonly TextPair SensitivityCaption = new("Чувствительность обзора", "Look sensitivity");
-    public static readonly TextPair JoystickSizeCaption = new("Размер джойстика", "Joystick size");
-    public static readonly TextPair JoystickLayoutCaption = new("Расположение джойстика", "Joystick layout");
-    public static readonly TextPair ResumeCaption = new("ПРОДОЛЖИТЬ", "RESUME");
-    /// <summary>The pause card's control that shows a nudge towards the escape's next step.</summary>
-    public static readonly TextPair HintCaption = new("Подсказка", "Hint");
 }

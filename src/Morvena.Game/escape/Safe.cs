@@ -48,7 +48,7 @@ public static class Safe
         Door(w, swung, new Vector3(hw, 0, 0));
         swung.Add(new BoxCollider { Center = new Vector3(hw, Height / 2, 0.1f), Size = new Vector3(Width - 0.05f, Height - 0.05f, 0.2f) });
         // On the shelf's middle; inside the open door's holder, so it shows with it.
-        var key = ItemModels.WorldItem(w, m, "ExitKey", new Vector3(hw, ShelfHeight + 0.11f, -hd - Wall / 2), 90f, new Vector3(0.5f, 0.1f, 1.5f), mass: 0.3f, parent: usual);
+        var key = Items.Place(w, m, "ExitKey", new Vector3(hw, ShelfHeight + 0.11f, -hd - Wall / 2), 90f, parent: usual);
         usual.SetActive(false);
         return new SafePiece(root, front, locked, usual, key);
     }

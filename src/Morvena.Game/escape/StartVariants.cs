@@ -18,16 +18,13 @@ namespace Morvena.Game.escape;
 /// </summary>
 public static class StartVariants
 {
-    public static readonly Vector3 HammerCollider = new(0.75f, 0.26f, 1.6f);
-    public static readonly Vector3 KeyCollider = new(0.3f, 0.08f, 0.9f);
-
     public static void Build(GameSceneContext ctx)
     {
         var w = ctx.World;
         var m = ctx.Materials;
         var root = w.CreateEntity("StartVariants");
-        var hammer = Item(w, m, "hammer", HammerCollider, 1f);
-        var key = Item(w, m, "keyRelax", KeyCollider, 0.15f);
+        var hammer = Item(w, m, Items.Hammer);
+        var key = Item(w, m, Items.ToiletKey);
 
         // Lying on a drawer's floor, towards its back: the open drawer's front must not hide it from a standing player.
         var inBedroomDrawer = InDrawer(w, ctx.ItemSpots["BedroomDrawer"], "HammerInDrawer", new Vector3(0, 0.17f, -0.2f), 80f);
@@ -68,9 +65,9 @@ public static class StartVariants
     }
 
     /// <summary>The item, hidden until a layout places it, and lying still there until it is taken.</summary>
-    private static Entity Item(World w, HouseMaterials m, string name, Vector3 collider, float mass)
+    private static Entity Item(World w, HouseMaterials m, string name)
     {
-        var item = ItemModels.WorldItem(w, m, name, Vector3.Zero, 0f, collider, mass: mass, kinematic: true);
+        var item = Items.Place(w, m, name, Vector3.Zero, 0f, kinematic: true);
         item.Add<HeldStill>();
         item.SetActive(false);
         return item;

@@ -1,6 +1,7 @@
 using Morvena.Game.creatures;
 using Morvena.Game.doors;
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.morvena;
 
@@ -29,7 +30,7 @@ public sealed class ActionRay : Component
     public bool isDoored;
     public Entity seeManag;
     public Entity sePValue;
-    public Entity DropG;
+    public NoiseMarker DropG;
     public Entity playerq;
 
     private PhysicsSystem _physics;
@@ -67,8 +68,7 @@ public sealed class ActionRay : Component
                 _see.timeSee = 1f;
                 _see.a = true;
                 sePValue.SetActive(false);
-                if (playerq != null) DropG.Transform.Position = playerq.Transform.Position;
-                DropG.SetActive(true);
+                DropG.Raise(playerq != null ? playerq.Transform.Position : DropG.Position);
             }
             isDoored = true;
         }

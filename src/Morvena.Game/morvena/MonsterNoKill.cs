@@ -4,6 +4,7 @@ using Morvena.Game.creatures;
 using Morvena.Game.doors;
 using Morvena.Game.places;
 using Morvena.Platform;
+using Morvena.Game.player;
 
 namespace Morvena.Game.morvena;
 
@@ -52,7 +53,7 @@ public sealed class MonsterNoKill : Component
     public Entity AllButtons;
     [Optional] public Entity joys;
     [Optional] public Entity joysBkg;
-    public Entity DropSondG;
+    public NoiseMarker DropSondG;
     public float TimeZ;
     public float TimeWaint;
     public bool wantIs;
@@ -82,8 +83,8 @@ public sealed class MonsterNoKill : Component
     public float TimeSith = SitDownTime;
     [Optional] public Entity camA;
     public bool attacking;
-    public Entity handFullVal;
-    public Entity dropVal;
+    /// <summary>The player's hand: the catch makes it let go of what it holds.</summary>
+    public Hand hand;
     [Optional] public Entity lestqa;
     [Optional] public Entity h1;
     [Optional] public Entity h2;
@@ -147,12 +148,12 @@ public sealed class MonsterNoKill : Component
 
         var position = Transform.Position;
 
-        if (DropSondG.ActiveSelf)
+        if (DropSondG.IsRaised)
         {
-            if (agent.PathStatus == NavPathStatus.Invalid) DropSondG.SetActive(false);
+            if (agent.PathStatus == NavPathStatus.Invalid) DropSondG.Lower();
             else
             {
-                var noise = DropSondG.Transform.Position;
+                var noise = DropSondG.Position;
                 agent.Speed = speed;
                 agent.Destination = noise;
                 isRunning = true;
@@ -161,7 +162,7 @@ public sealed class MonsterNoKill : Component
                     TimeZ -= dt;
                     if (TimeZ < 1f)
                     {
-                        DropSondG.SetActive(false);
+                        DropSondG.Lower();
                         TimeZ = NoiseTimerStart;
                         isRunning = false;
                         Growl();
@@ -175,7 +176,7 @@ public sealed class MonsterNoKill : Component
 
         if (SeePlayerValue.ActiveSelf)
         {
-            DropSondG.SetActive(false);
+            DropSondG.Lower();
             if (!agent.AutoBraking) agent.AutoBraking = true;
             agent.Speed = speed;
             isRunning = true;
@@ -183,7 +184,7 @@ public sealed class MonsterNoKill : Component
             return;
         }
 
-        if (!DropSondG.ActiveSelf)
+        if (!DropSondG.IsRaised)
         {
             isRunning = false;
             agent.Speed = ususpeed;
@@ -373,7 +374,7 @@ public sealed class MonsterNoKill : Component
         }
         if (playerNP != null && playerNP.Entity.Get<Animation>() is { } climb && climb.IsPlaying())
             lestqa?.Get<LadderController>()?.StopAllL();
-        if (handFullVal.ActiveSelf) dropVal.SetActive(true);
+        if (hand.IsFull) hand.AskToDrop();
 
         attacking = true;
         if (agent != null) agent.IsStopped = true;

@@ -145,8 +145,7 @@ public static class MorvenaRig
         mon.AllButtons = ctx.Controls.Canvas;
         mon.joys = ctx.Controls.Joystick;
         mon.joysBkg = ctx.Controls.JoystickPad;
-        mon.handFullVal = ctx.Player.Flags.HandFull;
-        mon.dropVal = ctx.Player.Flags.DropVal;
+        mon.hand = ctx.Player.Hand;
         var caught = CatchRig.Build(world, root, player.Transform, ctx.Player.Camera);
         mon.MonserAttackCamera = caught.Attack;
         mon.camA = caught.Sequence.Entity;

@@ -38,7 +38,7 @@ public static class AtticLadder
             body.Transform, climb, ctx.Catch.Attack, LadderPieces.HouseSlab);
         var mechanism = LadderPieces.Mechanism(w, root, MechanismPlace, MechanismYaw, ladder);
         LadderPieces.AddClimbClips(body, ladder);
-        foreach (var ray in ctx.Player.Rays) ray.leverStatic = mechanism.LeverStatic;
+        ctx.Rules.leverStatic = mechanism.LeverStatic;
         ctx.Morvena.lestqa = ladder.Ladder;
 
         var standIn = w.CreateEntity("ClimbStandIn", body);

@@ -19,12 +19,8 @@ public sealed record HandFlags(Entity ActionVal, Entity DropVal, Entity ShootVal
     }
 }
 
-/// <summary>The held-item models in front of the view, named as the interaction ray's fields, and the weapon's two looks.</summary>
-public sealed class HeldModels
-{
-    public Entity hammer, keySafe, keyKletka, crossobow, kitecat, masterKey, codeaaa, papera, levera, screwd, KeyDirect, pin, SCISSORS, keyRelax;
-    public Entity CrosLoaded, CrosUsual;
-}
+/// <summary>An item the hand can hold: its world name, how its model in front of the view is turned and made, and whether it is the dart weapon.</summary>
+public sealed record HeldItem(string Name, Vector3 Euler, Action<World, HouseMaterials, Entity> Compose, bool Fires = false);
 
 /// <summary>
 /// The player's body and hand: the body (character controller 5.55 tall, tag "Player", the mover,
@@ -66,13 +62,12 @@ public sealed class PlayerBody
     public ProgsRay English { get; private init; }
     public RuProgsRay Russian { get; private init; }
     public Entity DropPoint { get; private init; }
-    public HandFlags Flags { get; private init; }
-    public HeldModels Held { get; private init; }
+    public Hand Hand { get; private init; }
 
     public InteractionRay[] Rays => [English, Russian];
 
     /// <param name="joystickRadius">The handle's range in the joystick's units: the walking speeds are per unit of it.</param>
-    public static PlayerBody Build(World world, HouseMaterials m, Vector3 spawn, HandFlags flags, Entity noiseMarker, float joystickRadius)
+    public static PlayerBody Build(World world, HouseMaterials m, Vector3 spawn, HandFlags flags, IReadOnlyList<HeldItem> items, float joystickRadius)
     {
         var body = world.CreateEntity("Player");
         body.Tag = "Player";
@@ -134,19 +129,19 @@ public sealed class PlayerBody
 
         var english = cam.Add<ProgsRay>();
         var russian = cam.Add<RuProgsRay>();
-        var held = HeldModelsOn(world, m, cam);
+        var hand = HandOn(world, m, cam, items, flags, dropPoint.Transform);
         foreach (var ray in new InteractionRay[] { english, russian })
         {
             // Both start switched off: the day cycle enables the one of the stored language.
             ray.Enabled = false;
-            PlayerRig.WireHand(ray, cam.Transform, RayLength, dropPoint.Transform, flags, held, noiseMarker);
+            PlayerRig.WireHand(ray, hand, RayLength);
         }
 
         return new PlayerBody
         {
             Entity = body, Controller = controller, Mover = mover, Look = look, DragCopier = drag, Camera = cam.Transform,
             Crouch = crouch, HeadRoom = headRoom, DropSpace = dropSpace, English = english, Russian = russian,
-            DropPoint = dropPoint, Flags = flags, Held = held,
+            DropPoint = dropPoint, Hand = hand,
         };
     }
 
@@ -157,42 +152,32 @@ public sealed class PlayerBody
         foreach (var child in e.Transform.Children) InFront(child.Entity);
     }
 
-    private static HeldModels HeldModelsOn(World world, HouseMaterials m, Entity cam)
+    /// <summary>The hand in front of the view, over the hand's flags, with a held model for each item (all hidden).</summary>
+    private static Hand HandOn(World world, HouseMaterials m, Entity cam, IReadOnlyList<HeldItem> items, HandFlags flags, Transform dropPoint)
     {
-        var hand = world.CreateEntity("Hand", cam);
-        hand.Transform.LocalPosition = HandPlace;
-        hand.Transform.LocalEulerAngles = new Vector3(-10, -20, 0);
-        hand.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
-        Entity Held(string item, Vector3 euler = default)
+        var e = world.CreateEntity("Hand", cam);
+        e.Transform.LocalPosition = HandPlace;
+        e.Transform.LocalEulerAngles = new Vector3(-10, -20, 0);
+        e.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
+        var hand = e.Add(new Hand
         {
-            var e = world.CreateEntity("Held " + item, hand);
-            e.Transform.LocalEulerAngles = euler;
-            ItemModels.Compose(world, m, item, e);
-            InFront(e);
-            e.SetActive(false);
-            return e;
+            ActionVal = flags.ActionVal, DropVal = flags.DropVal, ShootVal = flags.ShootVal, HandFullValue = flags.HandFull,
+            pistol = cam.Transform, DropPoint = dropPoint,
+        });
+        foreach (var item in items)
+        {
+            var model = world.CreateEntity("Held " + item.Name, e);
+            model.Transform.LocalEulerAngles = item.Euler;
+            item.Compose(world, m, model);
+            InFront(model);
+            model.SetActive(false);
+            hand.Carries(item.Name, model);
+            if (!item.Fires) continue;
+            model.Add(new AudioSource { Clip = HouseSounds.Shot, Spatial = false });
+            hand.Weapon = item.Name;
+            hand.CrosLoaded = model.Transform.Find("Loaded").Entity;
+            hand.CrosUsual = model.Transform.Find("Usual").Entity;
         }
-
-        var weapon = Held("Armborst", new Vector3(0, -8, 0));
-        weapon.Add(new AudioSource { Clip = HouseSounds.Shot, Spatial = false });
-        return new HeldModels
-        {
-            hammer = Held("hammer", new Vector3(-75, 0, 15)),
-            keySafe = Held("keySafe"),
-            keyKletka = Held("LockKey"),
-            crossobow = weapon,
-            kitecat = Held("kitekat"),
-            masterKey = Held("ExitKey"),
-            codeaaa = Held("codeA", new Vector3(-60, 0, 0)),
-            papera = Held("toilet_paper"),
-            levera = Held("leverPiece"),
-            screwd = Held("Screwdriver"),
-            KeyDirect = Held("DirectKey"),
-            pin = Held("pin", new Vector3(-70, 0, 0)),
-            SCISSORS = Held("SCISSORS"),
-            keyRelax = Held("keyRelax"),
-            CrosLoaded = weapon.Transform.Find("Loaded").Entity,
-            CrosUsual = weapon.Transform.Find("Usual").Entity,
-        };
+        return hand;
     }
 }

@@ -15,7 +15,7 @@ public sealed record RayOverlay(Label Label, Entity Highlight, Entity ActionButt
 /// The player's on-screen controls: the drag area, crosshair and highlight, label, message panel
 /// (which hides itself after its show clip), the action, drop, shoot and crouch buttons with their
 /// keys, the joystick with its sizer, and the pause card with the look and joystick settings. The
-/// action, drop and shoot buttons raise the hand's flags; what the others work on is the body's
+/// action, drop and shoot buttons ask the hand; what the others work on is the body's
 /// (<see cref="PlayerRig"/> connects them).
 /// </summary>
 public sealed class PlayerControls
@@ -59,7 +59,7 @@ public sealed class PlayerControls
     public Entity MessagePanel => Overlay.MessagePanel;
     public Label MessageText => Overlay.MessageText;
 
-    public static PlayerControls Build(World world, HandFlags flags)
+    public static PlayerControls Build(World world)
     {
         bool russian = Language.IsRussian(world.Settings);
         string T(TextPair text) => text.In(russian);
@@ -80,18 +80,15 @@ public sealed class PlayerControls
         var (panel, message) = MessagePanelOn(world, controls.Entity);
 
         var buttons = Widgets.Group(world, "Buttons", controls.Entity).Entity;
-        var action = RoundButton(world, "ActionButton", buttons, T(PromptTexts.ActionCaption), new Vector2(-70, 250), new Vector2(180, 180), "E", Key.E, Key.PadSouth);
-        action.Bind(flags.ActionVal, "SetActive", true);
+        var action = RoundButton(world, "ActionButton", buttons, T(PlayerTexts.ActionCaption), new Vector2(-70, 250), new Vector2(180, 180), "E", Key.E, Key.PadSouth);
         action.Entity.SetActive(false);
-        var drop = RoundButton(world, "DropButton", buttons, T(PromptTexts.DropCaption), new Vector2(-290, 70), new Vector2(160, 90), "Q", Key.Q, Key.PadEast, round: false);
-        drop.Bind(flags.DropVal, "SetActive", true);
+        var drop = RoundButton(world, "DropButton", buttons, T(PlayerTexts.DropCaption), new Vector2(-290, 70), new Vector2(160, 90), "Q", Key.Q, Key.PadEast, round: false);
         drop.Entity.SetActive(false);
-        var shoot = RoundButton(world, "ShootButton", buttons, T(PromptTexts.ShootCaption), new Vector2(-290, 230), new Vector2(140, 140), "F", Key.F, Key.PadRightTrigger);
-        shoot.Bind(flags.ShootVal, "SetActive", true);
+        var shoot = RoundButton(world, "ShootButton", buttons, T(PlayerTexts.ShootCaption), new Vector2(-290, 230), new Vector2(140, 140), "F", Key.F, Key.PadRightTrigger);
         shoot.Entity.SetActive(false);
         var crouch = RoundButton(world, "CrouchButton", buttons, "", new Vector2(-70, 70), new Vector2(180, 90), "C", Key.C, Key.PadNorth, round: false);
-        var standing = Caption(world, "Stillq", crouch.Entity, T(PromptTexts.CrouchCaption));
-        var crouched = Caption(world, "qithq", crouch.Entity, T(PromptTexts.StandCaption));
+        var standing = Caption(world, "Stillq", crouch.Entity, T(PlayerTexts.CrouchCaption));
+        var crouched = Caption(world, "qithq", crouch.Entity, T(PlayerTexts.StandCaption));
         crouched.SetActive(false);
 
         var (joystickCanvas, root, pad, stick, handle, sizer) = JoystickOn(world);
@@ -231,7 +228,7 @@ public sealed class PlayerControls
         var card = Widgets.Group(world, "PauseCard", canvas.Entity).Entity;
         Widgets.Image(world, "Dim", card, UiAnchor.Center, Vector2.Zero, new Vector2(4000, 4000), new Vector4(0, 0, 0, 0.62f));
         var panel = Widgets.Image(world, "Panel", card, UiAnchor.Center, Vector2.Zero, new Vector2(660, 640), new Vector4(0.1f, 0.09f, 0.08f, 0.95f), ImageShape.Rounded).Entity;
-        Widgets.Label(world, "Title", panel, T(PromptTexts.PauseTitle), UiAnchor.Top, new Vector2(0, -24), new Vector2(600, 56), 40, null, TextAnchor.MiddleCenter);
+        Widgets.Label(world, "Title", panel, T(PlayerTexts.PauseTitle), UiAnchor.Top, new Vector2(0, -24), new Vector2(600, 56), 40, null, TextAnchor.MiddleCenter);
         var hint = Widgets.Label(world, "Hint", panel, "", UiAnchor.Top, new Vector2(0, -78), new Vector2(600, 48), 20,
             new Vector4(0.75f, 0.72f, 0.65f, 1f), TextAnchor.MiddleCenter);
 
@@ -242,23 +239,23 @@ public sealed class PlayerControls
         Slider SliderRow(int i, string name, float min, float max, float value, bool whole = false) =>
             Widgets.Slider(world, name, panel, UiAnchor.Top, new Vector2(0, Row(i) - 40), new Vector2(560, 34), min, max, value, whole);
 
-        CaptionRow(0, PromptTexts.SensitivityCaption);
+        CaptionRow(0, PlayerTexts.SensitivityCaption);
         var sensitivity = SliderRow(0, "Sensitivity", 0.05f, 1f, PlayerBody.LookSensitivity);
-        CaptionRow(1, PromptTexts.JoystickSizeCaption);
+        CaptionRow(1, PlayerTexts.JoystickSizeCaption);
         float size = world.Settings.HasKey(SettingsKeys.Jsize) ? world.Settings.GetFloat(SettingsKeys.Jsize) : 1f;
         var sizeSlider = SliderRow(1, "JoystickSize", 0.5f, 2f, size).Bind(joystick, "updcv");
-        CaptionRow(2, PromptTexts.JoystickLayoutCaption);
+        CaptionRow(2, PlayerTexts.JoystickLayoutCaption);
         SliderRow(2, "JoystickLayout", 1f, 3f, OpeningLayout, whole: true).Bind(joystick, "editUpd");
 
         var pause = canvas.Entity.Add<PauseCard>();
         pause.Card = card;
-        var resume = Widgets.Button(world, "Resume", panel, T(PromptTexts.ResumeCaption), UiAnchor.Bottom, new Vector2(0, 104), new Vector2(300, 70));
+        var resume = Widgets.Button(world, "Resume", panel, T(PlayerTexts.ResumeCaption), UiAnchor.Bottom, new Vector2(0, 104), new Vector2(300, 70));
         resume.Bind(pause, "Resume");
         canvas.FirstSelected = resume;
         // The bottom row: the settings screen, the hint and the way out; the hint's line sits between the sliders and resume.
-        var settings = Widgets.Button(world, "Settings", panel, T(ComfortTexts.SettingsButton), UiAnchor.Bottom, new Vector2(-215, 24), new Vector2(200, 60), 24);
-        var hintButton = Widgets.Button(world, "HintButton", panel, T(PromptTexts.HintCaption), UiAnchor.Bottom, new Vector2(0, 24), new Vector2(200, 60), 24);
-        var quit = Widgets.Button(world, "QuitToMenu", panel, T(ComfortTexts.QuitToMenu), UiAnchor.Bottom, new Vector2(215, 24), new Vector2(200, 60), 24);
+        var settings = Widgets.Button(world, "Settings", panel, T(PlayerTexts.SettingsButton), UiAnchor.Bottom, new Vector2(-215, 24), new Vector2(200, 60), 24);
+        var hintButton = Widgets.Button(world, "HintButton", panel, T(PlayerTexts.HintCaption), UiAnchor.Bottom, new Vector2(0, 24), new Vector2(200, 60), 24);
+        var quit = Widgets.Button(world, "QuitToMenu", panel, T(PlayerTexts.QuitToMenu), UiAnchor.Bottom, new Vector2(215, 24), new Vector2(200, 60), 24);
         quit.Bind(pause, nameof(PauseCard.QuitToMenu));
         var nextStep = Widgets.Label(world, "NextStep", panel, "", UiAnchor.Top, new Vector2(0, -404), new Vector2(600, 56), 20,
             new Vector4(1f, 0.86f, 0.55f, 1f), TextAnchor.MiddleCenter);

@@ -12,11 +12,11 @@ namespace Morvena.Game.player;
 /// </summary>
 public static class PlayerRig
 {
-    public static (PlayerBody Body, PlayerControls Controls) Build(World world, HouseMaterials m, Vector3 spawn, Entity noiseMarker)
+    public static (PlayerBody Body, PlayerControls Controls) Build(World world, HouseMaterials m, Vector3 spawn, IReadOnlyList<HeldItem> items)
     {
         var flags = HandFlags.Make(world);
-        var controls = PlayerControls.Build(world, flags);
-        var body = PlayerBody.Build(world, m, spawn, flags, noiseMarker, PlayerControls.JoystickRadius);
+        var controls = PlayerControls.Build(world);
+        var body = PlayerBody.Build(world, m, spawn, flags, items, PlayerControls.JoystickRadius);
         Connect(body, controls);
         return (body, controls);
     }
@@ -31,40 +31,19 @@ public static class PlayerRig
         body.Crouch.qithq = controls.Crouched;
         body.DragCopier.TouchField = controls.LookArea;
         body.Mover.joysticktr = controls.Handle;
+        controls.Action.Bind(body.Hand, nameof(Hand.AskToUse));
+        controls.Drop.Bind(body.Hand, nameof(Hand.AskToDrop));
+        controls.Shoot.Bind(body.Hand, nameof(Hand.AskToShoot));
         controls.Crouch.Bind(body.Crouch, "qwerty");
         controls.Sensitivity.Bind(body.Look, "sensetiv");
     }
 
-    /// <summary>The interaction ray's view, hand and the effects its rules need.</summary>
-    public static void WireHand(InteractionRay ray, Transform view, float length, Transform dropPoint, HandFlags flags, HeldModels held, Entity noiseMarker)
+    /// <summary>The interaction ray's view and hand.</summary>
+    public static void WireHand(InteractionRay ray, Hand hand, float length)
     {
-        ray.pistol = view;
+        ray.pistol = hand.pistol;
         ray.distanse = length;
-        ray.ActionVal = flags.ActionVal;
-        ray.DropVal = flags.DropVal;
-        ray.ShootVal = flags.ShootVal;
-        ray.HandFullValue = flags.HandFull;
-        ray.DropPoint = dropPoint;
-        ray.hammer = held.hammer;
-        ray.keySafe = held.keySafe;
-        ray.keyKletka = held.keyKletka;
-        ray.crossobow = held.crossobow;
-        ray.kitecat = held.kitecat;
-        ray.masterKey = held.masterKey;
-        ray.codeaaa = held.codeaaa;
-        ray.papera = held.papera;
-        ray.levera = held.levera;
-        ray.screwd = held.screwd;
-        ray.KeyDirect = held.KeyDirect;
-        ray.pin = held.pin;
-        ray.SCISSORS = held.SCISSORS;
-        ray.keyRelax = held.keyRelax;
-        ray.CrosLoaded = held.CrosLoaded;
-        ray.CrosUsual = held.CrosUsual;
-        ray.DropSondG = noiseMarker;
-        ray.Dosk = HouseSounds.WoodBreak;
-        ray.doorClosed = HouseSounds.Rattle;
-        ray.saveLocked = HouseSounds.Knock;
+        ray.Hand = hand;
     }
 
     /// <summary>The interaction ray's label, highlight, buttons and message panel.</summary>
@@ -73,8 +52,8 @@ public static class PlayerRig
         ray.textCursor = overlay.Label;
         ray.BCursor = overlay.Highlight;
         ray.ActionButton = overlay.ActionButton;
-        ray.DropButton = overlay.DropButton;
-        ray.shootButton = overlay.ShootButton;
+        ray.Hand.DropButton = overlay.DropButton;
+        ray.Hand.shootButton = overlay.ShootButton;
         ray.NoverObj = overlay.MessagePanel;
         ray.NoverText = overlay.MessageText;
     }

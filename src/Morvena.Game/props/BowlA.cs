@@ -1,4 +1,5 @@
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.props;
 
@@ -9,7 +10,7 @@ namespace Morvena.Game.props;
 public sealed class BowlA : Component
 {
     public AudioClip bowlS;
-    public Entity dropS;
+    public NoiseMarker dropS;
 
     private AudioSource _audio;
 
@@ -18,6 +19,6 @@ public sealed class BowlA : Component
     protected override void OnTriggerEnter(Collider other)
     {
         _audio?.PlayOneShot(bowlS);
-        Noise.Move(dropS, other.Transform.Position);
+        dropS.Move(other.Transform.Position);
     }
 }

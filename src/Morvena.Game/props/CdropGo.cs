@@ -1,4 +1,5 @@
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.props;
 
@@ -8,7 +9,7 @@ namespace Morvena.Game.props;
 /// </summary>
 public sealed class CdropGo : Component
 {
-    public Entity DropSGoTo;
+    public NoiseMarker DropSGoTo;
     public AudioClip clipSound;
 
     private AudioSource _audio;
@@ -22,7 +23,6 @@ public sealed class CdropGo : Component
     private void Sound(Collision collision, float threshold)
     {
         if (!Noise.Loud(collision, threshold) || Noise.Muffled(collision.Entity)) return;
-        _audio?.PlayOneShot(clipSound);
-        Noise.Place(DropSGoTo, Transform.Position);
+        DropSGoTo.Sound(_audio, clipSound, Transform.Position);
     }
 }

@@ -1,4 +1,5 @@
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.props;
 
@@ -11,7 +12,7 @@ public sealed class Chair : Component
     public const float Push = 400f;
 
     public AudioClip ChairS;
-    public Entity dropS;
+    public NoiseMarker dropS;
 
     private RigidBody _body;
     private AudioSource _audio;
@@ -28,6 +29,6 @@ public sealed class Chair : Component
         _audio?.PlayOneShot(ChairS);
         var direction = World.Random.Inclusive(0, 1) == 0 ? Transform.Forward : Transform.Right;
         _body?.AddForce(direction * Push, ForceMode.Force);
-        Noise.Move(dropS, other.Transform.Position);
+        dropS.Move(other.Transform.Position);
     }
 }

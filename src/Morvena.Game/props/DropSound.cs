@@ -1,11 +1,12 @@
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.props;
 
 /// <summary>A prop that clatters when it lands hard on anything but a wall or a vent.</summary>
 public sealed class DropSound : Component
 {
-    public Entity DropSGoTo;
+    public NoiseMarker DropSGoTo;
     public AudioClip clipSound;
 
     private AudioSource _audio;
@@ -15,7 +16,6 @@ public sealed class DropSound : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!Noise.Loud(collision, Noise.BeginSpeed) || Noise.Muffled(collision.Entity)) return;
-        _audio?.PlayOneShot(clipSound);
-        Noise.Place(DropSGoTo, Transform.Position);
+        DropSGoTo.Sound(_audio, clipSound, Transform.Position);
     }
 }

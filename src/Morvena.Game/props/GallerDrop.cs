@@ -1,4 +1,5 @@
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.props;
 
@@ -9,7 +10,7 @@ namespace Morvena.Game.props;
 public sealed class GallerDrop : Component
 {
     public AudioClip VindMain;
-    public Entity DropSongG;
+    public NoiseMarker DropSongG;
     public bool uus;
     public bool soun = true;
 
@@ -45,8 +46,8 @@ public sealed class GallerDrop : Component
         // The component leaves at the end of the frame; a second impact in the same frame is not a second landing.
         if (_landed || !Noise.Loud(collision, Noise.BeginSpeed)) return;
         _landed = true;
-        _audio?.Play();
-        if (soun) Noise.Place(DropSongG, Transform.Position);
+        if (soun) DropSongG.Sound(_audio, Transform.Position);
+        else _audio?.Play();
         Entity.Layer = PhysicsSystem.IgnoreRaycastLayer;
         Remove();
     }

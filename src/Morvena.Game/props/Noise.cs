@@ -1,9 +1,8 @@
-using System.Numerics;
 using Morvena.Platform;
 
 namespace Morvena.Game.props;
 
-/// <summary>What the noise makers share: the impact thresholds, the silent surfaces and the marker moves.</summary>
+/// <summary>What the noise makers share: the impact thresholds and the silent surfaces (the marker they raise is <see cref="NoiseMarker"/>).</summary>
 public static class Noise
 {
     /// <summary>Relative speed at which a beginning contact is loud.</summary>
@@ -15,19 +14,4 @@ public static class Noise
 
     /// <summary>Walls and vent ducts swallow the impacts of bottles and cans.</summary>
     public static bool Muffled(Entity surface) => surface.CompareTag("Wall") || surface.CompareTag("ventTag");
-
-    /// <summary>Moves the marker to the noise and raises it: the monster heads there.</summary>
-    public static void Place(Entity marker, Vector3 at)
-    {
-        if (marker == null) return;
-        marker.Transform.Position = at;
-        marker.SetActive(true);
-    }
-
-    /// <summary>Moves the marker only: a monster already on its way to a noise goes here instead.</summary>
-    public static void Move(Entity marker, Vector3 at)
-    {
-        if (marker == null) return;
-        marker.Transform.Position = at;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.props;
 
@@ -10,7 +11,7 @@ namespace Morvena.Game.props;
 /// </summary>
 public sealed class Picture : Component
 {
-    public Entity DropSGoTo;
+    public NoiseMarker DropSGoTo;
     public AudioClip clipSound;
     public Transform GoPoint;
     public bool droped;
@@ -42,8 +43,8 @@ public sealed class Picture : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!Noise.Loud(collision, Noise.BeginSpeed) || collision.Entity.CompareTag("Player")) return;
-        _audio?.PlayOneShot(clipSound);
-        Noise.Place(DropSGoTo, GoPoint.Position);
+        // Heard where it crashed, looked for where it hung.
+        DropSGoTo.Sound(_audio, clipSound, GoPoint.Position);
     }
 
     protected override void Update()

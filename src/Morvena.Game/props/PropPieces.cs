@@ -31,7 +31,7 @@ public static class PropPieces
     // ---- noise makers ----
 
     /// <summary>A glass bottle standing on <paramref name="on"/>: it clanks when it lands hard (<see cref="DropSound"/>).</summary>
-    public static DropSound Bottle(World w, Entity parent, Vector3 on, Entity marker)
+    public static DropSound Bottle(World w, Entity parent, Vector3 on, NoiseMarker marker)
     {
         var bottle = Holder(w, "Bottle", parent, on, 0);
         bottle.Add(new MeshCollider { Points = Prism(0.22f, 1.15f) });
@@ -46,7 +46,7 @@ public static class PropPieces
     }
 
     /// <summary>A tin can on <paramref name="on"/>: it clatters on landing and keeps rattling while it rolls (<see cref="CdropGo"/>).</summary>
-    public static CdropGo Can(World w, Entity parent, Vector3 on, Entity marker)
+    public static CdropGo Can(World w, Entity parent, Vector3 on, NoiseMarker marker)
     {
         var can = Holder(w, "Can", parent, on, 0);
         can.Add(new MeshCollider { Points = Prism(0.2f, 0.55f) });
@@ -63,7 +63,7 @@ public static class PropPieces
     /// A picture hanging (kinematic) at <paramref name="center"/> on a wall, its face towards local +z,
     /// with the volume in front of it that drops it when the player walks through.
     /// </summary>
-    public static Picture Picture(World w, Entity parent, Vector3 center, float yaw, Entity marker, Transform noiseAt)
+    public static Picture Picture(World w, Entity parent, Vector3 center, float yaw, NoiseMarker marker, Transform noiseAt)
     {
         var picture = Holder(w, "Picture", parent, center, yaw);
         picture.Add(new BoxCollider { Size = new Vector3(2.6f, 2f, 0.14f) });
@@ -83,7 +83,7 @@ public static class PropPieces
     /// A vase on a pedestal standing on <paramref name="floor"/>. It stands on a narrow foot set back
     /// from its middle, so once it is let go (<see cref="GallerDrop"/>) it tips forward, off the pedestal.
     /// </summary>
-    public static GallerDrop Vase(World w, Entity parent, Vector3 floor, float yaw, Entity marker, float pedestal = 3.2f)
+    public static GallerDrop Vase(World w, Entity parent, Vector3 floor, float yaw, NoiseMarker marker, float pedestal = 3.2f)
     {
         var stand = Holder(w, "Pedestal", parent, floor, yaw);
         // A slim column: the vase's belly overhangs it, so nothing catches it once it leans.
@@ -106,7 +106,7 @@ public static class PropPieces
     }
 
     /// <summary>A chair on <paramref name="floor"/>, back at local -z, with the volume around it that the player bumps.</summary>
-    public static Chair Chair(World w, Entity parent, Vector3 floor, float yaw, Entity marker)
+    public static Chair Chair(World w, Entity parent, Vector3 floor, float yaw, NoiseMarker marker)
     {
         var chair = Holder(w, "Chair", parent, floor, yaw);
         chair.Add(new BoxCollider { Center = new Vector3(0, 1f, 0), Size = new Vector3(1.9f, 2f, 1.9f) });

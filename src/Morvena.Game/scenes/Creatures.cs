@@ -86,7 +86,7 @@ public static class Creatures
             panel = ctx.Controls.JoystickCanvas, all = ctx.Controls.Buttons, boxing = veil.Entity,
             Player = player.Entity, nullPlayer = ctx.PlayerSpawn,
             SpawnPoint = rig.Spawn, Body = rig.Root, SeePlay = rig.Sight, SeeVal = rig.SightFlag,
-            DropSonVAl = ctx.NoiseMarker, handfull = player.Flags.HandFull, DropVal = player.Flags.DropVal, dropbut = ctx.Controls.Drop.Entity,
+            DropSonVAl = ctx.NoiseMarker, hand = player.Hand,
             crouch = player.Crouch,
         });
         attack.SetActive(false);

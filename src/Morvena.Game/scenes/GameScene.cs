@@ -8,6 +8,7 @@ using Morvena.Game.places;
 using Morvena.Game.player;
 using Morvena.Game.safety;
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.scenes;
 
@@ -20,14 +21,13 @@ public sealed class GameScene : ISceneBuilder
     {
         var ctx = new GameSceneContext(world);
 
-        var marker = world.CreateEntity("DropSondG");
-        marker.SetActive(false);
+        var marker = NoiseMarker.Make(world);
         ctx.NoiseMarker = marker;
 
         HouseShell.Build(ctx);
         DeadEnds.Build(ctx);
         GroundFloorFurnishing.Build(ctx);
-        (ctx.Player, ctx.Controls) = PlayerRig.Build(world, ctx.Materials, ctx.PlayerSpawn.Transform.Position, marker);
+        (ctx.Player, ctx.Controls) = PlayerRig.Build(world, ctx.Materials, ctx.PlayerSpawn.Transform.Position, Items.Held);
         DoorsAndProps.Build(ctx);
         EscapeRooms.Build(ctx);
         StartVariants.Build(ctx);

@@ -5,6 +5,7 @@ using Morvena.Game.morvena;
 using Morvena.Game.places;
 using Morvena.Game.player;
 using Morvena.Platform;
+using Morvena.Game.escape;
 
 namespace Morvena.Game.scenes;
 
@@ -27,7 +28,7 @@ public sealed class GameSceneContext
     public HouseMaterials Materials { get; }
 
     /// <summary>The noise marker: a prop moves it to a noise and activates it; Morvena runs to it while it is active.</summary>
-    public Entity NoiseMarker { get; set; }
+    public NoiseMarker NoiseMarker { get; set; }
 
     /// <summary>
     /// The door in each door opening of the plan, by the opening's name ("BedroomDoor", "KitchenDoor",
@@ -59,6 +60,9 @@ public sealed class GameSceneContext
     public PlayerBody Player { get; set; }
     /// <summary>The on-screen controls: drag area, overlay, buttons, joystick, message panel, pause card.</summary>
     public PlayerControls Controls { get; set; }
+
+    /// <summary>The rules of the interactive objects, with the targets they act on.</summary>
+    public InteractionRules Rules { get; set; }
 
     /// <summary>The day cycle: the days, the catch's aftermath, the extra life.</summary>
     public DayCycleParts Day { get; set; }

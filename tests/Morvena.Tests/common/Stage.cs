@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Tests.common;
 
@@ -21,12 +22,7 @@ public sealed class Stage
     public void Step() => World.Step(Frame);
 
     /// <summary>The inactive noise marker every noise maker shares.</summary>
-    public static Entity Marker(World w)
-    {
-        var m = w.CreateEntity("DropSondG");
-        m.SetActive(false);
-        return m;
-    }
+    public static NoiseMarker Marker(World w) => NoiseMarker.Make(w);
 
     /// <summary>Something to touch: a static box with a tag.</summary>
     public static Entity Surface(World w, string tag, Vector3 at = default, string name = "Surface")

@@ -44,7 +44,7 @@ public class KillTests
                 Kill = carrier.Add(new Kill
                 {
                     panel = Panel, Player = s.Cam, nullPlayer = home, boxing = Boxing, all = All, SpawnPoint = spawn, Body = Chaser,
-                    SeePlay = Sight, SeeVal = SeeFlag, DropSonVAl = s.Marker, handfull = s.HandFull, DropVal = s.DropVal, dropbut = s.DropButton,
+                    SeePlay = Sight, SeeVal = SeeFlag, DropSonVAl = s.Marker, hand = s.Hand,
                 });
             });
             Hammer = Rays.Item("hammer", 0, 5);
@@ -56,7 +56,7 @@ public class KillTests
         /// <summary>The chaser's touch: the player may vanish, and the reset's object comes on.</summary>
         public void Caught(bool hidePlayer)
         {
-            Rays.Marker.SetActive(true);
+            Rays.Marker.Raise(Rays.Marker.Position);
             Rays.Cam.Transform.Position = new Vector3(8, 2, 8);
             if (hidePlayer) Rays.Cam.SetActive(false);
             Kill.Entity.SetActive(true);
@@ -88,7 +88,7 @@ public class KillTests
         Assert.False(s.SeeFlag.ActiveSelf);
         Assert.True(s.Sight.ActiveSelf);
         Assert.False(s.See.IsTiming);
-        Assert.False(s.Rays.Marker.ActiveSelf);
+        Assert.False(s.Rays.Marker.IsRaised);
 
         // The item is back in the world once the ray has seen the drop, never lost between hand and floor.
         s.Rays.Step();

@@ -5,6 +5,7 @@ using Morvena.Game.props;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 using Morvena.Tests.common;
+using Morvena.Game.common;
 
 namespace Morvena.Tests.doors;
 
@@ -96,7 +97,7 @@ public class DoorsAndPropsTests
     {
         Build();
         var marker = _ctx.NoiseMarker;
-        var markers = new List<Entity>();
+        var markers = new List<NoiseMarker>();
         foreach (var e in _ctx.World.Entities)
         foreach (var c in e.Components)
         {

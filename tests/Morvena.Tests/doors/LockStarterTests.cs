@@ -3,6 +3,7 @@ using Morvena.Game.doors;
 using Morvena.Platform;
 using Morvena.Tests.common;
 using Morvena.Tests.platform.physics;
+using Morvena.Game.common;
 
 namespace Morvena.Tests.doors;
 
@@ -10,7 +11,7 @@ public class LockStarterTests
 {
     private DoorController _door;
     private LockStarter _lock;
-    private Entity _marker;
+    private NoiseMarker _marker;
     private Entity _floor;
 
     private Stage Build(bool withDoor = true, bool withMarker = true) => new(w =>
@@ -38,8 +39,8 @@ public class LockStarterTests
 
         stage.RunFor(1f);
         Assert.Equal(1, stage.Played(_lock.droppSou));
-        Assert.True(_marker.ActiveSelf);
-        Assert.True(_marker.Transform.Position.Y < 1f, "the marker is where the lock landed");
+        Assert.True(_marker.IsRaised);
+        Assert.True(_marker.Position.Y < 1f, "the marker is where the lock landed");
         Assert.True(_lock.isTiming);
     }
 
@@ -53,7 +54,7 @@ public class LockStarterTests
         Report.Begin(_lock.Entity, _floor, speed);
 
         Assert.Equal(loud ? 1 : 0, stage.Played(_lock.droppSou));
-        Assert.Equal(loud, _marker.ActiveSelf);
+        Assert.Equal(loud, _marker.IsRaised);
         Assert.Equal(loud, _lock.isTiming);
     }
 
@@ -83,6 +84,6 @@ public class LockStarterTests
         Assert.False(Body.IsKinematic);
         Assert.Equal(1, stage.Played(_lock.sou));
         Assert.Equal(1, stage.Played(_lock.droppSou));
-        Assert.False(_marker.ActiveSelf);
+        Assert.False(_marker.IsRaised);
     }
 }

@@ -84,15 +84,16 @@ public static class EscapeKit
     public static void Use(World world, string held, Entity target)
     {
         var ray = Ray(world);
+        var hand = ray.Hand;
         if (held != null)
         {
-            world.FindRequired("Held " + held).SetActive(true);
-            ray.HandFullValue.SetActive(true);
+            hand.Model(held).SetActive(true);
+            hand.HandFullValue.SetActive(true);
         }
-        ray.ActionVal.SetActive(true);
-        Assert.True(InteractionRules.TryGet(target.Name, out var rule), target.Name);
+        hand.AskToUse();
+        Assert.True(ray.Rules.TryGet(target.Name, out var rule), target.Name);
         rule.Apply(ray, target, false);
-        ray.HandClear();
-        ray.HandFullValue.SetActive(false);
+        hand.Clear();
+        hand.HandFullValue.SetActive(false);
     }
 }

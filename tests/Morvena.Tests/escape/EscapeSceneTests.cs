@@ -21,7 +21,7 @@ public class EscapeSceneTests
     public void Every_name_the_rules_know_is_in_the_scene_as_often_as_the_chain_needs_and_interactive()
     {
         var world = House(2);
-        var cupboardHatch = Ray(WorldStepped(world)).hatlock;
+        var cupboardHatch = ((InteractionRules)Ray(WorldStepped(world)).Rules).hatlock;
         foreach (var name in InteractionRules.Names.Where(n => n != LadderMechanism))
         {
             var found = world.Entities.Where(e => e.Name == name && Solid(e) != null).ToList();

@@ -41,8 +41,8 @@ public class RuleTests
     {
         var names = InteractionRules.Names.ToList();
         Assert.Equal(39, names.Count);
-        Assert.Equal(14, InteractionRules.Items.Count());
-        Assert.Equal(24, names.Count(n => InteractionRules.TryGet(n, out var r) && r.HeldItemTarget));
+        Assert.Equal(14, InteractionRules.ItemNames.Count());
+        Assert.Equal(24, names.Count(n => InteractionRules.Knows(n, out var r) && r.HeldItemTarget));
         Assert.All(names, n => Assert.True(PromptTexts.TryLabel(n, out _), n));
     }
 
@@ -137,8 +137,8 @@ public class RuleTests
         plank.Add<AudioSource>();
         s.Press();
         Assert.True(animator.GetBool("anim"));
-        Assert.True(s.Marker.ActiveSelf);
-        Assert.Equal(plank.Transform.Position, s.Marker.Transform.Position);
+        Assert.True(s.Marker.IsRaised);
+        Assert.Equal(plank.Transform.Position, s.Marker.Position);
         Assert.True(s.Holding("hammer"));
         s.Step();
         Assert.Null(plank.Get<BoxCollider>());
@@ -194,14 +194,14 @@ public class RuleTests
             plank.Add<BoxCollider>();
             plank.Add<Animation>().Clip = new AnimationClip("drop").LocalPosition("", (0f, Vector3.Zero), (1f, -Vector3.UnitY));
             hatch = sc.World.CreateEntity("Hatch");
-            sc.Ray.planklock = plank;
-            sc.Ray.hatlock = hatch;
+            sc.Rules.planklock = plank;
+            sc.Rules.hatlock = hatch;
         });
         Take(s, "codeA");
         var codeLock = Target(s, "codelock");
         codeLock.Add<LockStarter>();
         s.Press();
-        Assert.True(s.Holding("codeaaa"));
+        Assert.True(s.Holding("codeA"));
         Assert.Equal(Entity.Untagged, codeLock.Tag);
         Assert.Equal(Entity.Untagged, plank.Tag);
         Assert.True(plank.Get<Animation>().IsPlaying());
@@ -214,8 +214,8 @@ public class RuleTests
     public void The_syringe_is_refused_while_the_weapon_is_already_loaded()
     {
         var s = RayScene.Build();
-        s.Ray.CrosLoaded.SetActive(true);
-        s.Ray.CrosUsual.SetActive(false);
+        s.Hand.CrosLoaded.SetActive(true);
+        s.Hand.CrosUsual.SetActive(false);
         Take(s, "Armborst");
         var syringe = Target(s, "Sprice");
         s.Press();
@@ -230,7 +230,7 @@ public class RuleTests
         var s = RayScene.Build(options: new WorldOptions { Scenes = GameScenes.Catalog() });
         var done = s.World.CreateEntity("gameCompleate");
         done.SetActive(false);
-        s.Ray.gameCompleate = done;
+        s.Rules.gameCompleate = done;
         Take(s, "ExitKey");
         Target(s, "ExitDoorG");
         s.ActionVal.SetActive(true);
@@ -257,7 +257,7 @@ public class RuleTests
         var s = RayScene.Build();
         var fitted = s.World.CreateEntity("leverStatic");
         fitted.SetActive(false);
-        s.Ray.leverStatic = fitted;
+        s.Rules.leverStatic = fitted;
         Take(s, "leverPiece");
         var mechanism = Target(s, "Lever");
         var ladder = mechanism.Add<Ladder>();
@@ -265,7 +265,7 @@ public class RuleTests
 
         s.Press();
         Assert.True(fitted.ActiveSelf);
-        Assert.False(s.Holding("levera"));
+        Assert.False(s.Holding("leverPiece"));
         Assert.False(s.HandFull.ActiveSelf);
         Assert.False(ladder.Enabled);
         Assert.Equal("Prog", mechanism.Tag);
@@ -285,8 +285,8 @@ public class RuleTests
         hatch.Add<Animation>().AddClip(new AnimationClip("VindOp").LocalPosition("", (0f, hatch.Transform.Position)));
         hatch.Add<NavMeshObstacle>();
         s.Press();
-        Assert.True(s.Marker.ActiveSelf);
-        Assert.Equal(hatch.Transform.Position, s.Marker.Transform.Position);
+        Assert.True(s.Marker.IsRaised);
+        Assert.Equal(hatch.Transform.Position, s.Marker.Position);
         s.Step();
         Assert.Null(hatch.Get<BoxCollider>());
         Assert.Null(hatch.Get<NavMeshObstacle>());
@@ -316,6 +316,6 @@ public class RuleTests
         s.Press();
         Assert.True(nail.Enabled);
         Assert.Equal(Entity.Untagged, screw.Tag);
-        Assert.True(s.Holding("screwd"));
+        Assert.True(s.Holding("Screwdriver"));
     }
 }

@@ -117,7 +117,7 @@ public class ActionRayTests
 
         Assert.False(kit.SightFlag.ActiveSelf);
         Assert.False(kit.See.IsTiming);
-        Assert.Equal(seeing, kit.Marker.ActiveSelf);
+        Assert.Equal(seeing, kit.Marker.IsRaised);
         if (seeing)
         {
             Assert.Equal(where, kit.Marker.Transform.Position);

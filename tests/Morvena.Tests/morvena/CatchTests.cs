@@ -2,6 +2,8 @@ using System.Numerics;
 using Morvena.Game.morvena;
 using Morvena.Game.places;
 using Morvena.Platform;
+using Morvena.Game.player;
+using Morvena.Tests.player;
 
 namespace Morvena.Tests.morvena;
 
@@ -14,6 +16,7 @@ public class CatchTests
     {
         public MonsterKit Kit;
         public Entity AttackCamera, Buttons, Joys, JoysBkg, HandFull, Drop, H1, H2, ClimbButton;
+        public Hand Hand;
         public KillPlayerAnim Sequence;
         public Animation Climb;
 
@@ -31,8 +34,9 @@ public class CatchTests
                 Buttons = Flag("Buttons", true);
                 Joys = Flag("Joystick", true);
                 JoysBkg = Flag("JoystickBackground", true);
-                HandFull = Flag("HandFullValue", false);
-                Drop = Flag("DropVal", false);
+                Hand = HandKit.Make(w);
+                HandFull = Hand.HandFullValue;
+                Drop = Hand.DropVal;
                 H1 = Flag("h1", true);
                 H2 = Flag("h2", true);
 
@@ -58,8 +62,7 @@ public class CatchTests
                 m.joys = Joys;
                 m.joysBkg = JoysBkg;
                 m.camA = cam;
-                m.handFullVal = HandFull;
-                m.dropVal = Drop;
+                m.hand = Hand;
                 m.lestqa = ladder;
                 m.h1 = H1;
                 m.h2 = H2;

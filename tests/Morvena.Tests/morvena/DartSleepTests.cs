@@ -190,8 +190,7 @@ public class DartSleepTests
         var kit = r.Kit;
         Strike(r, r.Dart);
         var noise = new Vector3(15, 0, -25);
-        kit.Marker.Transform.Position = noise;
-        kit.Marker.SetActive(true);
+        kit.Marker.Raise(noise);
         var asleepAt = kit.Root.Transform.Position;
 
         Assert.True(kit.RunUntil(() => !Asleep(r), 20f) >= 0f);

@@ -4,6 +4,7 @@ using Morvena.Game.creatures;
 using Morvena.Game.doors;
 using Morvena.Game.morvena;
 using Morvena.Platform;
+using Morvena.Tests.player;
 
 namespace Morvena.Tests.morvena;
 
@@ -23,7 +24,8 @@ public sealed class MonsterKit
     public MonsterNoKill Mon;
     public NavMeshAgent Agent;
     public BoxCollider Box;
-    public Entity Marker, SightFlag, Redraw, Trace, Snd;
+    public NoiseMarker Marker;
+    public Entity SightFlag, Redraw, Trace, Snd;
     public Entity Sight;
     public SeePlayer See;
     public ActionRay Action;
@@ -73,7 +75,7 @@ public sealed class MonsterKit
         floor.Add(new BoxCollider { Size = new Vector3(60, 1, 60) });
         w.CreateEntity("Ear").Add<AudioListener>();
 
-        Marker = Flag(w, "DropSondG");
+        Marker = NoiseMarker.Make(w);
         SightFlag = Flag(w, "SeePlayerValue");
         Redraw = Flag(w, "StartNMethod");
         Trace = w.CreateEntity("TestCheck");
@@ -145,8 +147,7 @@ public sealed class MonsterKit
         m.snd = Snd;
         // What her catch hides and empties: the player's buttons and hand.
         m.AllButtons = w.CreateEntity("AllButtons");
-        m.handFullVal = Flag(w, "HandFullValue");
-        m.dropVal = Flag(w, "DropVal");
+        m.hand = HandKit.Make(w);
 
         with?.Invoke(w, this);
     }

@@ -158,8 +158,7 @@ public class MonsterNoKillTests
         Assert.Equal(kit.Mon.ususpeed, kit.Agent.Speed);
 
         var noise = new Vector3(-10, 0, 5);
-        kit.Marker.Transform.Position = noise;
-        kit.Marker.SetActive(true);
+        kit.Marker.Raise(noise);
         kit.World.RunFor(0.2f, Frame);
 
         Assert.True(kit.Mon.isRunning);
@@ -174,18 +173,17 @@ public class MonsterNoKillTests
     {
         var kit = MonsterKit.Make().Begin();
         var noise = new Vector3(-10, 0, 5);
-        kit.Marker.Transform.Position = noise;
-        kit.Marker.SetActive(true);
+        kit.Marker.Raise(noise);
         Assert.True(kit.RunUntil(() => kit.AtXZ(noise), 30f) >= 0f);
         var point = kit.Mon.thisCheckp;
 
         kit.World.RunFor(4.9f, Frame);
-        Assert.True(kit.Marker.ActiveSelf);
+        Assert.True(kit.Marker.IsRaised);
         Assert.Equal(0, kit.Starts("growl"));
         Assert.True(kit.Mon.BodyIdle.ActiveSelf);
 
         kit.World.RunFor(0.2f, Frame);
-        Assert.False(kit.Marker.ActiveSelf);
+        Assert.False(kit.Marker.IsRaised);
         Assert.Equal(1, kit.Starts("growl"));
         Assert.Equal(6f, kit.Mon.TimeZ);
         Assert.False(kit.Mon.isRunning);
@@ -202,15 +200,14 @@ public class MonsterNoKillTests
         // Against a wall, its position just inside the wall's foot: her path ends short of it.
         var kit = MonsterKit.Make(with: (w, _) => MonsterKit.Block(w, "Wall", new Vector3(10.5f, 4, 0), new Vector3(1, 8, 10))).Begin();
         var noise = new Vector3(10.4f, 0, 0);
-        kit.Marker.Transform.Position = noise;
-        kit.Marker.SetActive(true);
+        kit.Marker.Raise(noise);
 
         Assert.True(kit.RunUntil(() => kit.Agent.PathStatus == NavPathStatus.Partial && kit.Agent.RemainingDistance == 0f, 30f) >= 0f);
         Assert.InRange(Vector3.Distance(kit.Root.Transform.Position, noise), 0.3f, 1.5f);
         kit.World.RunFor(4.9f, Frame);
-        Assert.True(kit.Marker.ActiveSelf);
+        Assert.True(kit.Marker.IsRaised);
         kit.World.RunFor(0.2f, Frame);
-        Assert.False(kit.Marker.ActiveSelf);
+        Assert.False(kit.Marker.IsRaised);
         Assert.Equal(1, kit.Starts("growl"));
     }
 
@@ -222,7 +219,7 @@ public class MonsterNoKillTests
         kit.World.Step(Frame);
         Assert.NotEqual(kit.Marker.Transform.Position, kit.Agent.Destination);
 
-        kit.Marker.SetActive(true);
+        kit.Marker.Raise(kit.Marker.Position);
         kit.World.Step(Frame);
         var moved = new Vector3(12, 0, -3);
         kit.Marker.Transform.Position = moved;
@@ -235,11 +232,10 @@ public class MonsterNoKillTests
     {
         var kit = MonsterKit.Make().Begin();
         kit.World.Step(Frame);
-        kit.Marker.Transform.Position = new Vector3(400, 0, 400);
-        kit.Marker.SetActive(true);
+        kit.Marker.Raise(new Vector3(400, 0, 400));
 
         kit.World.Run(2, Frame);
-        Assert.False(kit.Marker.ActiveSelf);
+        Assert.False(kit.Marker.IsRaised);
         Assert.Equal(kit.Mon.thisCheckp.Position, kit.Agent.Destination);
         Assert.False(kit.Mon.isRunning);
         Assert.Equal(0, kit.Starts("growl"));
@@ -251,11 +247,10 @@ public class MonsterNoKillTests
         var kit = MonsterKit.Make().Begin();
         kit.Player.Transform.Position = new Vector3(20, 0, 20);
         kit.SightFlag.SetActive(true);
-        kit.Marker.Transform.Position = new Vector3(-10, 0, 5);
-        kit.Marker.SetActive(true);
+        kit.Marker.Raise(new Vector3(-10, 0, 5));
         kit.World.Step(Frame);
 
-        Assert.False(kit.Marker.ActiveSelf);
+        Assert.False(kit.Marker.IsRaised);
         Assert.True(kit.Mon.isRunning);
         Assert.Equal(kit.Mon.speed, kit.Agent.Speed);
         Assert.Equal(new Vector3(20, 0, 20), kit.Agent.Destination);
@@ -339,8 +334,7 @@ public class MonsterNoKillTests
     {
         var kit = MonsterKit.Make().Begin();
         kit.Mon.poisoned = true;
-        kit.Marker.Transform.Position = new Vector3(-10, 0, 5);
-        kit.Marker.SetActive(true);
+        kit.Marker.Raise(new Vector3(-10, 0, 5));
         kit.World.RunFor(1f, Frame);
         Assert.NotEqual(kit.Marker.Transform.Position, kit.Agent.Destination);
 

@@ -6,6 +6,8 @@ using Morvena.Game.morvena;
 using Morvena.Game.player;
 using Morvena.Game.scenes;
 using Morvena.Platform;
+using Morvena.Game.escape;
+using Morvena.Tests.player;
 
 namespace Morvena.Tests.morvena;
 
@@ -167,11 +169,10 @@ public class MorvenaRigTests
                 MonsterKit.Block(w, "WallE", new Vector3(Spawn.X + 9, 5, z), new Vector3(14, 10, 0.5f));
                 made = MonsterKit.Door(w, new Vector3(Spawn.X, 0, z));
             }
-            var marker = w.CreateEntity("DropSondG");
-            marker.SetActive(false);
-            var ctx = new GameSceneContext(w) { NoiseMarker = marker };
+            var ctx = new GameSceneContext(w) { NoiseMarker = NoiseMarker.Make(w) };
             // The player stands behind her, out of her sight and reach.
-            (ctx.Player, ctx.Controls) = PlayerRig.Build(w, ctx.Materials, Spawn + new Vector3(12, 0.05f, 12), marker);
+            (ctx.Player, ctx.Controls) = PlayerRig.Build(w, ctx.Materials, Spawn + new Vector3(12, 0.05f, 12), Items.Held);
+            ctx.Rules = PlayerStage.RulesFor(w, ctx.Player, ctx.NoiseMarker);
             MorvenaRig.Build(ctx);
         }, new WorldOptions { Settings = settings, Services = new AppServices { Audio = output } });
         // The first frame (her agent starts off), then her agent on, as the first morning does.

@@ -27,8 +27,7 @@ public class VentMorTests
     {
         var (kit, vent) = Make();
         kit.Begin();
-        kit.Marker.Transform.Position = Vector3.Zero;
-        kit.Marker.SetActive(true);
+        kit.Marker.Raise(Vector3.Zero);
 
         Assert.True(kit.RunUntil(() => kit.Mon.sitting, 5f) >= 0f, "she sat down at the vent");
         // She is solid while she sits, and that must not read as leaving the volume and coming back.

@@ -47,7 +47,7 @@ public class LadderPiecesTests
             r.Ladder = LadderPieces.Ladder(w, null, Vector3.Zero, 0f, 11f, ctx.Player.Entity.Transform, r.Climb, refuse);
             r.Mechanism = LadderPieces.Mechanism(w, null, new Vector3(4, 0, 1), -90f, r.Ladder);
             LadderPieces.AddClimbClips(ctx.Player.Entity, r.Ladder);
-            foreach (var ray in ctx.Player.Rays) ray.leverStatic = r.Mechanism.LeverStatic;
+            ctx.Rules.leverStatic = r.Mechanism.LeverStatic;
 
             r.LeverPiece = w.CreateEntity("leverPiece");
             r.LeverPiece.Tag = "Prog";
@@ -71,7 +71,7 @@ public class LadderPiecesTests
 
         s.Tap(Key.E);
         Assert.True(r.Mechanism.LeverStatic.ActiveSelf);
-        Assert.False(s.Ctx.Player.Flags.HandFull.ActiveSelf);
+        Assert.False(s.Ctx.Player.Hand.IsFull);
         s.RunFor(3f);
         Assert.False(r.Mechanism.Lamp.ActiveSelf);
         Assert.False(r.Climb.Entity.ActiveSelf); // standing at the foot of a ladder still folded away

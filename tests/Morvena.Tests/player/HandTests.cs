@@ -7,7 +7,7 @@ namespace Morvena.Tests.player;
 
 public class HandTests
 {
-    private const float DropSpeed = InteractionRay.DropForce * FrameTime.FixedDeltaTime; // mass 1
+    private const float DropSpeed = Hand.DropForce * FrameTime.FixedDeltaTime; // mass 1
 
     private static (RayScene, Entity) Holding(string item = "hammer", float yaw = 0f)
     {
@@ -40,7 +40,7 @@ public class HandTests
         Assert.True(s.DropButton.ActiveSelf);
         Assert.True(s.HandFull.ActiveSelf);
         Assert.False(s.ActionVal.ActiveSelf);
-        Assert.Same(hammer, s.Ray.ProgLastObj);
+        Assert.Same(hammer, s.Hand.ProgLastObj);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class HandTests
         Assert.True(Vector3.Distance(s.DropPoint.Transform.Position, hammer.Transform.Position) < 1e-3f);
         Assert.True(Quaternion.Dot(ownRotation, hammer.Transform.Rotation) > 0.9999f);
         Assert.False(s.Holding("hammer"));
-        Assert.True(s.Holding("codeaaa"));
+        Assert.True(s.Holding("codeA"));
         Assert.False(note.ActiveSelf);
         Assert.False(note.Get<RigidBody>().IsKinematic); // the note falls when it is dropped later
         Assert.True(s.DropButton.ActiveSelf);
@@ -96,7 +96,7 @@ public class HandTests
         s.Look(note);
         s.Press();
 
-        Assert.True(s.Holding("codeaaa"));
+        Assert.True(s.Holding("codeA"));
         s.Step(30);
         Assert.True(hammer.Transform.Position.Z < 0.85f, $"the hammer went to {hammer.Transform.Position}");
     }
@@ -112,7 +112,7 @@ public class HandTests
         // A plain drop: the hammer takes the drop point's rotation, which the exchange would not give it.
         Assert.True(Quaternion.Dot(s.DropPoint.Transform.Rotation, hammer.Transform.Rotation) > 0.9999f);
         Assert.True(hammer.ActiveSelf);
-        Assert.True(s.Holding("papera"));
+        Assert.True(s.Holding("toilet_paper"));
         Assert.False(s.Holding("hammer"));
     }
 
@@ -186,8 +186,8 @@ public class HandTests
         var looks = weapon.Add<CrossVal>();
         looks.loadd = loaded;
         looks.usu = usual;
-        s.Ray.CrosLoaded.SetActive(heldModelLoaded);
-        s.Ray.CrosUsual.SetActive(!heldModelLoaded);
+        s.Hand.CrosLoaded.SetActive(heldModelLoaded);
+        s.Hand.CrosUsual.SetActive(!heldModelLoaded);
         s.Look(weapon);
         s.Press();
         return (s, weapon, loaded, usual);
@@ -199,10 +199,10 @@ public class HandTests
     public void Taking_the_weapon_shows_the_shoot_button_exactly_when_its_held_model_is_loaded(bool loaded)
     {
         var (s, _, worldLoaded, worldUsual) = WithWeapon(loaded);
-        Assert.True(s.Holding("crossobow"));
+        Assert.True(s.Holding("Armborst"));
         Assert.Equal(loaded, s.ShootButton.ActiveSelf);
-        Assert.Same(worldLoaded, s.Ray.REALCrosLoaded);
-        Assert.Same(worldUsual, s.Ray.REALCrosUsual);
+        Assert.Same(worldLoaded, s.Hand.REALCrosLoaded);
+        Assert.Same(worldUsual, s.Hand.REALCrosUsual);
     }
 
     [Fact]
@@ -214,12 +214,12 @@ public class HandTests
         s.Look(syringe);
         s.Press();
         Assert.False(syringe.ActiveSelf);
-        Assert.Same(syringe, s.Ray.REALdrotic);
-        Assert.True(s.Ray.CrosLoaded.ActiveSelf);
+        Assert.Same(syringe, s.Hand.REALdrotic);
+        Assert.True(s.Hand.CrosLoaded.ActiveSelf);
         Assert.True(worldLoaded.ActiveSelf);
         Assert.False(worldUsual.ActiveSelf);
         Assert.True(s.ShootButton.ActiveSelf);
-        Assert.True(s.Holding("crossobow")); // the syringe never goes into the hand
+        Assert.True(s.Holding("Armborst")); // the syringe never goes into the hand
 
         s.ShootVal.SetActive(true);
         s.Step();
@@ -227,14 +227,14 @@ public class HandTests
         Assert.True(syringe.ActiveSelf);
         Assert.Equal("Sprice", syringe.Name);
         Assert.Equal("Prog", syringe.Tag);
-        Assert.False(s.Ray.CrosLoaded.ActiveSelf);
-        Assert.True(s.Ray.CrosUsual.ActiveSelf);
+        Assert.False(s.Hand.CrosLoaded.ActiveSelf);
+        Assert.True(s.Hand.CrosUsual.ActiveSelf);
         Assert.False(worldLoaded.ActiveSelf);
         Assert.True(worldUsual.ActiveSelf);
         Assert.False(s.ShootButton.ActiveSelf);
-        Assert.True(s.Held("crossobow").Get<AudioSource>().IsPlaying);
+        Assert.True(s.Held("Armborst").Get<AudioSource>().IsPlaying);
         UntilPhysicsStep(s);
         var v = syringe.Get<RigidBody>().Velocity;
-        Assert.Equal(InteractionRay.DartForce * FrameTime.FixedDeltaTime, Vector3.Dot(v, s.DropPoint.Transform.Forward), 1);
+        Assert.Equal(Hand.DartForce * FrameTime.FixedDeltaTime, Vector3.Dot(v, s.DropPoint.Transform.Forward), 1);
     }
 }

@@ -14,8 +14,8 @@ public class HeldModelsTests
         var world = World.FromBuilder(w =>
         {
             var m = new HouseMaterials();
-            PlayerRig.Build(w, m, Vector3.Zero, w.CreateEntity("DropSondG"));
-            ItemModels.WorldItem(w, m, "hammer", new Vector3(5, 0, 5), 0f, Vector3.One);
+            PlayerRig.Build(w, m, Vector3.Zero, Items.Held);
+            Items.Place(w, m, "hammer", new Vector3(5, 0, 5), 0f);
         });
         var hand = world.FindRequired("Hand");
         foreach (var model in hand.Transform.Children) model.Entity.SetActive(true);
@@ -38,7 +38,7 @@ public class HeldModelsTests
     [Fact]
     public void The_code_note_carries_its_code_in_pen_on_its_sheet()
     {
-        var world = World.FromBuilder(w => ItemModels.WorldItem(w, new HouseMaterials(), "codeA", Vector3.Zero, 0f, Vector3.One));
+        var world = World.FromBuilder(w => Items.Place(w, new HouseMaterials(), "codeA", Vector3.Zero, 0f));
         var note = world.FindRequired("codeA");
         var ink = note.Transform.Children.Where(c => c.Entity.Name == "Ink").ToList();
         // Four digits of one to seven strokes each, and the line under them.

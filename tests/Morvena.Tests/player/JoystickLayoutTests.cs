@@ -12,7 +12,7 @@ public class JoystickLayoutTests
         var world = World.FromBuilder(w =>
         {
             w.Input.ScreenSize = screen;
-            controls = PlayerControls.Build(w, HandFlags.Make(w));
+            controls = PlayerControls.Build(w);
         });
         world.Step(1f / 60f);
         return (world, controls);

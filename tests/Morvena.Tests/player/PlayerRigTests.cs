@@ -168,7 +168,7 @@ public class PlayerRigTests
 
         controls.MessagePanel.SetActive(true);
         controls.MessageText.Text = "You rest room";
-        s.Ctx.Player.Flags.HandFull.SetActive(true);
+        s.Ctx.Player.Hand.HandFullValue.SetActive(true);
         s.RunFor(2.4f);
         Assert.True(controls.MessagePanel.ActiveSelf);
         Assert.True(controls.Drop.Entity.ActiveSelf, "open floor in front, an item in the hand");
@@ -176,7 +176,7 @@ public class PlayerRigTests
         Assert.False(controls.MessagePanel.ActiveSelf);
         Assert.Equal("", controls.MessageText.Text);
 
-        s.Ctx.Player.Flags.HandFull.SetActive(false);
+        s.Ctx.Player.Hand.HandFullValue.SetActive(false);
         s.RunFor(0.1f);
         Assert.False(controls.Drop.Entity.ActiveSelf, "nothing to drop");
     }

@@ -3,6 +3,8 @@ using Morvena.Game.player;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 using Morvena.Tests.common;
+using Morvena.Game.escape;
+using Morvena.Game.common;
 
 namespace Morvena.Tests.player;
 
@@ -16,6 +18,17 @@ public sealed class PlayerStage
 
     public World World;
     public GameSceneContext Ctx;
+
+    /// <summary>The rules of the interactive objects for a player without the house's rooms, answering both rays.</summary>
+    public static InteractionRules RulesFor(World w, PlayerBody player, NoiseMarker marker)
+    {
+        var rules = w.CreateEntity("Rules").Add(new InteractionRules
+        {
+            DropSondG = marker, Dosk = HouseSounds.WoodBreak, doorClosed = HouseSounds.Rattle, saveLocked = HouseSounds.Knock,
+        });
+        foreach (var ray in player.Rays) ray.Rules = rules;
+        return rules;
+    }
 
     public PlayerStage(Vector3 feet, Action<GameSceneContext> more = null, bool floor = true)
     {
@@ -31,7 +44,8 @@ public sealed class PlayerStage
             var spawn = w.CreateEntity("PlayerSpawn");
             spawn.Transform.Position = feet;
             Ctx.PlayerSpawn = spawn;
-            (Ctx.Player, Ctx.Controls) = PlayerRig.Build(w, Ctx.Materials, feet, Ctx.NoiseMarker);
+            (Ctx.Player, Ctx.Controls) = PlayerRig.Build(w, Ctx.Materials, feet, Items.Held);
+            Ctx.Rules = RulesFor(w, Ctx.Player, Ctx.NoiseMarker);
             // The day cycle picks the ray of the stored language; here it is always English.
             Ctx.Player.English.Enabled = true;
             more?.Invoke(Ctx);

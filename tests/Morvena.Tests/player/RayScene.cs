@@ -2,22 +2,26 @@ using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.player;
 using Morvena.Platform;
+using Morvena.Game.escape;
 
 namespace Morvena.Tests.player;
 
 /// <summary>
-/// A camera at (0, 2, 0) with one interaction variant, its flags, widgets and held-item models, over
+/// A camera at (0, 2, 0) with one interaction variant, its hand with the flags and held-item models, the widgets and the rules, over
 /// a floor whose top is at y 0. Items are unit boxes with bodies; <see cref="Look"/> aims the view.
 /// </summary>
 public sealed class RayScene
 {
     public const float Frame = 1f / 60f;
-    public static readonly string[] ModelFields =
-        ["hammer", "keySafe", "keyKletka", "crossobow", "kitecat", "masterKey", "codeaaa", "papera", "levera", "screwd", "KeyDirect", "pin", "SCISSORS", "keyRelax"];
+    /// <summary>Every item the hand can hold, by its world name.</summary>
+    public static readonly string[] ModelFields = Items.All.Select(i => i.Name).ToArray();
 
     public World World;
     public InteractionRay Ray;
-    public Entity Cam, DropPoint, Marker;
+    public Hand Hand;
+    public InteractionRules Rules;
+    public NoiseMarker Marker;
+    public Entity Cam, DropPoint;
     public Entity ActionVal, DropVal, ShootVal, HandFull;
     public Entity BCursor, ActionButton, DropButton, ShootButton, Panel;
     public Label Label, Message;
@@ -50,7 +54,7 @@ public sealed class RayScene
             s.Panel = Off("Panel");
             s.Label = w.CreateEntity("Label").Add<Label>();
             s.Message = w.CreateEntity("Message", s.Panel).Add<Label>();
-            s.Marker = Off("DropSondG");
+            s.Marker = NoiseMarker.Make(w);
 
             s.Cam = w.CreateEntity("Cam");
             s.Cam.Transform.Position = new Vector3(0, 2, 0);
@@ -60,15 +64,29 @@ public sealed class RayScene
 
             InteractionRay ray = russian ? s.Cam.Add<RuProgsRay>() : s.Cam.Add<ProgsRay>();
             s.Ray = ray;
-            foreach (var field in ModelFields) s.Models[field] = Off("Held " + field, s.Cam);
-            var weapon = s.Models["crossobow"];
+            var hand = s.Cam.Add(new Hand
+            {
+                ActionVal = s.ActionVal, DropVal = s.DropVal, ShootVal = s.ShootVal, HandFullValue = s.HandFull,
+                pistol = s.Cam.Transform, DropPoint = s.DropPoint.Transform, Weapon = Items.Weapon,
+            });
+            s.Hand = hand;
+            foreach (var item in ModelFields)
+            {
+                s.Models[item] = Off("Held " + item, s.Cam);
+                hand.Carries(item, s.Models[item]);
+            }
+            var weapon = s.Models[Items.Weapon];
             weapon.Add(new AudioSource { Clip = HouseSounds.Shot });
-            var held = new HeldModels { CrosLoaded = Off("Loaded", weapon), CrosUsual = w.CreateEntity("Usual", weapon) };
-            foreach (var field in ModelFields) typeof(HeldModels).GetField(field)!.SetValue(held, s.Models[field]);
+            hand.CrosLoaded = Off("Loaded", weapon);
+            hand.CrosUsual = w.CreateEntity("Usual", weapon);
             // The same wiring as the game's player rig, on this scene's stand-ins.
-            PlayerRig.WireHand(ray, s.Cam.Transform, distanse, s.DropPoint.Transform,
-                new HandFlags(s.ActionVal, s.DropVal, s.ShootVal, s.HandFull), held, s.Marker);
+            PlayerRig.WireHand(ray, hand, distanse);
             PlayerRig.WireOverlay(ray, new RayOverlay(s.Label, s.BCursor, s.ActionButton, s.DropButton, s.ShootButton, s.Panel, s.Message));
+            s.Rules = w.CreateEntity("Rules").Add(new InteractionRules
+            {
+                DropSondG = s.Marker, Dosk = HouseSounds.WoodBreak, doorClosed = HouseSounds.Rattle, saveLocked = HouseSounds.Knock,
+            });
+            ray.Rules = s.Rules;
             extra?.Invoke(s);
         }, options);
         return s;
@@ -96,7 +114,7 @@ public sealed class RayScene
     /// <summary>A press of the action button, seen by the ray in the next frame.</summary>
     public void Press()
     {
-        ActionVal.SetActive(true);
+        Hand.AskToUse();
         Step();
     }
 

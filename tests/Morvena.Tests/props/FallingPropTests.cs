@@ -3,6 +3,7 @@ using Morvena.Game.props;
 using Morvena.Platform;
 using Morvena.Tests.common;
 using Morvena.Tests.platform.physics;
+using Morvena.Game.common;
 
 namespace Morvena.Tests.props;
 
@@ -12,7 +13,8 @@ public class FallingPropTests
     public void A_passing_player_drops_the_picture_its_crash_calls_to_GoPoint_and_it_hangs_again_29_s_later()
     {
         Picture picture = null;
-        Entity marker = null, player = null;
+        NoiseMarker marker = null;
+        Entity player = null;
         var hangsAt = new Vector3(0, 5.5f, 0);
         var noiseAt = new Vector3(6, 0, -3);
         var stage = new Stage(w =>
@@ -31,8 +33,8 @@ public class FallingPropTests
         stage.RunFor(1.5f);
         Assert.True(picture.droped);
         Assert.Equal(1, stage.Played(picture.clipSound));
-        Assert.True(marker.ActiveSelf);
-        Assert.Equal(noiseAt, marker.Transform.Position);
+        Assert.True(marker.IsRaised);
+        Assert.Equal(noiseAt, marker.Position);
         Assert.True(picture.Transform.Position.Y < 1f, "it lies on the floor");
 
         player.Transform.Position = new Vector3(0, 2.9f, -8f);
@@ -52,7 +54,8 @@ public class FallingPropTests
         string brushedBy, bool tips, bool drawsMonster)
     {
         GallerDrop vase = null;
-        Entity marker = null, passer = null;
+        NoiseMarker marker = null;
+        Entity passer = null;
         var stage = new Stage(w =>
         {
             PhysicsKit.Floor(w);
@@ -70,7 +73,7 @@ public class FallingPropTests
 
         var shatter = entity.Get<AudioSource>().Clip;
         Assert.Equal(tips ? 1 : 0, stage.Played(shatter));
-        Assert.Equal(drawsMonster, marker.ActiveSelf);
+        Assert.Equal(drawsMonster, marker.IsRaised);
         if (!tips)
         {
             Assert.True(entity.Get<RigidBody>().IsKinematic);
@@ -80,7 +83,7 @@ public class FallingPropTests
         Assert.DoesNotContain(entity.Components, c => c is BoxCollider { IsTrigger: true });
         Assert.Equal(PhysicsSystem.IgnoreRaycastLayer, entity.Layer);
         Assert.Null(entity.Get<GallerDrop>());
-        if (drawsMonster) Assert.True(Vector3.Distance(marker.Transform.Position, entity.Transform.Position) < 2f);
+        if (drawsMonster) Assert.True(Vector3.Distance(marker.Position, entity.Transform.Position) < 2f);
     }
 
     [Fact]

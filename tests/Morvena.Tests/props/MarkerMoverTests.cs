@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvena.Game.props;
 using Morvena.Platform;
 using Morvena.Tests.common;
+using Morvena.Game.common;
 
 namespace Morvena.Tests.props;
 
@@ -13,11 +14,12 @@ public class MarkerMoverTests
     public void A_rung_bowl_moves_the_marker_to_whatever_rang_it_without_raising_it(bool monsterOnHerWay)
     {
         BowlA bowl = null;
-        Entity marker = null, cat = null;
+        NoiseMarker marker = null;
+        Entity cat = null;
         var stage = new Stage(w =>
         {
             marker = Stage.Marker(w);
-            marker.SetActive(monsterOnHerWay);
+            if (monsterOnHerWay) marker.Raise(marker.Position);
             var e = w.CreateEntity("bowl");
             e.Add(new BoxCollider { IsTrigger = true });
             e.Add<AudioSource>();
@@ -30,15 +32,16 @@ public class MarkerMoverTests
         Report.Enter(bowl.Entity, cat);
 
         Assert.Equal(1, stage.Played(bowl.bowlS));
-        Assert.Equal(cat.Transform.Position, marker.Transform.Position);
-        Assert.Equal(monsterOnHerWay, marker.ActiveSelf);
+        Assert.Equal(cat.Transform.Position, marker.Position);
+        Assert.Equal(monsterOnHerWay, marker.IsRaised);
     }
 
     [Fact]
     public void Only_the_player_bumping_the_chair_scrapes_it_and_moves_the_marker_to_the_player()
     {
         Chair chair = null;
-        Entity marker = null, player = null, monster = null;
+        NoiseMarker marker = null;
+        Entity player = null, monster = null;
         var stage = new Stage(w =>
         {
             marker = Stage.Marker(w);
@@ -49,12 +52,12 @@ public class MarkerMoverTests
 
         Report.Enter(chair.Entity, monster);
         Assert.Equal(0, stage.Played(chair.ChairS));
-        Assert.Equal(Vector3.Zero, marker.Transform.Position);
+        Assert.Equal(Vector3.Zero, marker.Position);
 
         Report.Enter(chair.Entity, player);
         Assert.Equal(1, stage.Played(chair.ChairS));
-        Assert.Equal(player.Transform.Position, marker.Transform.Position);
-        Assert.False(marker.ActiveSelf);
+        Assert.Equal(player.Transform.Position, marker.Position);
+        Assert.False(marker.IsRaised);
     }
 
     [Fact]

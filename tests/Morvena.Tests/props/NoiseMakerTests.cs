@@ -3,6 +3,7 @@ using Morvena.Game.props;
 using Morvena.Platform;
 using Morvena.Tests.common;
 using Morvena.Tests.platform.physics;
+using Morvena.Game.common;
 
 namespace Morvena.Tests.props;
 
@@ -12,7 +13,7 @@ public class NoiseMakerTests
     private static readonly Vector3 NoiseAt = new(-5, 0, 4);
 
     /// <summary>Builds one noise maker at <see cref="PropAt"/>; returns the prop and the sound it makes.</summary>
-    private static (Entity Prop, AudioClip Sound) Make(string kind, World w, Entity marker)
+    private static (Entity Prop, AudioClip Sound) Make(string kind, World w, NoiseMarker marker)
     {
         switch (kind)
         {
@@ -54,7 +55,8 @@ public class NoiseMakerTests
     [InlineData("vase", "Wall", 8f, false, true)]
     public void An_impact_sounds_and_places_the_marker_or_stays_silent(string kind, string otherTag, float speed, bool staying, bool loud)
     {
-        Entity marker = null, prop = null, other = null;
+        NoiseMarker marker = null;
+        Entity prop = null, other = null;
         AudioClip sound = null;
         var stage = new Stage(w =>
         {
@@ -67,15 +69,16 @@ public class NoiseMakerTests
         else Report.Begin(prop, other, speed);
 
         Assert.Equal(loud ? 1 : 0, stage.Played(sound));
-        Assert.Equal(loud, marker.ActiveSelf);
-        if (loud) Assert.Equal(kind == "picture" ? NoiseAt : PropAt, marker.Transform.Position);
+        Assert.Equal(loud, marker.IsRaised);
+        if (loud) Assert.Equal(kind == "picture" ? NoiseAt : PropAt, marker.Position);
     }
 
     [Fact]
     public void A_can_rolling_fast_rattles_and_moves_the_marker_with_it_at_every_step()
     {
         CdropGo can = null;
-        Entity marker = null, floor = null;
+        NoiseMarker marker = null;
+        Entity floor = null;
         var stage = new Stage(w =>
         {
             marker = Stage.Marker(w);
@@ -90,14 +93,14 @@ public class NoiseMakerTests
         }
 
         Assert.Equal(3, stage.Played(can.clipSound));
-        Assert.Equal(PropAt + new Vector3(2, 0, 0), marker.Transform.Position);
+        Assert.Equal(PropAt + new Vector3(2, 0, 0), marker.Position);
     }
 
     [Fact]
     public void A_bottle_pushed_off_the_table_clatters_on_the_floor()
     {
         DropSound bottle = null;
-        Entity marker = null;
+        NoiseMarker marker = null;
         var stage = new Stage(w =>
         {
             PhysicsKit.Floor(w);
@@ -107,13 +110,13 @@ public class NoiseMakerTests
         });
         stage.RunFor(0.5f);
         Assert.Equal(0, stage.Played(bottle.clipSound));
-        Assert.False(marker.ActiveSelf, "standing on the table is no noise");
+        Assert.False(marker.IsRaised, "standing on the table is no noise");
 
         bottle.Entity.Get<RigidBody>().Velocity = new Vector3(3f, 0, 0);
         stage.RunFor(1.5f);
 
         Assert.True(stage.Played(bottle.clipSound) >= 1);
-        Assert.True(marker.ActiveSelf);
-        Assert.True(marker.Transform.Position.Y < 1f && marker.Transform.Position.X > 2f, $"marker at {marker.Transform.Position}");
+        Assert.True(marker.IsRaised);
+        Assert.True(marker.Position.Y < 1f && marker.Position.X > 2f, $"marker at {marker.Position}");
     }
 }

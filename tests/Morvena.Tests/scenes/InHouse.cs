@@ -75,7 +75,7 @@ public static class InHouse
     {
         var feet = w.Body().Transform.Position;
         var ahead = Vector3.Normalize(w.Body().Transform.Forward with { Y = 0 });
-        var weapon = ItemModels.WorldItem(w, new HouseMaterials(), "Armborst", feet + ahead * 2.5f + new Vector3(0, 0.3f, 0), 0f, new Vector3(1.4f, 0.5f, 2.2f));
+        var weapon = Items.Place(w, new HouseMaterials(), "Armborst", feet + ahead * 2.5f + new Vector3(0, 0.3f, 0), 0f);
         w.Aim(weapon.Transform.Position);
         w.Tap(Key.E);
         var syringe = Syringe(w, feet + ahead * 2.5f + new Vector3(0, 0.15f, 0));

@@ -1,0 +1,22 @@
+using Morvena.Game.common;
+
+namespace Morvena.Game.player;
+
+/// <summary>The captions of the player's on-screen controls and of the pause card, in both languages.</summary>
+public static class PlayerTexts
+{
+    public static readonly TextPair ActionCaption = new("ДЕЙСТВИЕ", "USE");
+    public static readonly TextPair DropCaption = new("БРОСИТЬ", "DROP");
+    public static readonly TextPair ShootCaption = new("ВЫСТРЕЛ", "SHOOT");
+    public static readonly TextPair CrouchCaption = new("ПРИСЕСТЬ", "CROUCH");
+    public static readonly TextPair StandCaption = new("ВСТАТЬ", "STAND UP");
+    public static readonly TextPair PauseTitle = new("ПАУЗА", "PAUSE");
+    public static readonly TextPair SensitivityCaption = new("Чувствительность обзора", "Look sensitivity");
+    public static readonly TextPair JoystickSizeCaption = new("Размер джойстика", "Joystick size");
+    public static readonly TextPair JoystickLayoutCaption = new("Расположение джойстика", "Joystick layout");
+    public static readonly TextPair ResumeCaption = new("ПРОДОЛЖИТЬ", "RESUME");
+    /// <summary>The pause card's control that shows a nudge towards the escape's next step.</summary>
+    public static readonly TextPair HintCaption = new("Подсказка", "Hint");
+    public static readonly TextPair SettingsButton = new("Настройки", "Settings");
+    public static readonly TextPair QuitToMenu = new("Выйти в меню", "Quit to menu");
+}
