@@ -16,15 +16,15 @@ public sealed class Kill : Component
     public const float Pause = 3f;
 
     public float TimeZ;
-    public Entity panel;
+    /// <summary>The player's controls: the buttons and the joystick are off while the pause lasts.</summary>
+    public ControlsVisibility controls;
     public Entity Player;
     public Entity nullPlayer;
     public Entity boxing;
-    public Entity all;
     public Entity SpawnPoint;
     public Entity Body;
+    /// <summary>The crawler's sight object, with its <see cref="SeePlayer"/>: the sighting ends with the catch.</summary>
     public Entity SeePlay;
-    public Entity SeeVal;
     public NoiseMarker DropSonVAl;
     /// <summary>The player's hand: the catch makes it let go of what it holds.</summary>
     public Hand hand;
@@ -35,19 +35,20 @@ public sealed class Kill : Component
     // hidden while the pause lasts, so it has not seen the request yet: lowering it at the end
     // would leave the item neither in the hand nor in the world.
     private bool _dropAsked;
+    private SeePlayer _see;
+
+    protected override void Awake() => _see = SeePlay.Get<SeePlayer>();
 
     protected override void Start()
     {
         TimeZ = Pause;
-        panel.SetActive(false);
-        all.SetActive(false);
+        controls.Hide(HiddenFor.CrawlerCatch);
         boxing.SetActive(true);
     }
 
     protected override void Update()
     {
-        panel.SetActive(false);
-        all.SetActive(false);
+        controls.Hide(HiddenFor.CrawlerCatch);
         boxing.SetActive(true);
 
         if (hand.IsFull)
@@ -60,17 +61,11 @@ public sealed class Kill : Component
         if (TimeZ >= 1f) return;
 
         Player.SetActive(true);
-        panel.SetActive(true);
-        all.SetActive(true);
+        controls.Show(HiddenFor.CrawlerCatch);
         boxing.SetActive(false);
 
-        SeeVal.SetActive(false);
+        _see.deactive();
         SeePlay.SetActive(false);
-        if (SeePlay.Get<SeePlayer>() is { } see)
-        {
-            see.IsTiming = false;
-            see.timeSee = 1f;
-        }
 
         Body.SetActive(false);
         Body.Transform.Position = SpawnPoint.Transform.Position;

@@ -1,5 +1,6 @@
 using Morvena.Game.creatures;
 using Morvena.Platform;
+using Morvena.Game.player;
 
 namespace Morvena.Game.crawler;
 
@@ -27,7 +28,8 @@ public sealed class MMonster : Component
     public Entity MonserAttackCamera;
     /// <summary>Active while the player is in a hiding place.</summary>
     public Entity isHiding;
-    public Entity AllButtons;
+    /// <summary>The player's controls: its touch takes the buttons off the screen.</summary>
+    public ControlsVisibility controls;
 
     protected override void Start()
     {
@@ -94,7 +96,7 @@ public sealed class MMonster : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.Entity.CompareTag("Player")) return;
-        AllButtons.SetActive(false);
+        controls.Hide(HiddenFor.CrawlerCatch);
         // Before its first look-up the body that touched it is the player.
         (_player ?? other.Entity).SetActive(false);
         MonserAttackCamera.SetActive(true);

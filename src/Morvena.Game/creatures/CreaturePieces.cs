@@ -4,6 +4,7 @@ using Morvena.Game.common;
 using Morvena.Game.crawler;
 using Morvena.Game.escape;
 using Morvena.Platform;
+using Morvena.Game.player;
 
 namespace Morvena.Game.creatures;
 
@@ -101,12 +102,12 @@ public static class CreaturePieces
     /// The crawler at <paramref name="at"/>, turned by <paramref name="yaw"/> degrees, patrolling
     /// <paramref name="patrol"/> (five points, each with a patrol trigger that sends it on to the next).
     /// Its sight — a ray from its eyes and a proximity trigger — raises its own sight flag; its touch
-    /// hides <paramref name="buttons"/> and the player and activates <paramref name="attackCamera"/>,
+    /// takes the player's <paramref name="controls"/> and the player away and activates <paramref name="attackCamera"/>,
     /// where the reset after the catch lives (the returned spawn, sight and flag are for that reset).
     /// </summary>
     /// <param name="hidingFlag">Active while the player is in a hiding place.</param>
     public static CrawlerRig Crawler(World world, Vector3 at, float yaw, IReadOnlyList<Vector3> patrol,
-        Entity attackCamera, Entity hidingFlag, Entity buttons)
+        Entity attackCamera, Entity hidingFlag, ControlsVisibility controls)
     {
         if (patrol.Count != 5) throw new ArgumentException("The crawler patrols five points.", nameof(patrol));
 
@@ -157,7 +158,7 @@ public static class CreaturePieces
         chaser.StartNMethod = redraw;
         chaser.MonserAttackCamera = attackCamera;
         chaser.isHiding = hidingFlag;
-        chaser.AllButtons = buttons;
+        chaser.controls = controls;
         return new CrawlerRig(chaser, root, spawn, sight, see, sightFlag, redraw);
     }
 

@@ -69,10 +69,16 @@ public sealed class SeePlayer : Component
     }
 
     /// <summary>Ends a sighting at once and silently; a scream already due stays due.</summary>
-    public void deactive()
+    public void deactive() => End(screamNext: false);
+
+    /// <summary>Ends a sighting at once and silently; the next one opens with a scream again.</summary>
+    public void LoseSight() => End(screamNext: true);
+
+    private void End(bool screamNext)
     {
         IsTiming = false;
         timeSee = 1f;
+        if (screamNext) a = true;
         IsSee.SetActive(false);
     }
 }

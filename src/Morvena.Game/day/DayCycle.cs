@@ -53,7 +53,7 @@ public static class DayCycle
         var day = panel.Add(new RoundManager
         {
             TimeZ = OpeningWait, RoundBar = bar, Panel = panel, ado = ado.Entity,
-            AllC = controls.Canvas, joys = controls.Joystick, joysBkg = controls.JoystickPad, NPos = respawn, Player = player.Entity,
+            controls = controls.Visibility, NPos = respawn, Player = player.Entity,
             came = player.Camera.Entity, NoverObj = controls.MessagePanel, NoverText = controls.MessageText, dropgo = controls.Drop.Entity,
             PCamSith = player.Camera.Entity, pausCard = controls.PauseHint,
             adqush = offer.Question, butns = offer.Buttons, loadd = offer.Loading, err = offer.Error,
@@ -71,15 +71,13 @@ public static class DayCycle
     }
 
     /// <summary>The day cycle and Morvena's catch, each told of the other: the catch ends by activating the day cycle, which resets the catch and puts her back.</summary>
-    public static void Connect(DayCycleParts day, CatchParts caught, Entity morvena, Transform morvenaSpawn, Entity sight)
+    public static void Connect(DayCycleParts day, CatchParts caught, Entity morvena, Transform morvenaSpawn)
     {
         caught.Sequence.screen = day.Panel;
         var round = day.Round;
         round.LKCamera = caught.Sequence.Entity;
         round.mor = morvena;
         round.morSpawn = morvenaSpawn;
-        round.morAttack = caught.Attack;
-        round.morSee = sight;
     }
 
     private sealed record OfferParts(Entity Question, Entity Buttons, Entity Loading, Entity Error,

@@ -40,9 +40,8 @@ public sealed class RoundManager : Component
     public int round = 1;
     public Label RoundBar;
     public Entity Panel;
-    public Entity AllC;
-    public Entity joys;
-    public Entity joysBkg;
+    /// <summary>The player's controls: off from the day bar to the new morning.</summary>
+    public ControlsVisibility controls;
     public Entity NPos;
     public Entity Player;
     public Entity came;
@@ -58,8 +57,6 @@ public sealed class RoundManager : Component
     public Entity LKCamera;
     public Entity mor;
     public Transform morSpawn;
-    public Entity morAttack;
-    public Entity morSee;
     public bool ignore;
     private InterstitialAdvert interstitial;
     private RewardedAdvert rewardBasedVideo;
@@ -85,10 +82,8 @@ public sealed class RoundManager : Component
 
     private AdvertisingSdk _sdk;
     private MonsterNoKill _monster;
-    private NavMeshAgent _agent;
     private KillPlayerAnim _sequence;
     private SAplayer _crouch;
-    private SeePlayer _sight;
     private AudioListener _listener;
     private Animation _animation;
     private float _interstitialShown;
@@ -96,10 +91,8 @@ public sealed class RoundManager : Component
     protected override void Start()
     {
         _monster = mor.Get<MonsterNoKill>();
-        _agent = mor.Get<NavMeshAgent>();
         _sequence = LKCamera.Get<KillPlayerAnim>();
         _crouch = PCamSith.Get<SAplayer>();
-        _sight = morSee.Get<SeePlayer>();
         _listener = came.Get<AudioListener>();
         _animation = Panel.Get<Animation>();
 
@@ -228,7 +221,8 @@ public sealed class RoundManager : Component
         if (!one)
         {
             _listener.Enabled = false;
-            AllC.SetActive(true);
+            // The offer takes over from the catch: the control canvas comes back under it.
+            controls.Show(HiddenFor.Catch, ControlsPart.Canvas);
             adqush.SetActive(true);
             adsreqest = 1f;
             one = true;
@@ -245,9 +239,7 @@ public sealed class RoundManager : Component
 
     private void BarStep()
     {
-        AllC.SetActive(false);
-        joys.SetActive(false);
-        joysBkg.SetActive(false);
+        controls.Hide(HiddenFor.DayChange);
         RoundBar.Entity.SetActive(true);
         RoundBar.Text = roundtext + round.ToString(CultureInfo.InvariantCulture);
         dropgo.SetActive(false);
@@ -264,14 +256,7 @@ public sealed class RoundManager : Component
         if (!_animation.PlayAutomatically) _animation.PlayAutomatically = true;
         ResetKillScript();
         Player.Transform.Position = NPos.Transform.Position;
-        if (!_monster.Ghost)
-        {
-            _agent.Enabled = false;
-            mor.Transform.Position = morSpawn.Position;
-            _agent.Enabled = true;
-            morAttack.SetActive(false);
-            _sight.deactive();
-        }
+        if (!_monster.Ghost) _monster.BackToSpawn(morSpawn.Position);
         _animation.Play(DisappearClip);
         appeared = true;
     }
@@ -282,11 +267,10 @@ public sealed class RoundManager : Component
         disappear = false;
         TimeZ = PhaseStart;
         round++;
-        AllC.SetActive(true);
+        controls.Show(HiddenFor.DayChange);
+        controls.Show(HiddenFor.Catch);
         _crouch.StandUp();
-        joys.SetActive(true);
-        joysBkg.SetActive(true);
-        _monster.attacking = false;
+        _monster.CatchOver();
         NoverObj.SetActive(true);
         NoverText.Text = DayTexts.Narration.In(Language.IsRussian(World.Settings));
         _listener.Enabled = true;
@@ -304,10 +288,7 @@ public sealed class RoundManager : Component
     public void ResetKillScript()
     {
         if (_monster.Ghost) return;
-        _sequence.moved = false;
-        _sequence.StartedMove = false;
-        _sequence.screenStart = false;
-        _sequence.last = _sequence.lReset;
+        _sequence.Rearm();
     }
 
     /// <summary>The refusal of the extra life: the end scene.</summary>

@@ -64,10 +64,7 @@ public sealed class ActionRay : Component
             if (sePValue.ActiveSelf)
             {
                 // She gives up the chase at the door and will look for the player where they stood.
-                _see.IsTiming = false;
-                _see.timeSee = 1f;
-                _see.a = true;
-                sePValue.SetActive(false);
+                _see.LoseSight();
                 DropG.Raise(playerq != null ? playerq.Transform.Position : DropG.Position);
             }
             isDoored = true;

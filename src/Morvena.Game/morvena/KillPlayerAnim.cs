@@ -77,15 +77,21 @@ public sealed class KillPlayerAnim : Component
 
         if (screenStart)
         {
-            last = lReset;
             var animator = body.Get<Animator>();
             if (animator != null) animator.Enabled = false;
-            StartedMove = false;
             screen.SetActive(true);
-            screenStart = false;
-            moved = false;
+            Rearm();
             Enabled = false;
         }
+    }
+
+    /// <summary>The next catch starts afresh from the player's view.</summary>
+    public void Rearm()
+    {
+        moved = false;
+        StartedMove = false;
+        screenStart = false;
+        last = lReset;
     }
 
     /// <summary>The turn has ended: the attack plays, with the catch clip and sound.</summary>

@@ -50,9 +50,8 @@ public sealed class MonsterNoKill : Component
     public Entity StartNMethod;
     // Fields of the catch handler; those of the catch sequence are set by its piece of the scene.
     [Optional] public Entity MonserAttackCamera;
-    public Entity AllButtons;
-    [Optional] public Entity joys;
-    [Optional] public Entity joysBkg;
+    /// <summary>The player's controls, which her catch takes off the screen.</summary>
+    public ControlsVisibility controls;
     public NoiseMarker DropSondG;
     public float TimeZ;
     public float TimeWaint;
@@ -379,9 +378,7 @@ public sealed class MonsterNoKill : Component
         attacking = true;
         if (agent != null) agent.IsStopped = true;
 
-        AllButtons.SetActive(false);
-        joys?.SetActive(false);
-        joysBkg?.SetActive(false);
+        controls.Hide(HiddenFor.Catch);
         BodyRun.SetActive(false);
         BodyWalk.SetActive(false);
         BodyIdle.SetActive(false);
@@ -391,6 +388,20 @@ public sealed class MonsterNoKill : Component
         MonserAttackCamera?.SetActive(true);
         if (camA?.Get<KillPlayerAnim>() is { } sequence) sequence.Enabled = true;
     }
+
+    /// <summary>A new morning: she stands at <paramref name="spawn"/>, her attack put away and her sighting ended.</summary>
+    public void BackToSpawn(Vector3 spawn)
+    {
+        agent ??= Entity.Get<NavMeshAgent>();
+        agent.Enabled = false;
+        Transform.Position = spawn;
+        agent.Enabled = true;
+        MonserAttackCamera?.SetActive(false);
+        seeManager.Get<SeePlayer>()?.deactive();
+    }
+
+    /// <summary>The day cycle has put everyone back: she may catch again.</summary>
+    public void CatchOver() => attacking = false;
 
     /// <summary>The action ray holds her at a door: standing model, and no step of her own until it lets go.</summary>
     public void STANDDOOR()

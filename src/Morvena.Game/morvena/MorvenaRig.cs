@@ -141,10 +141,7 @@ public static class MorvenaRig
         mon.seeManager = sight;
         mon.snd = breath;
         // For the catch: the controls it hides, the hand it empties, and what it shows.
-        // The whole control canvas: the day cycle brings back that one (its "AllC"), so the catch hides the same.
-        mon.AllButtons = ctx.Controls.Canvas;
-        mon.joys = ctx.Controls.Joystick;
-        mon.joysBkg = ctx.Controls.JoystickPad;
+        mon.controls = ctx.Controls.Visibility;
         mon.hand = ctx.Player.Hand;
         var caught = CatchRig.Build(world, root, player.Transform, ctx.Player.Camera);
         mon.MonserAttackCamera = caught.Attack;

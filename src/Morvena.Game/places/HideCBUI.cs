@@ -18,7 +18,7 @@ public sealed class HideCBUI : Component
     /// <summary>The player body.</summary>
     public Entity FPC;
     /// <summary>The play controls that hiding takes away.</summary>
-    public Entity AllC;
+    public ControlsVisibility controls;
     /// <summary>Shown while hidden, with the control to come out.</summary>
     public Entity bedpanel;
     /// <summary>Carries the crouch toggle.</summary>
@@ -40,14 +40,14 @@ public sealed class HideCBUI : Component
             }
             cameraA.SetActive(true);
             FPC.SetActive(false);
-            AllC.SetActive(false);
+            controls.Hide(HiddenFor.Hiding);
             bedpanel.SetActive(true);
             return;
         }
 
         cameraA.SetActive(false);
         FPC.SetActive(true);
-        AllC.SetActive(true);
+        controls.Show(HiddenFor.Hiding);
         bedpanel.SetActive(false);
         PCamSith.Get<SAplayer>()?.StandUp();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Platform;
+using Morvena.Game.player;
 
 namespace Morvena.Game.places;
 
@@ -30,7 +31,7 @@ public static class HidingPieces
     /// pressable. <paramref name="crouch"/> carries the crouch toggle; while <paramref name="refuse"/>
     /// is active, hiding is refused.
     /// </summary>
-    public static HideControls Controls(World w, Entity buttons, Vector2 position, Entity body, Entity playControls,
+    public static HideControls Controls(World w, Entity buttons, Vector2 position, Entity body, ControlsVisibility playControls,
         Entity crouch, Entity refuse, Key key = Key.None, Key pad = Key.None, Key comeOutKey = Key.None, Key comeOutPad = Key.None)
     {
         bool russian = Language.IsRussian(w.Settings);
@@ -51,7 +52,7 @@ public static class HidingPieces
 
         var hide = hideButton.Entity.Add<HideCBUI>();
         hide.FPC = body;
-        hide.AllC = playControls;
+        hide.controls = playControls;
         hide.bedpanel = panel;
         hide.PCamSith = crouch;
         hide.LKILL = refuse;

@@ -38,7 +38,7 @@ public static class HidingPlaces
     {
         var w = ctx.World;
         var root = w.CreateEntity("HidingPlaces");
-        var controls = HidingPieces.Controls(w, ctx.Controls.Buttons, ButtonPlace, ctx.Player.Entity, ctx.Controls.Canvas,
+        var controls = HidingPieces.Controls(w, ctx.Controls.Buttons, ButtonPlace, ctx.Player.Entity, ctx.Controls.Visibility,
             ctx.Player.Crouch.Entity, ctx.Catch.Attack, HideKey, HidePad, HideKey, HidePad);
         PlayerControls.KeyHint(w, controls.HideButton, "H");
         PlayerControls.KeyHint(w, controls.ComeOut, "H");

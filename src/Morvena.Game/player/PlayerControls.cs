@@ -27,6 +27,8 @@ public sealed class PlayerControls
 
     /// <summary>The control canvas ("AllC" of the day cycle): drag area, overlay, buttons, message panel.</summary>
     public Entity Canvas { get; private init; }
+    /// <summary>Whether the controls are on the screen: a catch, a hiding place and a day change take them away.</summary>
+    public ControlsVisibility Visibility { get; private init; }
     /// <summary>The full-screen drag area that turns the view; made first, so it samples the finger before the look reads it.</summary>
     public TouchField LookArea { get; private init; }
     /// <summary>The action, drop, shoot and crouch buttons, shown and hidden together.</summary>
@@ -92,11 +94,15 @@ public sealed class PlayerControls
         crouched.SetActive(false);
 
         var (joystickCanvas, root, pad, stick, handle, sizer) = JoystickOn(world);
+        var visibility = controls.Entity.Add(new ControlsVisibility
+        {
+            Canvas = controls.Entity, Buttons = buttons, JoystickCanvas = joystickCanvas, Stick = stick, Pad = pad,
+        });
         var (pause, sensitivity, sizeSlider, settings, quit, hint) = PauseCardOn(world, controls.Entity, sizer, T);
 
         return new PlayerControls
         {
-            Canvas = controls.Entity, LookArea = touch, Buttons = buttons,
+            Canvas = controls.Entity, Visibility = visibility, LookArea = touch, Buttons = buttons,
             Action = action, Drop = drop, Shoot = shoot, Crouch = crouch, Standing = standing, Crouched = crouched,
             Overlay = new RayOverlay(label, highlight.Entity, action.Entity, drop.Entity, shoot.Entity, panel, message),
             JoystickCanvas = joystickCanvas, JoystickRoot = root, JoystickPad = pad, Joystick = stick, Handle = handle, JoystickSizer = sizer,

@@ -65,7 +65,7 @@ public static class Creatures
     {
         var w = ctx.World;
         var attack = w.CreateEntity("CrawlerAttackCamera");
-        var rig = CreaturePieces.Crawler(w, HousePlan.CrawlerStart, 90f, HousePlan.CrawlerPatrol, attack, ctx.HideValue, ctx.Controls.Buttons);
+        var rig = CreaturePieces.Crawler(w, HousePlan.CrawlerStart, 90f, HousePlan.CrawlerPatrol, attack, ctx.HideValue, ctx.Controls.Visibility);
 
         attack.Transform.SetParent(rig.Root.Transform, worldPositionStays: false);
         attack.Transform.LocalPosition = AttackCameraAt;
@@ -83,9 +83,9 @@ public static class Creatures
         attack.Add(new Kill
         {
             // The buttons the catch hid come back with the reset: without them there is no playing on.
-            panel = ctx.Controls.JoystickCanvas, all = ctx.Controls.Buttons, boxing = veil.Entity,
+            controls = ctx.Controls.Visibility, boxing = veil.Entity,
             Player = player.Entity, nullPlayer = ctx.PlayerSpawn,
-            SpawnPoint = rig.Spawn, Body = rig.Root, SeePlay = rig.Sight, SeeVal = rig.SightFlag,
+            SpawnPoint = rig.Spawn, Body = rig.Root, SeePlay = rig.Sight,
             DropSonVAl = ctx.NoiseMarker, hand = player.Hand,
             crouch = player.Crouch,
         });

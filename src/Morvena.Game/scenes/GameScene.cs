@@ -34,7 +34,7 @@ public sealed class GameScene : ISceneBuilder
         ctx.Day = DayCycle.Build(world, ctx.Player, ctx.Controls, ctx.PlayerSpawn);
         // Morvena after the rest: she reads the player and the doors that the pieces above made.
         MorvenaRig.Build(ctx);
-        DayCycle.Connect(ctx.Day, ctx.Catch, ctx.Morvena.Entity, ctx.MorvenaSpawn.Transform, ctx.MorvenaSight.Entity);
+        DayCycle.Connect(ctx.Day, ctx.Catch, ctx.Morvena.Entity, ctx.MorvenaSpawn.Transform);
         // Her attack refuses hiding and climbing; her catch ends a climb.
         ctx.Hiding = HidingPlaces.Build(ctx);
         ctx.Ladder = AtticLadder.Build(ctx);

@@ -43,8 +43,8 @@ public class KillTests
                 carrier.SetActive(false);
                 Kill = carrier.Add(new Kill
                 {
-                    panel = Panel, Player = s.Cam, nullPlayer = home, boxing = Boxing, all = All, SpawnPoint = spawn, Body = Chaser,
-                    SeePlay = Sight, SeeVal = SeeFlag, DropSonVAl = s.Marker, hand = s.Hand,
+                    controls = ControlsKit.Make(w, buttons: All, joystickCanvas: Panel), Player = s.Cam, nullPlayer = home, boxing = Boxing, SpawnPoint = spawn, Body = Chaser,
+                    SeePlay = Sight, DropSonVAl = s.Marker, hand = s.Hand,
                 });
             });
             Hammer = Rays.Item("hammer", 0, 5);

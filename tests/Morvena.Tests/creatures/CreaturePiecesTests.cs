@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.creatures;
 using Morvena.Platform;
+using Morvena.Tests.player;
 
 namespace Morvena.Tests.creatures;
 
@@ -14,7 +15,7 @@ public class CreaturePiecesTests
         {
             var m = new HouseMaterials();
             CreaturePieces.Cat(w, m, Vector3.Zero, 0f, CreatureStage.Ring(6, 9f), CreatureStage.FeedingSpot, w.CreateEntity("Food"), CreatureStage.KeyAt);
-            CreaturePieces.Crawler(w, CreatureStage.CrawlerStart, 0f, CreatureStage.Ring(5, 14f), w.CreateEntity("Attack"), w.CreateEntity("Hiding"), w.CreateEntity("Buttons"));
+            CreaturePieces.Crawler(w, CreatureStage.CrawlerStart, 0f, CreatureStage.Ring(5, 14f), w.CreateEntity("Attack"), w.CreateEntity("Hiding"), ControlsKit.Make(w));
         });
         var game = typeof(CreaturePieces).Assembly;
         Assert.Empty(SceneReferences.FindUnset(world, c => c.GetType().Assembly == game));

@@ -5,6 +5,7 @@ using Morvena.Game.crawler;
 using Morvena.Game.creatures;
 using Morvena.Platform;
 using Morvena.Tests.platform.physics;
+using Morvena.Tests.player;
 
 namespace Morvena.Tests.creatures;
 
@@ -72,7 +73,7 @@ public sealed class CreatureStage
                 stage.Player = PhysicsKit.Player(w, at, radius: 0.6f);
                 stage.Player.Tag = playerTag;
             }
-            stage.Crawler = CreaturePieces.Crawler(w, CrawlerStart, 0f, Ring(5, 14f), stage.AttackCamera, stage.Hiding, stage.Buttons);
+            stage.Crawler = CreaturePieces.Crawler(w, CrawlerStart, 0f, Ring(5, 14f), stage.AttackCamera, stage.Hiding, ControlsKit.Make(w, buttons: stage.Buttons));
         }, new WorldOptions { Seed = seed });
         return stage;
     }

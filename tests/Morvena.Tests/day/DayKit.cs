@@ -103,6 +103,8 @@ public sealed class DayKit
         var sight = w.CreateEntity("Sight", Monster);
         Sight = sight.Add(new SeePlayer { Enabled = false, IsSee = Off("SeePlayerValue"), IsTiming = true });
         MorAttack = w.CreateEntity("AttackCamera");
+        Mind.seeManager = sight;
+        Mind.MonserAttackCamera = MorAttack;
         var morSpawn = w.CreateEntity("MorSpawn");
         morSpawn.Transform.Position = MonsterSpawn;
 
@@ -135,9 +137,9 @@ public sealed class DayKit
 
         Day = Panel.Add(new RoundManager
         {
-            round = round, ado = Ado, RoundBar = Bar, Panel = Panel, AllC = AllC, joys = Joys, joysBkg = JoysBkg, NPos = spawn,
+            round = round, ado = Ado, RoundBar = Bar, Panel = Panel, controls = ControlsKit.Make(w, canvas: AllC, stick: Joys, pad: JoysBkg), NPos = spawn,
             Player = Body, came = Came, NoverObj = message, NoverText = Narration, dropgo = Dropgo, adqush = Adqush,
-            LKCamera = Catcher, mor = Monster, morSpawn = morSpawn.Transform, morAttack = MorAttack, morSee = sight,
+            LKCamera = Catcher, mor = Monster, morSpawn = morSpawn.Transform,
             butns = Butns, loadd = Loadd, err = Err, PCamSith = s.Cam,
             wnText = OfferTexts[0], nText = OfferTexts[1], yText = OfferTexts[2], dText = OfferTexts[3],
             addlText = OfferTexts[4], canText = OfferTexts[5], moreText = OfferTexts[6], errText = OfferTexts[7],

@@ -58,9 +58,7 @@ public class CatchTests
 
                 var m = k.Mon;
                 m.MonserAttackCamera = AttackCamera;
-                m.AllButtons = Buttons;
-                m.joys = Joys;
-                m.joysBkg = JoysBkg;
+                m.controls = ControlsKit.Make(w, canvas: Buttons, stick: Joys, pad: JoysBkg);
                 m.camA = cam;
                 m.hand = Hand;
                 m.lestqa = ladder;

@@ -146,7 +146,7 @@ public sealed class MonsterKit
         m.seeManager = Sight;
         m.snd = Snd;
         // What her catch hides and empties: the player's buttons and hand.
-        m.AllButtons = w.CreateEntity("AllButtons");
+        m.controls = ControlsKit.Make(w);
         m.hand = HandKit.Make(w);
 
         with?.Invoke(w, this);

@@ -41,7 +41,7 @@ public sealed class HideScene
             s.PlayControls = Widgets.Group(w, "Buttons", canvas.Entity).Entity;
             s.Refuse = w.CreateEntity("LKILL");
             s.Refuse.SetActive(false);
-            s.Controls = HidingPieces.Controls(w, s.PlayControls, new Vector2(-70, 450), p.Body, s.PlayControls, p.Cam, s.Refuse);
+            s.Controls = HidingPieces.Controls(w, s.PlayControls, new Vector2(-70, 450), p.Body, ControlsKit.Make(w, canvas: s.PlayControls), p.Cam, s.Refuse);
             s.A = Place(w, "A", 10f, s.Controls);
             s.B = Place(w, "B", -10f, s.Controls);
         });

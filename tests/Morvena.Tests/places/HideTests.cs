@@ -3,6 +3,7 @@ using Morvena.Game.places;
 using Morvena.Platform;
 using Morvena.Tests.morvena;
 using Morvena.Tests.platform.physics;
+using Morvena.Tests.player;
 
 namespace Morvena.Tests.places;
 
@@ -92,7 +93,7 @@ public class HideTests
             touch = k.Root.Add<Recorder>();
             k.Player.Transform.Position = spot;
             var canvas = Widgets.Canvas(w, "Controls");
-            var controls = HidingPieces.Controls(w, canvas.Entity, Vector2.Zero, k.Player, canvas.Entity, w.CreateEntity("Cam"), Flag(w));
+            var controls = HidingPieces.Controls(w, canvas.Entity, Vector2.Zero, k.Player, ControlsKit.Make(w, canvas: canvas.Entity), w.CreateEntity("Cam"), Flag(w));
             var place = HidingPieces.Place(w, "Bed", null, spot + new Vector3(0, 3, 0), new Vector3(3, 6, 3), spot + Vector3.UnitY, Vector3.Zero, Vector2.One, controls);
             if (!hidden) return;
             controls.Hide.cameraA = place.Camera;

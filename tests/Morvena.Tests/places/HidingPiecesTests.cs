@@ -17,7 +17,7 @@ public class HidingPiecesTests
             var w = ctx.World;
             var refuse = w.CreateEntity("LKILL");
             refuse.SetActive(false);
-            controls = HidingPieces.Controls(w, ctx.Controls.Buttons, new Vector2(-70, 450), ctx.Player.Entity, ctx.Controls.Buttons, ctx.Player.Crouch.Entity, refuse,
+            controls = HidingPieces.Controls(w, ctx.Controls.Buttons, new Vector2(-70, 450), ctx.Player.Entity, ctx.Controls.Visibility, ctx.Player.Crouch.Entity, refuse,
                 key: Key.H, comeOutKey: Key.H);
             bed = HidingPieces.Place(w, "Bed", null, new Vector3(0, 3, 0), new Vector3(6, 6, 6), new Vector3(0, 0.8f, 2.5f),
                 new Vector3(0, 0.8f, 12f), new Vector2(0.6f, 0.1f), controls);
@@ -34,7 +34,7 @@ public class HidingPiecesTests
         Assert.Same(bed.Camera, s.World.MainCamera);
         Assert.Same(bed.Camera.Get<Camera>(), render.ActiveCamera);
         Assert.Same(bed.Camera.Get<AudioListener>(), audio.Listener);
-        Assert.False(s.Ctx.Controls.Buttons.ActiveSelf);
+        Assert.False(s.Ctx.Controls.Buttons.ActiveInHierarchy);
         Assert.True(controls.Panel.ActiveSelf);
 
         s.RunFor(1f);
@@ -45,7 +45,7 @@ public class HidingPiecesTests
         Assert.True(Vector3.Distance(spot, s.Body.Transform.Position) < 1e-3f, "back on the same spot");
         Assert.True(MathF.Abs(Quaternion.Dot(view, s.Ctx.Player.Camera.Rotation)) > 0.99999f, "looking the same way");
         Assert.Same(s.Ctx.Player.Camera.Entity.Get<Camera>(), render.ActiveCamera);
-        Assert.True(s.Ctx.Controls.Buttons.ActiveSelf);
+        Assert.True(s.Ctx.Controls.Buttons.ActiveInHierarchy);
         Assert.False(controls.Panel.ActiveSelf);
         Assert.True(controls.HideButton.Entity.ActiveSelf);
     }

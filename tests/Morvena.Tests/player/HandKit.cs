@@ -21,3 +21,15 @@ public static class HandKit
         });
     }
 }
+
+/// <summary>The player's controls' visibility over stand-ins (or the given parts), for scenes that have no player controls.</summary>
+public static class ControlsKit
+{
+    public static ControlsVisibility Make(World w, Entity canvas = null, Entity buttons = null, Entity joystickCanvas = null,
+        Entity stick = null, Entity pad = null) =>
+        (canvas ?? w.CreateEntity("Controls")).Add(new ControlsVisibility
+        {
+            Canvas = canvas ?? w.CreateEntity("Controls"), Buttons = buttons ?? w.CreateEntity("Buttons"),
+            JoystickCanvas = joystickCanvas ?? w.CreateEntity("JoystickCanvas"), Stick = stick, Pad = pad,
+        });
+}
