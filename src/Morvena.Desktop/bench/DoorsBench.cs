@@ -16,7 +16,6 @@ public sealed class DoorsBench : IBenchCase
 
     public BenchResult Run(Options options)
     {
-        GameSceneContext ctx = null!;
         var world = World.FromBuilder(w =>
         {
             var floor = w.CreateEntity("Floor");
@@ -25,8 +24,7 @@ public sealed class DoorsBench : IBenchCase
             var attic = w.CreateEntity("AtticFloor");
             attic.Transform.Position = new Vector3(-20, 21.5f, 35);
             attic.Add(new BoxCollider { Size = new Vector3(20, 1, 14) });
-            ctx = new GameSceneContext(w) { NoiseMarker = NoiseMarker.Make(w) };
-            DoorsAndProps.Build(ctx);
+            GameScene.DoorsAndProps(w, new HouseMaterials(), NoiseMarker.Make(w));
         }, new WorldOptions { Seed = options.Seed });
 
         var doors = new List<DoorController>();

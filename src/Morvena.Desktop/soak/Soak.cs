@@ -29,7 +29,7 @@ public static class Soak
 
     /// <summary>Free floor all over the house: Morvena's patrol points (her agent is as wide as the player) and the bed.</summary>
     private static readonly Vector3[] Starts =
-        [.. MorvenaRig.PatrolPoints.Select(p => p.At), HousePlan.PlayerSpawn + new Vector3(0, GroundFloorFurnishing.BedTop, 0)];
+        [.. HousePlan.MorvenaPatrol.Select(p => p.At), HousePlan.PlayerSpawn + new Vector3(0, HousePlan.BedTop, 0)];
 
     public static SoakResult Run(Difficulty difficulty, int seed, float gameSeconds, float episodeSeconds = 60f,
         Action<World, int>? afterFrame = null)

@@ -155,7 +155,7 @@ public sealed class EscapePlan
         bool up = !InAttic(_senses.Feet);
         if (InAttic(target) != up) return null;
         if (Nearest("Ladderaa", target) is not { } ladder) return null;
-        var foot = LadderPieces.HouseFoot;
+        var foot = HousePlan.LadderFoot;
         // The climb starts in the ladder's volume: at its foot below, a step west of the hole above.
         var stand = up ? foot : new Vector3(foot.X - LadderPieces.StepOff, HousePlan.Attic.FloorY, foot.Z);
         return new Errand(up ? "climb up to the attic" : "climb down from the attic", ladder,

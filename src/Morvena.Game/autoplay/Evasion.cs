@@ -172,7 +172,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         var feet = senses.Feet;
         Vector3? best = null;
         float bestWay = CoverReach;
-        foreach (var place in HidingPlaces.Places)
+        foreach (var place in HousePlan.HidingPlaces)
         {
             // Anywhere inside the place's zone brings its button up; the middle may be the furniture itself.
             float floor = place.Center.Y - place.Size.Y / 2;

@@ -3,6 +3,8 @@ using Morvena.Game.creatures;
 using Morvena.Game.morvena;
 using Morvena.Game.props;
 using Morvena.Platform;
+using Morvena.Game.crawler;
+using Morvena.Game.cat;
 
 namespace Morvena.Game.comfort;
 
@@ -45,8 +47,8 @@ public static class CaptionTable
         Add(ComfortTexts.FrameFalls, PropSounds.FrameCrash);
         Add(ComfortTexts.WoodBreaks, HouseSounds.WoodBreak, PropSounds.CrateBreak);
         Add(ComfortTexts.Bell, HouseSounds.Bell);
-        Add(ComfortTexts.CatPurrs, CreatureSounds.Purr);
-        Add(ComfortTexts.CrawlerShrieks, CreatureSounds.Shriek);
+        Add(ComfortTexts.CatPurrs, CatSounds.Purr);
+        Add(ComfortTexts.CrawlerShrieks, CrawlerSounds.Shriek);
         return t;
     }
 }

@@ -17,30 +17,33 @@ namespace Morvena.Game.escape;
 /// the dart weapon in the attic. Sets the look ray's references to the rules' effects. Needs the
 /// doors and props (their item spots) and the player.
 /// </summary>
+/// <summary>What the rest of the scene needs of the escape's rooms: the rules, the food in the cat's bowl and the workbench's spot for an item.</summary>
+public sealed record EscapeParts(InteractionRules Rules, Entity CatFood, Entity BenchSpot);
+
 public static class EscapeRooms
 {
     public const float BenchHeight = 3f;
     public const float DeskHeight = 3f;
     public const float AtticTableHeight = 2.8f;
 
-    public static void Build(GameSceneContext ctx)
+    /// <param name="lockerShelf">Behind the padlocked locker's door: the syringe lies there.</param>
+    /// <param name="panelBox">Behind the screwed panel: the code note leans there.</param>
+    /// <param name="rays">The player's rays, which answer with this scene's rules.</param>
+    public static EscapeParts Build(World w, HouseMaterials m, NoiseMarker marker, Entity lockerShelf, Entity panelBox, IEnumerable<InteractionRay> rays)
     {
-        var w = ctx.World;
-        var m = ctx.Materials;
         var root = w.CreateEntity("EscapeRooms");
-        var marker = ctx.NoiseMarker;
 
         Hatches.FloorHatch(w, root, HousePlan.KitchenFloorHatch);
         Washer(w, root, HousePlan.Washer);
-        ctx.CatFood = Bowl(w, root, HousePlan.Bowl);
+        var catFood = Bowl(w, root, HousePlan.Bowl);
 
         Shelf(w, root, HousePlan.PaperShelf, new Vector3(0.7f, 0.1f, 1.6f));
         Items.Place(w, m, "toilet_paper", HousePlan.PaperShelf + new Vector3(0, 0.05f + 0.26f, 0.2f), 0f);
-        Note(w, m, ctx.ItemSpots["PanelBox"]);
+        Note(w, m, panelBox);
         var vent = HousePlan.VentFromRestRoom;
         Hatches.WallHatch(w, root, HousePlan.VentHatchHinge, vent.Width, vent.Height);
 
-        Syringe(w, m, ctx.ItemSpots["LockerShelf"].Transform.Position + new Vector3(0.3f, 0.1f, 0.1f), marker);
+        Syringe(w, m, lockerShelf.Transform.Position + new Vector3(0.3f, 0.1f, 0.1f), marker);
 
         var safe = Safe.Build(w, m, root, HousePlan.Safe, 0f);
         StorageBoxes(w, m, root);
@@ -66,13 +69,13 @@ public static class EscapeRooms
 
         var rules = root.Add(new InteractionRules
         {
-            catEat = ctx.CatFood, planklock = cupboard.PlankLock, hatlock = cupboard.Hatch, SafeLocked = safe.SafeLocked,
+            catEat = catFood, planklock = cupboard.PlankLock, hatlock = cupboard.Hatch, SafeLocked = safe.SafeLocked,
             SafeUsual = safe.SafeUsual, gameCompleate = done, DropSondG = marker,
             Dosk = HouseSounds.WoodBreak, doorClosed = HouseSounds.Rattle, saveLocked = HouseSounds.Knock,
         });
-        foreach (var ray in ctx.Player.Rays) ray.Rules = rules;
-        ctx.Rules = rules;
-        ctx.ItemSpots["WorkBench"] = Spot(w, "BenchSpot", root, bench + new Vector3(0.2f, 0.13f, -0.8f), 100f);
+        foreach (var ray in rays) ray.Rules = rules;
+        var benchSpot = Spot(w, "BenchSpot", root, bench + new Vector3(0.2f, 0.13f, -0.8f), 100f);
+        return new EscapeParts(rules, catFood, benchSpot);
     }
 
     /// <summary>A point for an item to lie on, turned by <paramref name="yaw"/>.</summary>
@@ -152,8 +155,7 @@ public static class EscapeRooms
     /// <summary>Crates and a rack in the storage, clear of the crawler's round and of the boarded door.</summary>
     private static void StorageBoxes(World w, HouseMaterials m, Entity root)
     {
-        HouseShell.Box(w, "StorageCrate", root, new Vector3(13.6f, 1f, -17f), new Vector3(2f, 2f, 1.6f), PieceLook.CrateWood);
-        HouseShell.Box(w, "StorageCrate", root, new Vector3(13.5f, 2.75f, -17.1f), new Vector3(1.6f, 1.5f, 1.3f), PieceLook.CrateWood);
-        HouseShell.Box(w, "Rack", root, new Vector3(29f, 2.5f, -5.6f), new Vector3(1.2f, 5f, 2.4f), m.Metal);
+        foreach (var (center, size) in HousePlan.StorageCrates) HouseShell.Box(w, "StorageCrate", root, center, size, PieceLook.CrateWood);
+        HouseShell.Box(w, "Rack", root, HousePlan.StorageRack, HousePlan.StorageRackSize, m.Metal);
     }
 }

@@ -18,21 +18,20 @@ namespace Morvena.Game.escape;
 /// </summary>
 public static class StartVariants
 {
-    public static void Build(GameSceneContext ctx)
+    /// <param name="bedroomDrawer">The tray of the bedroom's drawer; likewise the kitchen's, and the workbench's spot.</param>
+    public static void Build(World w, HouseMaterials m, Entity bedroomDrawer, Entity kitchenDrawer, Entity benchSpot)
     {
-        var w = ctx.World;
-        var m = ctx.Materials;
         var root = w.CreateEntity("StartVariants");
         var hammer = Item(w, m, Items.Hammer);
         var key = Item(w, m, Items.ToiletKey);
 
         // Lying on a drawer's floor, towards its back: the open drawer's front must not hide it from a standing player.
-        var inBedroomDrawer = InDrawer(w, ctx.ItemSpots["BedroomDrawer"], "HammerInDrawer", new Vector3(0, 0.17f, -0.2f), 80f);
-        var inKitchenDrawer = InDrawer(w, ctx.ItemSpots["KitchenDrawer"], "KeyInDrawer", new Vector3(0.3f, 0.08f, -0.1f), 70f);
-        var onChest = EscapeRooms.Spot(w, "HammerOnChest", root, GroundFloorFurnishing.HammerPlace, 10f);
-        var onTable = EscapeRooms.Spot(w, "KeyOnTable", root, GroundFloorFurnishing.TablePlace, -25f);
-        var onSideTable = EscapeRooms.Spot(w, "KeyOnSideTable", root, GroundFloorFurnishing.SideTablePlace, 15f);
-        var onBench = ctx.ItemSpots["WorkBench"].Transform;
+        var inBedroomDrawer = InDrawer(w, bedroomDrawer, "HammerInDrawer", new Vector3(0, 0.17f, -0.2f), 80f);
+        var inKitchenDrawer = InDrawer(w, kitchenDrawer, "KeyInDrawer", new Vector3(0.3f, 0.08f, -0.1f), 70f);
+        var onChest = EscapeRooms.Spot(w, "HammerOnChest", root, HousePlan.HammerPlace, 10f);
+        var onTable = EscapeRooms.Spot(w, "KeyOnTable", root, HousePlan.TablePlace, -25f);
+        var onSideTable = EscapeRooms.Spot(w, "KeyOnSideTable", root, HousePlan.SideTablePlace, 15f);
+        var onBench = benchSpot.Transform;
 
         var variants = new[]
         {

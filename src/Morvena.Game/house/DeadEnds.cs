@@ -12,10 +12,8 @@ namespace Morvena.Game.house;
 /// </summary>
 public static class DeadEnds
 {
-    public static void Build(GameSceneContext ctx)
+    public static void Build(World w, HouseMaterials m)
     {
-        var w = ctx.World;
-        var m = ctx.Materials;
         var root = w.CreateEntity("DeadEnds");
         BackYard(w, m, root);
         FuseRoom(w, m, root);
@@ -25,7 +23,7 @@ public static class DeadEnds
     {
         var yard = HousePlan.BackYard;
         var bins = w.CreateEntity("Bins", root);
-        foreach (var (fx, fz, tilt) in new[] { (0.2f, 0.82f, 0f), (0.42f, 0.85f, 4f) })
+        foreach (var (fx, fz, tilt) in HousePlan.YardBins)
         {
             var at = yard.At(fx, fz);
             var bin = HouseShell.Box(w, "Bin", bins, at + new Vector3(0, 1.9f, 0), new Vector3(2.2f, 3.8f, 2.2f), m.Metal);
@@ -33,7 +31,7 @@ public static class DeadEnds
             ScenePieces.Box(w, "Lid", bins, at + new Vector3(0, 3.9f, 0), new Vector3(2.4f, 0.2f, 2.4f), m.Metal, euler: new Vector3(tilt, 0, 0));
         }
         // A sack leaning on the fence, so the corner does not read as an empty box.
-        HouseShell.Box(w, "Sack", bins, yard.At(0.8f, 0.86f) + new Vector3(0, 0.7f, 0), new Vector3(1.8f, 1.4f, 1.2f), m.Fabric);
+        HouseShell.Box(w, "Sack", bins, yard.At(HousePlan.YardSack.Fx, HousePlan.YardSack.Fz) + new Vector3(0, 0.7f, 0), new Vector3(1.8f, 1.4f, 1.2f), m.Fabric);
         // The sky is open over the yard: a faint cold light, kept short so it stays outside.
         ScenePieces.PointLight(w, "Moonlight", yard.At(0.5f, 0.5f) + new Vector3(0, 9f, 0), new Vector3(0.55f, 0.62f, 0.85f), 0.35f, 9f)
             .Transform.SetParent(root.Transform);
@@ -41,10 +39,8 @@ public static class DeadEnds
 
     private static void FuseRoom(World w, HouseMaterials m, Entity root)
     {
-        var room = HousePlan.FuseRoom;
-        float eastFace = room.X1 - HousePlan.WallThickness / 2;
         var box = w.CreateEntity("PowerBox", root);
-        var at = new Vector3(eastFace - 0.4f, room.FloorY + 4.5f, (room.Z0 + room.Z1) / 2);
+        var at = HousePlan.PowerBox;
         HouseShell.Box(w, "Cabinet", box, at, new Vector3(0.8f, 3.2f, 2.4f), m.Metal);
         ScenePieces.Box(w, "Lever", box, at + new Vector3(-0.55f, 0.6f, 0.7f), new Vector3(0.3f, 0.9f, 0.18f), PieceLook.Iron);
         ScenePieces.Box(w, "Lamp", box, at + new Vector3(-0.42f, 1.2f, -0.7f), new Vector3(0.08f, 0.18f, 0.18f), PieceLook.Lamp);

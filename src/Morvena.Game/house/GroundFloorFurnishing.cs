@@ -1,53 +1,38 @@
 using System.Numerics;
 using Morvena.Game.common;
-using Morvena.Game.escape;
-using Morvena.Game.scenes;
 using Morvena.Platform;
 
 namespace Morvena.Game.house;
 
+/// <summary>The furniture others need: the bed and the hall wardrobe (hiding places) and "PlayerSpawn" on the bed.</summary>
+public sealed record Furniture(Entity Bed, Entity HallWardrobe, Entity PlayerSpawn);
+
 /// <summary>
-/// The bedroom (bed with "PlayerSpawn" on it, wardrobe, table and chair; its chest of drawers comes with the
-/// doors and props) and the
-/// hall (the wardrobe the player hides in, a side table, a bench, a runner). The hammer and the toilet
-/// key lie on some of these places, as the start layout draws (<see cref="StartVariants"/>).
+/// The bedroom (bed with "PlayerSpawn" on it, wardrobe, table and chair; its chest of drawers comes
+/// with the doors) and the hall (the wardrobe the player hides in, a side table, a bench, a runner).
+/// The hammer and the toilet key lie on some of these places, as the start layout draws.
 /// </summary>
 public static class GroundFloorFurnishing
 {
-    public const float BedTop = 1.6f;
-    /// <summary>The top of the bedroom's chest of drawers (made with its drawers by the doors-and-props piece).</summary>
-    public const float ChestTop = 3.4f;
-    public const float TableTop = 2.725f;
-
-    /// <summary>A hammer's place on the chest of drawers, in view from the bed.</summary>
-    public static readonly Vector3 HammerPlace = new(-20.2f, ChestTop + 0.13f, 18.8f);
-    /// <summary>A key's place on the bedroom table.</summary>
-    public static readonly Vector3 TablePlace = new(-18.4f, TableTop + 0.05f, 10.3f);
-    /// <summary>A key's place on the hall's side table.</summary>
-    public static readonly Vector3 SideTablePlace = new(-23.5f, 3f + 0.05f, -3f);
-
-    public static void Build(GameSceneContext ctx)
+    public static Furniture Build(World world, HouseMaterials m)
     {
-        var world = ctx.World;
-        var m = ctx.Materials;
         var bedroom = world.CreateEntity("BedroomFurniture");
         var hall = world.CreateEntity("HallFurniture");
 
-        ctx.Bed = Bed(world, m, bedroom);
+        var bed = Bed(world, m, bedroom);
         var spawn = world.CreateEntity("PlayerSpawn");
-        spawn.Transform.Position = HousePlan.PlayerSpawn + new Vector3(0, BedTop, 0);
-        ctx.PlayerSpawn = spawn;
+        spawn.Transform.Position = HousePlan.PlayerSpawn + new Vector3(0, HousePlan.BedTop, 0);
 
-        Wardrobe(world, m, bedroom, "Wardrobe", new Vector3(-28.75f, 0, 7.5f), Vector3.UnitX);
-        Table(world, m, bedroom, new Vector3(-19f, 0, 10f));
-        // Pushed in under the table: no pocket between them and the east wall for a dropped item to lie in.
-        Chair(world, m, bedroom, new Vector3(-19f, 0, 9.1f));
-        Flat(world, "Rug", bedroom, new Vector3(-21f, 0.02f, 12f), new Vector3(6f, 0.04f, 5f), m.Fabric);
+        Wardrobe(world, m, bedroom, "Wardrobe", HousePlan.BedroomWardrobe, HousePlan.BedroomWardrobeFacing);
+        Table(world, m, bedroom, HousePlan.BedroomTable);
+        Chair(world, m, bedroom, HousePlan.BedroomChair);
+        Flat(world, "Rug", bedroom, HousePlan.BedroomRug, HousePlan.BedroomRugSize, m.Fabric);
 
-        ctx.HallWardrobe = Wardrobe(world, m, hall, "HallWardrobe", new Vector3(6f, 0, -2.75f), Vector3.UnitZ);
-        SideTable(world, m, hall, new Vector3(-23.5f, 0, -3f));
-        Solid(world, "Bench", hall, new Vector3(-26.5f, 0.75f, 3.1f), new Vector3(3f, 1.5f, 1.2f), m.DarkWood);
-        Flat(world, "Runner", hall, new Vector3(-2f, 0.02f, 0f), new Vector3(48f, 0.04f, 2.6f), m.Fabric);
+        var hallWardrobe = Wardrobe(world, m, hall, "HallWardrobe", HousePlan.HallWardrobe, HousePlan.HallWardrobeFacing);
+        SideTable(world, m, hall, HousePlan.HallSideTable);
+        Solid(world, "Bench", hall, HousePlan.HallBench, HousePlan.HallBenchSize, m.DarkWood);
+        Flat(world, "Runner", hall, HousePlan.HallRunner, HousePlan.HallRunnerSize, m.Fabric);
+        return new Furniture(bed, hallWardrobe, spawn);
     }
 
     private static Entity Solid(World world, string name, Entity parent, Vector3 center, Vector3 size, Material material) =>
@@ -60,7 +45,7 @@ public static class GroundFloorFurnishing
     private static Entity Bed(World world, HouseMaterials m, Entity parent)
     {
         var bed = world.CreateEntity("Bed", parent);
-        var c = new Vector3(-26.5f, 0, 16f);
+        var c = HousePlan.Bed;
         // A low chest fills the way between the bed and the west wall, too narrow for the body: what
         // falls off that side lies on it, in reach across the bed, not on the floor out of reach. Frame,
         // mattress and chest are one solid to what moves: nothing is held in a seam between boxes,
@@ -68,10 +53,10 @@ public static class GroundFloorFurnishing
         float wall = HousePlan.Bedroom.X0 + HousePlan.WallThickness / 2, side = c.X - 2f, east = c.X + 2f;
         Flat(world, "BedFrame", bed, c + new Vector3(0, 0.5f, 0), new Vector3(4f, 1f, 7f), m.DarkWood);
         Flat(world, "Mattress", bed, c + new Vector3(0, 1.3f, 0), new Vector3(3.8f, 0.6f, 6.8f), m.Linen);
-        Flat(world, "BedsideChest", bed, new Vector3((wall + side) / 2, BedTop / 2, c.Z), new Vector3(side - wall, BedTop, 7f), m.Wood);
+        Flat(world, "BedsideChest", bed, new Vector3((wall + side) / 2, HousePlan.BedTop / 2, c.Z), new Vector3(side - wall, HousePlan.BedTop, 7f), m.Wood);
         var solid = world.CreateEntity("BedSolid", bed);
-        solid.Transform.Position = new Vector3((wall + east) / 2, BedTop / 2, c.Z);
-        solid.Add(new BoxCollider { Size = new Vector3(east - wall, BedTop, 7f) });
+        solid.Transform.Position = new Vector3((wall + east) / 2, HousePlan.BedTop / 2, c.Z);
+        solid.Add(new BoxCollider { Size = new Vector3(east - wall, HousePlan.BedTop, 7f) });
         Solid(world, "Headboard", bed, c + new Vector3(0, 1.75f, 3.6f), new Vector3(4.2f, 3.5f, 0.3f), m.DarkWood);
         Flat(world, "Pillow", bed, c + new Vector3(0, 1.75f, 2.6f), new Vector3(2.6f, 0.35f, 1f), m.Linen);
         Flat(world, "Blanket", bed, c + new Vector3(0, 1.62f, -1f), new Vector3(3.9f, 0.06f, 4.6f), m.Fabric);
@@ -107,9 +92,9 @@ public static class GroundFloorFurnishing
     private static void Table(World world, HouseMaterials m, Entity parent, Vector3 foot)
     {
         var t = world.CreateEntity("Table", parent);
-        Solid(world, "Top", t, foot + new Vector3(0, TableTop - 0.125f, 0), new Vector3(5f, 0.25f, 3f), m.Wood);
+        Solid(world, "Top", t, foot + new Vector3(0, HousePlan.TableTop - 0.125f, 0), new Vector3(5f, 0.25f, 3f), m.Wood);
         foreach (var (dx, dz) in new[] { (-2.2f, -1.2f), (2.2f, -1.2f), (-2.2f, 1.2f), (2.2f, 1.2f) })
-            Solid(world, "Leg", t, foot + new Vector3(dx, (TableTop - 0.25f) / 2, dz), new Vector3(0.25f, TableTop - 0.25f, 0.25f), m.Wood);
+            Solid(world, "Leg", t, foot + new Vector3(dx, (HousePlan.TableTop - 0.25f) / 2, dz), new Vector3(0.25f, HousePlan.TableTop - 0.25f, 0.25f), m.Wood);
     }
 
     private static void Chair(World world, HouseMaterials m, Entity parent, Vector3 foot)

@@ -189,4 +189,177 @@ public static class HousePlan
     public static readonly Vector3 OfficeDesk = new(0f, Storey, 39.5f);
     /// <summary>The table in the attic with the prison key and the dart weapon.</summary>
     public static readonly Vector3 AtticTable = new(-25f, 2 * Storey, 33f);
+
+    // ==== where the furniture, the props and the fittings stand: each a foot on its floor (or a centre, where
+    // it says so) and the way it faces; the pieces' own shapes stay with their builders ====
+
+    // ---- the holes in the mechanism room's ceiling and the attic floor ----
+
+    /// <summary>A rectangle of the floor plan, x and z extents.</summary>
+    public readonly record struct Rect(float X0, float Z0, float X1, float Z1);
+
+    /// <summary>Where the ladder goes up from the mechanism room to the attic (x, z extents).</summary>
+    public static readonly Rect LadderHole = new(-16f, 36f, -12f, 40f);
+
+    /// <summary>
+    /// The opening under the attic's glass pane (the pane lies over it at the attic floor): broken by
+    /// the falling pen, it is the quick way back down into the mechanism room.
+    /// </summary>
+    public static readonly Rect PaneHole = new(-21.75f, 38.1f, -18.25f, 41.6f);
+
+    /// <summary>Floors and ceilings are slabs this thick.</summary>
+    public const float Slab = 0.5f;
+
+    // ---- the way up to the attic ----
+
+    /// <summary>From the climber's spot to the ladder.</summary>
+    public const float LadderReach = 1.4f;
+    /// <summary>Where the climber stands under the hole to the attic, the ladder on the hole's west edge.</summary>
+    public static readonly Vector3 LadderFoot = new(LadderHole.X0 + LadderReach + 0.02f, MechanismRoom.FloorY, (LadderHole.Z0 + LadderHole.Z1) / 2);
+    /// <summary>The climber faces west, so the step at the top lands on the attic floor west of the hole.</summary>
+    public const float LadderYaw = -90f;
+    public static readonly float LadderRise = Attic.FloorY - MechanismRoom.FloorY;
+    /// <summary>The mechanism room's ceiling and the attic floor together.</summary>
+    public const float LadderSlab = 2 * Slab;
+    /// <summary>The lever mechanism against the mechanism room's north wall, east of the ladder's foot, its front (and lever) to the south.</summary>
+    public static readonly Vector3 LeverMechanism = new(-13f, MechanismRoom.FloorY, MechanismRoom.Z1 - WallThickness / 2 - 0.42f);
+    public const float LeverMechanismYaw = 180f;
+
+    // ---- the bedroom and the hall ----
+
+    public const float BedTop = 1.6f;
+    /// <summary>The top of the bedroom's chest of drawers.</summary>
+    public const float ChestTop = 3.4f;
+    public const float TableTop = 2.725f;
+
+    /// <summary>The bed's middle on the floor, in the bedroom's north-west corner.</summary>
+    public static readonly Vector3 Bed = new(-26.5f, 0, 16f);
+    public static readonly Vector3 BedroomWardrobe = new(-28.75f, 0, 7.5f);
+    public static readonly Vector3 BedroomWardrobeFacing = Vector3.UnitX;
+    public static readonly Vector3 BedroomTable = new(-19f, 0, 10f);
+    /// <summary>Pushed in under the table: no pocket between them and the east wall for a dropped item to lie in.</summary>
+    public static readonly Vector3 BedroomChair = new(-19f, 0, 9.1f);
+    /// <summary>The rug's centre and size.</summary>
+    public static readonly Vector3 BedroomRug = new(-21f, 0.02f, 12f), BedroomRugSize = new(6f, 0.04f, 5f);
+    public static readonly Vector3 BedroomChest = new(-19f, 0, Bedroom.Z1 - 1.2f);
+    public const float BedroomChestYaw = 180f;
+
+    public static readonly Vector3 HallWardrobe = new(6f, 0, -2.75f);
+    public static readonly Vector3 HallWardrobeFacing = Vector3.UnitZ;
+    public static readonly Vector3 HallSideTable = new(-23.5f, 0, -3f);
+    /// <summary>The hall bench's centre and size.</summary>
+    public static readonly Vector3 HallBench = new(-26.5f, 0.75f, 3.1f), HallBenchSize = new(3f, 1.5f, 1.2f);
+    /// <summary>The runner's centre and size.</summary>
+    public static readonly Vector3 HallRunner = new(-2f, 0.02f, 0f), HallRunnerSize = new(48f, 0.04f, 2.6f);
+    /// <summary>The padlocked locker against the hall's south wall.</summary>
+    public static readonly Vector3 Locker = new(-16f, 0, Hall.Z0 + WallThickness / 2 + 1.05f);
+
+    /// <summary>The falling picture on the hall's north wall (its centre); its crash draws her to <see cref="PictureNoise"/>.</summary>
+    public static readonly Vector3 Picture = new(4f, 5.5f, Hall.Z1 - WallThickness / 2 - 0.08f);
+    public static readonly Vector3 PictureNoise = new(4f, 0, 1f);
+    public static readonly Vector3 Vase = new(-12f, 0, Hall.Z1 - WallThickness / 2 - 0.65f);
+    /// <summary>The crate in front of the storage doorway, on the hall's side, and its size.</summary>
+    public static readonly Vector3 Crate = new(StorageDoorway.Center.X, 0, StorageDoorway.Center.Z + WallThickness / 2 + 1.15f);
+    public static readonly Vector3 CrateSize = new(4.6f, 4.4f, 2.2f);
+    /// <summary>The plank nailed over the storage doorway on its storage side.</summary>
+    public static readonly Vector3 Plank = new(StorageDoorway.Center.X, 0, StorageDoorway.Center.Z - WallThickness / 2 - 0.08f);
+
+    /// <summary>A hammer's place on the chest of drawers, in view from the bed.</summary>
+    public static readonly Vector3 HammerPlace = new(-20.2f, ChestTop + 0.13f, 18.8f);
+    /// <summary>A key's place on the bedroom table.</summary>
+    public static readonly Vector3 TablePlace = new(-18.4f, TableTop + 0.05f, 10.3f);
+    /// <summary>A key's place on the hall's side table.</summary>
+    public static readonly Vector3 SideTablePlace = new(-23.5f, 3f + 0.05f, -3f);
+
+    // ---- the kitchen ----
+
+    /// <summary>The bolt beside the kitchen door, on its hall side.</summary>
+    public static readonly Vector3 KitchenBolt = new(KitchenDoor.Center.X - DoorWidth / 2 - 0.7f, 3.9f, KitchenDoor.Center.Z - WallThickness / 2 - 0.2f);
+    public const float KitchenBoltYaw = 180f;
+    public static readonly Vector3 KitchenChest = new(14f, 0, Kitchen.Z1 - 1.2f);
+    public const float KitchenChestYaw = 180f;
+    public static readonly Vector3 KitchenTable = new(16f, 0, 15f);
+    public static readonly Vector2 KitchenTableSize = new(7f, 4f);
+    public static readonly Vector3 KitchenChair = new(16f, 0, 11.2f);
+
+    // ---- the rest room, the storage and the attic ----
+
+    /// <summary>The screwed panel on the rest room's north wall (its centre).</summary>
+    public static readonly Vector3 ScrewedPanel = new(-8f, 3.2f, RestRoom.Z1 - WallThickness / 2 - 0.62f);
+    /// <summary>Crates and a rack in the storage (centres and sizes), clear of the crawler's round and of the boarded door.</summary>
+    public static readonly (Vector3 Center, Vector3 Size)[] StorageCrates =
+    [
+        (new(13.6f, 1f, -17f), new(2f, 2f, 1.6f)),
+        (new(13.5f, 2.75f, -17.1f), new(1.6f, 1.5f, 1.3f)),
+    ];
+    public static readonly Vector3 StorageRack = new(29f, 2.5f, -5.6f), StorageRackSize = new(1.2f, 5f, 2.4f);
+    /// <summary>The shelf on the attic's north wall with the pen on it, and the glass pane in the floor below it.</summary>
+    public static readonly Vector3 AtticShelf = new(-20f, Attic.FloorY + 4f, Attic.Z1 - WallThickness / 2);
+    public static readonly Vector3 AtticPane = new(-20f, Attic.FloorY + 0.04f, Attic.Z1 - WallThickness / 2 - 1.9f);
+    public static readonly Vector2 AtticPaneSize = new(3.5f, 3.5f);
+
+    // ---- the dead ends ----
+
+    /// <summary>The two bins in the back yard (fractions of the yard, and the lid's tilt), and the sack leaning on the fence.</summary>
+    public static readonly (float Fx, float Fz, float Tilt)[] YardBins = [(0.2f, 0.82f, 0f), (0.42f, 0.85f, 4f)];
+    public static readonly (float Fx, float Fz) YardSack = (0.8f, 0.86f);
+    /// <summary>The power box on the fuse room's east wall (its cabinet's centre).</summary>
+    public static readonly Vector3 PowerBox = new(FuseRoom.X1 - WallThickness / 2 - 0.4f, FuseRoom.FloorY + 4.5f, (FuseRoom.Z0 + FuseRoom.Z1) / 2);
+
+    // ---- the lights ----
+
+    /// <summary>Where the bulbs hang: the building is dark, lit by these and the flashlight.</summary>
+    public static readonly (Room Room, float Fx, float Fz, float Intensity)[] BulbPlaces =
+    {
+        (Bedroom, 0.55f, 0.5f, 1.2f),
+        (Hall, 0.22f, 0.5f, 1.0f),
+        (Hall, 0.72f, 0.5f, 0.9f),
+        (Kitchen, 0.5f, 0.5f, 1.0f),
+        (RestRoom, 0.5f, 0.5f, 0.8f),
+        (Storage, 0.5f, 0.5f, 0.7f),
+        (Stairwell, 0.5f, 0.15f, 0.9f),
+        (UpperCorridor, 0.3f, 0.5f, 0.8f),
+        (UpperCorridor, 0.8f, 0.5f, 0.8f),
+        (Office, 0.5f, 0.5f, 0.8f),
+        (Workshop, 0.5f, 0.5f, 0.8f),
+        (MechanismRoom, 0.5f, 0.5f, 0.8f),
+        (CageRoom, 0.5f, 0.5f, 0.7f),
+        (Attic, 0.4f, 0.4f, 0.6f),
+    };
+
+    // ---- the hiding places and the patrols ----
+
+    /// <summary>The slit under the bed frame, and the look between two slats (width, height at the gap's distance).</summary>
+    public static readonly Vector2 BedGap = new(0.56f, 0.1f), SlatGap = new(0.5f, 0.17f);
+
+    /// <summary>Where each hiding place is: the volume beside it (centre, size), the eye inside it and what it looks at.</summary>
+    public static readonly (string Name, Vector3 Center, Vector3 Size, Vector3 Eye, Vector3 LookAt, Vector2 Gap)[] HidingPlaces =
+    {
+        // The bed stands in the bedroom's north-west corner; the eye lies under its east edge.
+        ("Bed", new(-25.5f, 3f, 16f), new(7f, 6f, 9f), new(-24.75f, 0.55f, 15.5f), new(-14f, 1.6f, 12.5f), BedGap),
+        // The hall wardrobe's doors open north into the hall, where Morvena's patrol passes.
+        ("HallWardrobe", new(6f, 3f, 0f), new(5.5f, 6f, 3.5f), new(6f, 4.85f, -2.45f), new(6f, 4.9f, 8f), SlatGap),
+        // The bedroom wardrobe's doors open east, towards the bedroom door.
+        ("BedroomWardrobe", new(-26f, 3f, 7.5f), new(3.5f, 6f, 5.5f), new(-28.45f, 4.85f, 7.5f), new(-18f, 4.9f, 6f), SlatGap),
+    };
+
+    /// <summary>Morvena's patrol points by index 1..13: eleven over both storeys, then the toilet and the shower.</summary>
+    public static readonly (string Name, Vector3 At)[] MorvenaPatrol =
+    {
+        ("ChechPoint1", new(-20, 0, 0)),                 // hall, west end
+        ("ChechPoint2", new(26, 0, -22)),                // safe niche, behind the boarded "SVDoor"
+        ("ChechPoint3", new(-22, 0, 10)),                // bedroom
+        ("ChechPoint4", new(20, 0, 0)),                  // hall, east end
+        ("ChechPoint5", new(0, 0, 0)),                   // hall, middle
+        ("ChechPoint6", new(34, Storey, 24)),            // landing
+        ("ChechPoint7", new(-20, Storey, 35)),           // mechanism room
+        ("ChechPoint8", new(25, 0, 9)),                  // kitchen, behind the bolted door
+        ("ChechPoint9", new(0, Storey, 35)),             // director's office
+        ("ChechPoint10", new(20, Storey, 35)),           // workshop
+        ("ChechPoint11", new(-20, Storey, 13)),          // cage room
+        ("PointToilet", new(-9, 0, 13)),                 // rest room
+        ("PointDush", new(-3, 0, 8)),                    // rest room, the shower
+    };
+    /// <summary>How the cat and the crawler stand at their starts, degrees of yaw.</summary>
+    public const float CatYaw = 200f, CrawlerYaw = 90f;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvena.Game.common;
-using Morvena.Game.scenes;
 using Morvena.Platform;
 
 namespace Morvena.Game.house;
@@ -14,47 +13,31 @@ namespace Morvena.Game.house;
 /// </summary>
 public static class HouseShell
 {
-    public const string WallTag = "Wall";
-    public const string VentTag = "ventTag";
-    public const float Slab = 0.5f;
+    public const float Slab = HousePlan.Slab;
 
-    /// <summary>The hole in the mechanism room's ceiling and the attic floor where the ladder goes up (x, z extents).</summary>
-    public static readonly Rect LadderHole = new(-16f, 36f, -12f, 40f);
-
-    /// <summary>
-    /// The opening under the attic's glass pane (the pane lies over it at the attic floor): broken by
-    /// the falling pen, it is the quick way back down into the mechanism room.
-    /// </summary>
-    public static readonly Rect PaneHole = new(-21.75f, 38.1f, -18.25f, 41.6f);
-
-    /// <summary>A rectangle of the floor plan, x and z extents.</summary>
-    public readonly record struct Rect(float X0, float Z0, float X1, float Z1);
-
-    public static void Build(GameSceneContext ctx)
+    /// <summary>Builds the shell under one parent, "Shell", which it returns.</summary>
+    public static Entity Build(World world, HouseMaterials m)
     {
-        var world = ctx.World;
-        var m = ctx.Materials;
         var shell = world.CreateEntity("Shell");
-        ctx.Shell = shell;
 
         foreach (var room in HousePlan.Rooms)
         {
             var floor = FloorMaterial(room, m);
             var ceiling = room == HousePlan.Vent ? m.Duct : m.Ceiling;
-            if (room == HousePlan.Attic) SlabWithHoles(world, "Floor", shell, room, room.FloorY - Slab, floor, LadderHole, PaneHole);
+            if (room == HousePlan.Attic) SlabWithHoles(world, "Floor", shell, room, room.FloorY - Slab, floor, HousePlan.LadderHole, HousePlan.PaneHole);
             else SlabOver(world, "Floor", shell, room, room.FloorY - Slab, floor);
 
             float top = room.FloorY + room.Height;
             if (room.Roofless) continue;
-            if (room == HousePlan.MechanismRoom) SlabWithHoles(world, "Ceiling", shell, room, top, ceiling, LadderHole, PaneHole);
+            if (room == HousePlan.MechanismRoom) SlabWithHoles(world, "Ceiling", shell, room, top, ceiling, HousePlan.LadderHole, HousePlan.PaneHole);
             else
             {
                 var c = SlabOver(world, room == HousePlan.Vent ? "VentCeiling" : "Ceiling", shell, room, top, ceiling);
-                if (room == HousePlan.Vent) c.Tag = VentTag;
+                if (room == HousePlan.Vent) c.Tag = Tags.VentCeiling;
             }
         }
 
-        foreach (var w in WallPieces()) Box(world, "Wall", shell, w.Center, w.Size, WallMaterial(w, m)).Tag = WallTag;
+        foreach (var w in WallPieces()) Box(world, "Wall", shell, w.Center, w.Size, WallMaterial(w, m)).Tag = Tags.Wall;
 
         Stairs(world, shell, m);
         Bulbs(world, shell, m);
@@ -63,6 +46,7 @@ public static class HouseShell
         look.AmbientColor = new Vector3(0.045f, 0.045f, 0.055f);
         look.FogColor = new Vector3(0.01f, 0.01f, 0.014f);
         look.FogDensity = 0.018f;
+        return shell;
     }
 
     private static Material FloorMaterial(Room room, HouseMaterials m)
@@ -92,7 +76,7 @@ public static class HouseShell
             new Vector3(r.X1 - r.X0, Slab, r.Z1 - r.Z0), material);
 
     /// <summary>A slab with rectangular holes: strips between the holes' x edges, each cut around the holes it crosses.</summary>
-    private static void SlabWithHoles(World world, string name, Entity parent, Room r, float bottom, Material material, params Rect[] holes)
+    private static void SlabWithHoles(World world, string name, Entity parent, Room r, float bottom, Material material, params HousePlan.Rect[] holes)
     {
         float y = bottom + Slab / 2;
         var xs = new List<float> { r.X0, r.X1 };
@@ -223,28 +207,9 @@ public static class HouseShell
         }
     }
 
-    /// <summary>Where the bulbs hang: the building is dark, lit by these and the flashlight.</summary>
-    public static readonly (Room Room, float Fx, float Fz, float Intensity)[] BulbPlaces =
-    {
-        (HousePlan.Bedroom, 0.55f, 0.5f, 1.2f),
-        (HousePlan.Hall, 0.22f, 0.5f, 1.0f),
-        (HousePlan.Hall, 0.72f, 0.5f, 0.9f),
-        (HousePlan.Kitchen, 0.5f, 0.5f, 1.0f),
-        (HousePlan.RestRoom, 0.5f, 0.5f, 0.8f),
-        (HousePlan.Storage, 0.5f, 0.5f, 0.7f),
-        (HousePlan.Stairwell, 0.5f, 0.15f, 0.9f),
-        (HousePlan.UpperCorridor, 0.3f, 0.5f, 0.8f),
-        (HousePlan.UpperCorridor, 0.8f, 0.5f, 0.8f),
-        (HousePlan.Office, 0.5f, 0.5f, 0.8f),
-        (HousePlan.Workshop, 0.5f, 0.5f, 0.8f),
-        (HousePlan.MechanismRoom, 0.5f, 0.5f, 0.8f),
-        (HousePlan.CageRoom, 0.5f, 0.5f, 0.7f),
-        (HousePlan.Attic, 0.4f, 0.4f, 0.6f),
-    };
-
     private static void Bulbs(World world, Entity parent, HouseMaterials m)
     {
-        foreach (var (room, fx, fz, intensity) in BulbPlaces)
+        foreach (var (room, fx, fz, intensity) in HousePlan.BulbPlaces)
         {
             var at = room.At(fx, fz) + new Vector3(0, MathF.Min(room.Height, HousePlan.CeilingHeight) - 1.1f, 0);
             ScenePieces.PointLight(world, "Bulb", at, new Vector3(1f, 0.84f, 0.62f), intensity, 32f).Transform.SetParent(parent.Transform);

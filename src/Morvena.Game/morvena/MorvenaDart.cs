@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvena.Game.scenes;
 using Morvena.Platform;
+using Morvena.Game.player;
 
 namespace Morvena.Game.morvena;
 
@@ -15,14 +16,13 @@ public static class MorvenaDart
     public static readonly Vector3 Chest = new(0, 4.2f, 0);
     public static readonly Vector3 Size = new(2.4f, 3f, 2.4f);
 
-    public static dartSleep Build(GameSceneContext ctx)
+    public static dartSleep Build(World world, MonsterNoKill her, PlayerControls controls)
     {
-        var her = ctx.Morvena;
-        var target = ctx.World.CreateEntity("DartTarget", her.Entity);
+        var target = world.CreateEntity("DartTarget", her.Entity);
         target.Add(new BoxCollider { Center = Chest, Size = Size, IsTrigger = true });
         return target.Add(new dartSleep
         {
-            mor = her.Entity, morBodyDead = her.Dieing, nover = ctx.Controls.MessagePanel, noverText = ctx.Controls.MessageText,
+            mor = her.Entity, morBodyDead = her.Dieing, nover = controls.MessagePanel, noverText = controls.MessageText,
         });
     }
 }

@@ -5,6 +5,7 @@ using Morvena.Game.doors;
 using Morvena.Game.house;
 using Morvena.Game.scenes;
 using Morvena.Platform;
+using Morvena.Game.player;
 
 namespace Morvena.Game.morvena;
 
@@ -16,6 +17,9 @@ namespace Morvena.Game.morvena;
 /// rule of index 8. Her catch shows the attack of <see cref="CatchRig"/>; the day cycle places her
 /// at her spawn each morning.
 /// </summary>
+/// <summary>Morvena as the scene needs her: her mind, her sight, her catch and her spawn point ("morSpawn").</summary>
+public sealed record MorvenaParts(MonsterNoKill Mind, SeePlayer Sight, CatchParts Catch, Entity Spawn);
+
 public static class MorvenaRig
 {
     /// <summary>Her eyes: under every lintel (doors are 7.5), at the standing player's head, looking level.</summary>
@@ -28,36 +32,18 @@ public static class MorvenaRig
     public const float AgentHeight = 3.4f;
     public const float AgentRadius = 1f;
 
-    /// <summary>Patrol points by index 1..13: eleven over both storeys, then the toilet and the shower.</summary>
-    public static readonly (string Name, Vector3 At)[] PatrolPoints =
+    /// <param name="safeNicheDoor">The boarded door of the safe niche: while it is interactive she keeps out of the niche.</param>
+    public static MorvenaParts Build(World world, NoiseMarker marker, PlayerBody player, PlayerControls controls, Entity safeNicheDoor)
     {
-        ("ChechPoint1", new(-20, 0, 0)),                 // hall, west end
-        ("ChechPoint2", new(26, 0, -22)),                // safe niche, behind the boarded "SVDoor"
-        ("ChechPoint3", new(-22, 0, 10)),                // bedroom
-        ("ChechPoint4", new(20, 0, 0)),                  // hall, east end
-        ("ChechPoint5", new(0, 0, 0)),                   // hall, middle
-        ("ChechPoint6", new(34, HousePlan.Storey, 24)),  // landing
-        ("ChechPoint7", new(-20, HousePlan.Storey, 35)), // mechanism room
-        ("ChechPoint8", new(25, 0, 9)),                  // kitchen, behind the bolted door
-        ("ChechPoint9", new(0, HousePlan.Storey, 35)),   // director's office
-        ("ChechPoint10", new(20, HousePlan.Storey, 35)), // workshop
-        ("ChechPoint11", new(-20, HousePlan.Storey, 13)),// cage room
-        ("PointToilet", new(-9, 0, 13)),                 // rest room
-        ("PointDush", new(-3, 0, 8)),                    // rest room, the shower
-    };
-
-    public static MonsterNoKill Build(GameSceneContext ctx)
-    {
-        var world = ctx.World;
         MonsterNoKill.SpeedsFor(DifficultyIndex.Stored(world.Settings), out float running, out float walking);
         if (running <= 0f) MonsterNoKill.SpeedsFor(Difficulty.Normal, out running, out walking);
 
         var patrol = world.CreateEntity("MorvenaPatrol");
-        var points = new Transform[PatrolPoints.Length];
+        var points = new Transform[HousePlan.MorvenaPatrol.Length];
         for (int i = 0; i < points.Length; i++)
         {
-            var p = world.CreateEntity(PatrolPoints[i].Name, patrol);
-            p.Transform.Position = PatrolPoints[i].At;
+            var p = world.CreateEntity(HousePlan.MorvenaPatrol[i].Name, patrol);
+            p.Transform.Position = HousePlan.MorvenaPatrol[i].At;
             points[i] = p.Transform;
         }
         var spawn = world.CreateEntity("morSpawn");
@@ -113,16 +99,16 @@ public static class MorvenaRig
             sou4 = MorvenaVoice.GiveUp(3), sou5 = MorvenaVoice.GiveUp(4),
         });
 
-        var player = ctx.Player.Entity;
+        var body = player.Entity;
         var head = world.CreateEntity("Gaze", root);
         head.Add(new MonVS { a = eyes.Transform, sizeD = DoorRayLength });
         head.Add(new ActionRay
         {
             pistol = eyes.Transform, distanse = ActionRayLength, mor = root, seeManag = sight, sePValue = sightFlag,
-            DropG = ctx.NoiseMarker, playerq = player,
+            DropG = marker, playerq = body,
         });
 
-        mon.playerNP = player.Transform;
+        mon.playerNP = body.Transform;
         mon.SeePlayerValue = sightFlag;
         mon.ChechPoint1 = points[0]; mon.ChechPoint2 = points[1]; mon.ChechPoint3 = points[2]; mon.ChechPoint4 = points[3];
         mon.ChechPoint5 = points[4]; mon.ChechPoint6 = points[5]; mon.ChechPoint7 = points[6]; mon.ChechPoint8 = points[7];
@@ -131,8 +117,8 @@ public static class MorvenaRig
         mon.PointDush = points[12];
         mon.thisCheckp = points[0];
         mon.StartNMethod = redraw;
-        mon.DropSondG = ctx.NoiseMarker;
-        mon.sDoor = ctx.Doors.GetValueOrDefault(HousePlan.SafeNicheDoor.Name);
+        mon.DropSondG = marker;
+        mon.sDoor = safeNicheDoor;
         mon.DoorLC8 = BoltedDoorIn(world);
         mon.BodyWalk = walk; mon.BodyToilet = toilet; mon.BodyIdle = idle; mon.BodyRun = run;
         mon.BodySitting = sittingDown; mon.BodyCrouch = crouch; mon.Dieing = asleep;
@@ -141,17 +127,12 @@ public static class MorvenaRig
         mon.seeManager = sight;
         mon.snd = breath;
         // For the catch: the controls it hides, the hand it empties, and what it shows.
-        mon.controls = ctx.Controls.Visibility;
-        mon.hand = ctx.Player.Hand;
-        var caught = CatchRig.Build(world, root, player.Transform, ctx.Player.Camera);
+        mon.controls = controls.Visibility;
+        mon.hand = player.Hand;
+        var caught = CatchRig.Build(world, root, body.Transform, player.Camera);
         mon.MonserAttackCamera = caught.Attack;
         mon.camA = caught.Sequence.Entity;
-        ctx.Catch = caught;
-
-        ctx.Morvena = mon;
-        ctx.MorvenaSight = see;
-        ctx.MorvenaSpawn = spawn;
-        return mon;
+        return new MorvenaParts(mon, see, caught, spawn);
     }
 
     private static Entity Model(World world, string name, Entity root, MorvenaFigure.Pose pose, AnimationClip gait)

@@ -18,10 +18,10 @@ public static class VentVolumes
     /// <summary>How far the volume keeps off each opening (her catch box's width), and off the duct's side walls.</summary>
     public const float EndInset = 1.6f, SideInset = 0.5f;
 
-    public static Entity Build(GameSceneContext ctx)
+    public static Entity Build(World world)
     {
         var vent = HousePlan.Vent;
-        var volume = ctx.World.CreateEntity("VentMor");
+        var volume = world.CreateEntity("VentMor");
         volume.Transform.Position = new Vector3((vent.X0 + vent.X1) / 2, vent.FloorY + vent.Height / 2, (vent.Z0 + vent.Z1) / 2);
         volume.Add(new BoxCollider
         {

@@ -22,24 +22,18 @@ public static class AtticLadder
     public const Key ClimbPad = Key.PadLeftShoulder;
     public static readonly Vector2 ButtonPlace = new(-290, 400);
 
-    /// <summary>Against the north wall, east of the ladder's foot, its front (and lever) to the south.</summary>
-    public static readonly Vector3 MechanismPlace = new(-13f, HousePlan.MechanismRoom.FloorY, HousePlan.MechanismRoom.Z1 - HousePlan.WallThickness / 2 - 0.42f);
-    public const float MechanismYaw = 180f;
-
-    public static AtticLadderParts Build(GameSceneContext ctx)
+    /// <param name="refuse">While it is active (Morvena's attack), climbing is refused.</param>
+    public static AtticLadderParts Build(World w, PlayerBody player, PlayerControls controls, Entity refuse)
     {
-        var w = ctx.World;
         var root = w.CreateEntity("AtticLadder");
-        var body = ctx.Player.Entity;
+        var body = player.Entity;
 
-        var climb = LadderPieces.ClimbButton(w, ctx.Controls.Buttons, ButtonPlace, ClimbKey, ClimbPad);
+        var climb = LadderPieces.ClimbButton(w, controls.Buttons, ButtonPlace, ClimbKey, ClimbPad);
         PlayerControls.KeyHint(w, climb, "L");
-        var ladder = LadderPieces.Ladder(w, root, LadderPieces.HouseFoot, LadderPieces.HouseYaw, LadderPieces.HouseRise,
-            body.Transform, climb, ctx.Catch.Attack, LadderPieces.HouseSlab);
-        var mechanism = LadderPieces.Mechanism(w, root, MechanismPlace, MechanismYaw, ladder);
+        var ladder = LadderPieces.Ladder(w, root, HousePlan.LadderFoot, HousePlan.LadderYaw, HousePlan.LadderRise,
+            body.Transform, climb, refuse, HousePlan.LadderSlab);
+        var mechanism = LadderPieces.Mechanism(w, root, HousePlan.LeverMechanism, HousePlan.LeverMechanismYaw, ladder);
         LadderPieces.AddClimbClips(body, ladder);
-        ctx.Rules.leverStatic = mechanism.LeverStatic;
-        ctx.Morvena.lestqa = ladder.Ladder;
 
         var standIn = w.CreateEntity("ClimbStandIn", body);
         standIn.Tag = "Player";

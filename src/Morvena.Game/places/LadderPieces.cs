@@ -17,7 +17,7 @@ public static class LadderPieces
     public static readonly TextPair ClimbCaption = new("ЛЕЗТЬ", "CLIMB");
 
     /// <summary>From the climber's spot to the ladder.</summary>
-    public const float Reach = 1.4f;
+    public const float Reach = HousePlan.LadderReach;
     /// <summary>How far forward of the climb the climber steps off at the top.</summary>
     public const float StepOff = 3f;
     /// <summary>Climbing speed, units per second.</summary>
@@ -34,13 +34,6 @@ public static class LadderPieces
     /// <summary>The hatch under the hole, across and along the climb.</summary>
     public const float HatchSize = 4f;
 
-    /// <summary>Where the climb column stands in the house: under the hole to the attic, the ladder on the hole's west edge.</summary>
-    public static readonly Vector3 HouseFoot = new(HouseShell.LadderHole.X0 + Reach + 0.02f, HousePlan.MechanismRoom.FloorY, (HouseShell.LadderHole.Z0 + HouseShell.LadderHole.Z1) / 2);
-    /// <summary>The climber faces west, so the step at the top lands on the attic floor west of the hole.</summary>
-    public const float HouseYaw = -90f;
-    public static readonly float HouseRise = HousePlan.Attic.FloorY - HousePlan.MechanismRoom.FloorY;
-    /// <summary>The mechanism room's ceiling and the attic floor together.</summary>
-    public const float HouseSlab = 2 * HouseShell.Slab;
 
     private static readonly SoundRecipe MechanismRecipe = new("mechanism-run",
         new Tone { Wave = Wave.Saw, Frequency = 55f, FrequencyEnd = 48f, Length = 1.6f, Attack = 0.1f, Release = 0.4f, Filter = FilterKind.LowPass, Cutoff = 300f, Gain = 0.5f },

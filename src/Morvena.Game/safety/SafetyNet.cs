@@ -27,6 +27,16 @@ public sealed class SafetyNet : Component
     /// <summary>How many times something had to be put back.</summary>
     public int PutBacks { get; private set; }
 
+    /// <summary>The safety net of a scene, on its own object; made after every body, so it finds them all when it starts.</summary>
+    public static SafetyNet Watch(World world, Func<Vector3, bool> inside, Func<Vector3, bool> inAWall, float floor)
+    {
+        var net = world.CreateEntity("SafetyNet").Add<SafetyNet>();
+        net.Inside = inside;
+        net.InAWall = inAWall;
+        net.Floor = floor;
+        return net;
+    }
+
     private sealed class Tracked
     {
         public Entity Entity;

@@ -1,4 +1,7 @@
+using Morvena.Game.cat;
 using Morvena.Game.comfort;
+using Morvena.Game.common;
+using Morvena.Game.crawler;
 using Morvena.Game.day;
 using Morvena.Game.doors;
 using Morvena.Game.escape;
@@ -6,52 +9,79 @@ using Morvena.Game.house;
 using Morvena.Game.morvena;
 using Morvena.Game.places;
 using Morvena.Game.player;
+using Morvena.Game.props;
 using Morvena.Game.safety;
 using Morvena.Platform;
-using Morvena.Game.common;
 
 namespace Morvena.Game.scenes;
 
-/// <summary>The building (build index 1): the house, the player, the doors and props, the day cycle, Morvena, the hiding places, the ladder, the vent and the dart.</summary>
+/// <summary>
+/// The building (build index 1), assembled from its features in this order. Each feature's builder
+/// is handed what it needs and returns what others need; the order is the scene's creation order,
+/// which is also the order the behaviours update in and the physics bodies are made in, so it is
+/// written down here once: the player's controls before the body (the drag area samples the finger
+/// before the look reads it, <see cref="PlayerRig"/>), the player before Morvena, Morvena before the
+/// hiding places, the ladder and the dart (which refuse or end against her attack), the hiding
+/// places before the crawler (which reads their flag), and the safety net after every body.
+/// </summary>
 public sealed class GameScene : ISceneBuilder
 {
     public string Name => "Game";
 
-    public void Build(World world)
+    public void Build(World world) => Assemble(world);
+
+    /// <summary>Builds the scene and returns its parts.</summary>
+    public static GameSceneContext Assemble(World world)
     {
         var ctx = new GameSceneContext(world);
+        var m = ctx.Materials;
+        var marker = ctx.NoiseMarker = NoiseMarker.Make(world);
 
-        var marker = NoiseMarker.Make(world);
-        ctx.NoiseMarker = marker;
+        ctx.Shell = HouseShell.Build(world, m);
+        DeadEnds.Build(world, m);
+        var furniture = GroundFloorFurnishing.Build(world, m);
+        ctx.Bed = furniture.Bed;
+        ctx.HallWardrobe = furniture.HallWardrobe;
+        ctx.PlayerSpawn = furniture.PlayerSpawn;
+        (ctx.Player, ctx.Controls) = PlayerRig.Build(world, m, ctx.PlayerSpawn.Transform.Position, Items.Held);
 
-        HouseShell.Build(ctx);
-        DeadEnds.Build(ctx);
-        GroundFloorFurnishing.Build(ctx);
-        (ctx.Player, ctx.Controls) = PlayerRig.Build(world, ctx.Materials, ctx.PlayerSpawn.Transform.Position, Items.Held);
-        DoorsAndProps.Build(ctx);
-        EscapeRooms.Build(ctx);
-        StartVariants.Build(ctx);
+        var (doors, panelBox) = DoorsAndProps(world, m, marker);
+        foreach (var (name, door) in doors.Doors) ctx.Doors[name] = door;
+
+        var escape = EscapeRooms.Build(world, m, marker, doors.ItemSpots["LockerShelf"], panelBox, ctx.Player.Rays);
+        ctx.Rules = escape.Rules;
+        ctx.CatFood = escape.CatFood;
+        StartVariants.Build(world, m, doors.ItemSpots["BedroomDrawer"], doors.ItemSpots["KitchenDrawer"], escape.BenchSpot);
         ctx.Day = DayCycle.Build(world, ctx.Player, ctx.Controls, ctx.PlayerSpawn);
-        // Morvena after the rest: she reads the player and the doors that the pieces above made.
-        MorvenaRig.Build(ctx);
+
+        var her = MorvenaRig.Build(world, marker, ctx.Player, ctx.Controls, doors.Door(HousePlan.SafeNicheDoor.Name));
+        (ctx.Morvena, ctx.MorvenaSight, ctx.Catch, ctx.MorvenaSpawn) = (her.Mind, her.Sight, her.Catch, her.Spawn);
         DayCycle.Connect(ctx.Day, ctx.Catch, ctx.Morvena.Entity, ctx.MorvenaSpawn.Transform);
-        // Her attack refuses hiding and climbing; her catch ends a climb.
-        ctx.Hiding = HidingPlaces.Build(ctx);
-        ctx.Ladder = AtticLadder.Build(ctx);
-        VentVolumes.Build(ctx);
-        MorvenaDart.Build(ctx);
-        // The crawler reads the hiding places' flag.
-        Creatures.Build(ctx);
-        SafetyNet(world);
+        ctx.Hiding = HidingPlaces.Build(world, ctx.Player, ctx.Controls, refuse: ctx.Catch.Attack);
+        ctx.Ladder = AtticLadder.Build(world, ctx.Player, ctx.Controls, refuse: ctx.Catch.Attack);
+        ctx.Rules.leverStatic = ctx.Ladder.Mechanism.LeverStatic;
+        // Her catch ends a climb on this ladder.
+        ctx.Morvena.lestqa = ctx.Ladder.Ladder.Ladder;
+        VentVolumes.Build(world);
+        MorvenaDart.Build(world, ctx.Morvena, ctx.Controls);
+
+        ctx.Cat = CatRig.House(world, m, ctx.CatFood);
+        ctx.Crawler = CrawlerRig.House(world, ctx.Player, ctx.Controls, ctx.HideValue, ctx.PlayerSpawn, marker);
+        SafetyNet.Watch(world, HousePlan.Inside, HousePlan.InAWall, HousePlan.LowestFloor);
         ComfortPieces.Game(world, ctx.Player, ctx.Controls);
+        return ctx;
     }
 
-    /// <summary>Watches every body of the scene; built last, it finds them all when it starts.</summary>
-    private static void SafetyNet(World world)
+    /// <summary>The doors, the props and the barricade of the storage, under one object; returns the doors and the screwed panel's inside.</summary>
+    public static (DoorParts Doors, Entity PanelBox) DoorsAndProps(World world, HouseMaterials m, NoiseMarker marker)
     {
-        var net = world.CreateEntity("SafetyNet").Add<SafetyNet>();
-        net.Inside = HousePlan.Inside;
-        net.InAWall = HousePlan.InAWall;
-        net.Floor = HousePlan.LowestFloor;
+        var root = world.CreateEntity("DoorsAndProps");
+        var doors = HouseDoors.Build(world, root, marker);
+        HouseProps.Kitchen(world, root, marker);
+        HouseProps.Hall(world, root, marker);
+        StorageBarricade.Build(world, m, root);
+        var panelBox = HouseProps.RestRoom(world, root);
+        HouseProps.Attic(world, root);
+        return (doors, panelBox);
     }
 }

@@ -6,13 +6,15 @@ using Morvena.Game.places;
 using Morvena.Game.player;
 using Morvena.Platform;
 using Morvena.Game.escape;
+using Morvena.Game.crawler;
+using Morvena.Game.cat;
 
 namespace Morvena.Game.scenes;
 
 /// <summary>
-/// The objects that the pieces of the game scene hand to one another while it is built: the player
-/// rig makes the hand flags the monster reads, the doors make the doors her patrol rules look at, and
-/// everything that makes noise shares the one noise marker.
+/// The parts of a built game scene, as <see cref="GameScene.Assemble"/> made them: what the features
+/// handed one another while it was built, kept for what looks at the scene afterwards (tests, benches).
+/// Test scenes made of a few features fill in the parts they build.
 /// </summary>
 public sealed class GameSceneContext
 {
@@ -36,12 +38,6 @@ public sealed class GameSceneContext
     /// door that never opens or only opens for the monster; and "Locker", the padlocked locker's door.
     /// </summary>
     public Dictionary<string, Entity> Doors { get; } = new();
-
-    /// <summary>
-    /// Places made for items, by name: "BedroomDrawer" and "KitchenDrawer" (drawer trays, which ride
-    /// with the drawer), "LockerShelf" (behind the padlocked locker's door), "PanelBox" (behind the screwed panel).
-    /// </summary>
-    public Dictionary<string, Entity> ItemSpots { get; } = new();
 
     // ---- the shell and the furniture ----
 
@@ -80,7 +76,7 @@ public sealed class GameSceneContext
 
     // ---- the player's defences and the way up ----
 
-    /// <summary>The hiding places and their shared hide control; built after Morvena.</summary>
+    /// <summary>The hiding places and their shared hide control.</summary>
     public HidingParts Hiding { get; set; }
     /// <summary>"HideValue": up while the player is at a hiding place (the crawler gives up its chase then).</summary>
     public Entity HideValue => Hiding?.HideValue;
@@ -92,7 +88,7 @@ public sealed class GameSceneContext
     /// <summary>The food in the cat's bowl ("catEat" of the look ray): the bowl rule shows it, and the cat runs to eat.</summary>
     public Entity CatFood { get; set; }
     /// <summary>The cat with the safe key on its rope.</summary>
-    public CreaturePieces.CatRig Cat { get; set; }
-    /// <summary>The crawler in the storage; built after the hiding places, whose flag it reads.</summary>
-    public CreaturePieces.CrawlerRig Crawler { get; set; }
+    public CatParts Cat { get; set; }
+    /// <summary>The crawler in the storage.</summary>
+    public CrawlerParts Crawler { get; set; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvena.Game.creatures;
 using Morvena.Platform;
 using Morvena.Tests.creatures;
+using Morvena.Game.crawler;
 
 namespace Morvena.Tests.crawler;
 
@@ -79,7 +80,7 @@ public class MMonsterTests
         var stage = CreatureStage.WithCrawler(CreatureStage.PlayerFar);
         stage.Step();
         // Any of its colliders walking into a point's trigger sends it on: its proximity sense first, a little short of the point.
-        float reach = (CreaturePieces.ProximitySize.X + CreaturePieces.PatrolTriggerSize.X) / 2f * MathF.Sqrt(2f);
+        float reach = (CrawlerRig.ProximitySize.X + PatrolPoints.TriggerSize.X) / 2f * MathF.Sqrt(2f);
         int turns = 0;
         for (float t = 0f; t < 40f; t += CreatureStage.Frame)
         {

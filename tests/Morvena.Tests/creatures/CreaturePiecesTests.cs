@@ -3,6 +3,8 @@ using Morvena.Game.common;
 using Morvena.Game.creatures;
 using Morvena.Platform;
 using Morvena.Tests.player;
+using Morvena.Game.crawler;
+using Morvena.Game.cat;
 
 namespace Morvena.Tests.creatures;
 
@@ -14,10 +16,10 @@ public class CreaturePiecesTests
         var world = World.FromBuilder(w =>
         {
             var m = new HouseMaterials();
-            CreaturePieces.Cat(w, m, Vector3.Zero, 0f, CreatureStage.Ring(6, 9f), CreatureStage.FeedingSpot, w.CreateEntity("Food"), CreatureStage.KeyAt);
-            CreaturePieces.Crawler(w, CreatureStage.CrawlerStart, 0f, CreatureStage.Ring(5, 14f), w.CreateEntity("Attack"), w.CreateEntity("Hiding"), ControlsKit.Make(w));
+            CatRig.Build(w, m, Vector3.Zero, 0f, CreatureStage.Ring(6, 9f), CreatureStage.FeedingSpot, w.CreateEntity("Food"), CreatureStage.KeyAt);
+            CrawlerRig.Build(w, CreatureStage.CrawlerStart, 0f, CreatureStage.Ring(5, 14f), w.CreateEntity("Attack"), w.CreateEntity("Hiding"), ControlsKit.Make(w));
         });
-        var game = typeof(CreaturePieces).Assembly;
+        var game = typeof(CatRig).Assembly;
         Assert.Empty(SceneReferences.FindUnset(world, c => c.GetType().Assembly == game));
     }
 

@@ -26,8 +26,8 @@ public sealed class CreatureStage
     public static readonly Vector3 PlayerFar = new(22, 0, 22);
 
     public World World;
-    public CreaturePieces.CatRig Cat;
-    public CreaturePieces.CrawlerRig Crawler;
+    public CatParts Cat;
+    public CrawlerParts Crawler;
     public Entity Food, Player, AttackCamera, Hiding, Buttons;
 
     public CatController Mind => Cat.Controller;
@@ -51,7 +51,7 @@ public sealed class CreatureStage
             PhysicsKit.Floor(w);
             stage.Food = w.CreateEntity("Food");
             stage.Food.SetActive(false);
-            stage.Cat = CreaturePieces.Cat(w, new HouseMaterials(), Vector3.Zero, 0f, wander ?? Ring(6, 9f), FeedingSpot, stage.Food, KeyAt);
+            stage.Cat = CatRig.Build(w, new HouseMaterials(), Vector3.Zero, 0f, wander ?? Ring(6, 9f), FeedingSpot, stage.Food, KeyAt);
         }, new WorldOptions { Seed = seed });
         return stage;
     }
@@ -73,7 +73,7 @@ public sealed class CreatureStage
                 stage.Player = PhysicsKit.Player(w, at, radius: 0.6f);
                 stage.Player.Tag = playerTag;
             }
-            stage.Crawler = CreaturePieces.Crawler(w, CrawlerStart, 0f, Ring(5, 14f), stage.AttackCamera, stage.Hiding, ControlsKit.Make(w, buttons: stage.Buttons));
+            stage.Crawler = CrawlerRig.Build(w, CrawlerStart, 0f, Ring(5, 14f), stage.AttackCamera, stage.Hiding, ControlsKit.Make(w, buttons: stage.Buttons));
         }, new WorldOptions { Seed = seed });
         return stage;
     }

@@ -5,6 +5,7 @@ using Morvena.Game.house;
 using Morvena.Game.player;
 using Morvena.Platform;
 using static Morvena.Tests.escape.EscapeKit;
+using Morvena.Game.crawler;
 
 namespace Morvena.Tests.creatures;
 
@@ -25,7 +26,7 @@ public class CreaturesTests
         foreach (var to in points)
         {
             if (from == to) continue;
-            var status = nav.CalculatePath(from, to, CreaturePieces.CatRadius, CreaturePieces.CatHeight, path);
+            var status = nav.CalculatePath(from, to, CatRig.Radius, CatRig.Height, path);
             Assert.True(status == NavPathStatus.Complete && SameXZ(path.End, to), $"{from} to {to}: {status}, ends at {path.End}");
         }
         Assert.All(points, p => Assert.Same(HousePlan.Kitchen, HousePlan.Rooms.First(r => r.Contains(p))));
@@ -42,7 +43,7 @@ public class CreaturesTests
         {
             var p = point.Position;
             Assert.Same(HousePlan.Storage, HousePlan.Rooms.First(r => r.Contains(p)));
-            var status = nav.CalculatePath(HousePlan.CrawlerStart, p, CreaturePieces.CrawlerRadius, CreaturePieces.CrawlerHeight, path);
+            var status = nav.CalculatePath(HousePlan.CrawlerStart, p, CrawlerRig.Radius, CrawlerRig.Height, path);
             Assert.True(status == NavPathStatus.Complete && SameXZ(path.End, p), $"{point.Entity.Name}: {status}, ends at {path.End}");
             Assert.Same(redraw, point.Entity.Get<CheckP>().StartMethVal);
         }
@@ -67,7 +68,7 @@ public class CreaturesTests
             last = p;
         }
         Assert.True(longest < 3f, $"it stood still for {longest:0.0} s");
-        Assert.True(walked > 0.5f * CreaturePieces.CrawlerSpeed * 180f, $"it walked only {walked:0} units in three minutes");
+        Assert.True(walked > 0.5f * CrawlerRig.Speed * 180f, $"it walked only {walked:0} units in three minutes");
     }
 
     [Fact]
@@ -127,7 +128,7 @@ public class CreaturesTests
 
         Assert.Equal(SAplayer.StandingHeight, controller.Height);
         // On the bed, not hanging over it.
-        Assert.InRange(controller.Bottom.Y, GroundFloorFurnishing.BedTop - 0.05f, GroundFloorFurnishing.BedTop + 0.1f);
+        Assert.InRange(controller.Bottom.Y, HousePlan.BedTop - 0.05f, HousePlan.BedTop + 0.1f);
     }
 
     [Fact]

@@ -17,7 +17,8 @@ public class DoorsAndPropsTests
     {
         _ctx = new GameSceneContext(w) { NoiseMarker = Stage.Marker(w) };
         player?.Invoke(_ctx);
-        DoorsAndProps.Build(_ctx);
+        var (doors, _) = GameScene.DoorsAndProps(w, _ctx.Materials, _ctx.NoiseMarker);
+        foreach (var (name, door) in doors.Doors) _ctx.Doors[name] = door;
     });
 
     private static Opening OpeningNamed(string name) => HousePlan.Openings.Single(o => o.Name == name);

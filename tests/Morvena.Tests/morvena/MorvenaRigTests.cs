@@ -173,7 +173,7 @@ public class MorvenaRigTests
             // The player stands behind her, out of her sight and reach.
             (ctx.Player, ctx.Controls) = PlayerRig.Build(w, ctx.Materials, Spawn + new Vector3(12, 0.05f, 12), Items.Held);
             ctx.Rules = PlayerStage.RulesFor(w, ctx.Player, ctx.NoiseMarker);
-            MorvenaRig.Build(ctx);
+            MorvenaRig.Build(w, ctx.NoiseMarker, ctx.Player, ctx.Controls, safeNicheDoor: null);
         }, new WorldOptions { Settings = settings, Services = new AppServices { Audio = output } });
         // The first frame (her agent starts off), then her agent on, as the first morning does.
         world.Step(Frame);

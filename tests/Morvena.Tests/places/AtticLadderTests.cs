@@ -10,8 +10,8 @@ namespace Morvena.Tests.places;
 public class AtticLadderTests
 {
     private const float Frame = InHouse.Frame;
-    private static readonly Vector3 Foot = LadderPieces.HouseFoot + new Vector3(0, 0.05f, 0);
-    private static readonly Vector3 Housing = AtticLadder.MechanismPlace + new Vector3(0, 1.2f, 0);
+    private static readonly Vector3 Foot = HousePlan.LadderFoot + new Vector3(0, 0.05f, 0);
+    private static readonly Vector3 Housing = HousePlan.LeverMechanism + new Vector3(0, 1.2f, 0);
 
     private static Entity LeverStatic(World w) => w.FindRequired("LeverStatic");
     private static Entity Mechanism(World w) => LeverStatic(w).Parent;

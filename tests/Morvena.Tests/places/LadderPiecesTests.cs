@@ -149,16 +149,16 @@ public class LadderPiecesTests
     {
         Button climb = null;
         LadderPieces.MechanismPiece mechanism = null;
-        var feet = LadderPieces.HouseFoot + new Vector3(0, LadderPieces.Skin, 0);
+        var feet = HousePlan.LadderFoot + new Vector3(0, LadderPieces.Skin, 0);
         var s = new PlayerStage(feet, ctx =>
         {
             var w = ctx.World;
-            HouseShell.Build(ctx);
+            HouseShell.Build(w, ctx.Materials);
             var refuse = w.CreateEntity("LUA");
             refuse.SetActive(false);
             climb = LadderPieces.ClimbButton(w, ctx.Controls.Buttons, new Vector2(-290, 390), Key.L);
-            var ladder = LadderPieces.Ladder(w, null, LadderPieces.HouseFoot, LadderPieces.HouseYaw, LadderPieces.HouseRise,
-                ctx.Player.Entity.Transform, climb, refuse, LadderPieces.HouseSlab);
+            var ladder = LadderPieces.Ladder(w, null, HousePlan.LadderFoot, HousePlan.LadderYaw, HousePlan.LadderRise,
+                ctx.Player.Entity.Transform, climb, refuse, HousePlan.LadderSlab);
             mechanism = LadderPieces.Mechanism(w, null, HousePlan.MechanismRoom.At(0.5f, 0.5f), 0f, ladder);
             LadderPieces.AddClimbClips(ctx.Player.Entity, ladder);
         }, floor: false);

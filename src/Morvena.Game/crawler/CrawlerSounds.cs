@@ -1,16 +1,10 @@
 using Morvena.Platform;
 
-namespace Morvena.Game.creatures;
+namespace Morvena.Game.crawler;
 
-/// <summary>The cat's and the crawler's voices, which the building's ready-made sounds have no match for.</summary>
-public static class CreatureSounds
+/// <summary>The crawler's voice and its claws, which the building's ready-made sounds have no match for.</summary>
+public static class CrawlerSounds
 {
-    /// <summary>Breathing in and out, each a low rumble; loops without a seam.</summary>
-    public static readonly SoundRecipe PurrRecipe = new("cat-purr",
-        new Tone { Wave = Wave.BrownNoise, Length = 0.9f, Attack = 0.25f, Release = 0.3f, Filter = FilterKind.LowPass, Cutoff = 320f, Tremolo = 0.85f, TremoloRate = 26f },
-        new Tone { Wave = Wave.BrownNoise, Start = 1.1f, Length = 0.8f, Attack = 0.25f, Release = 0.3f, Filter = FilterKind.LowPass, Cutoff = 260f, Tremolo = 0.85f, TremoloRate = 23f, Gain = 0.8f })
-    { Duration = 2.1f };
-
     public static readonly SoundRecipe ShriekRecipe = new("crawler-shriek",
         new Tone { Wave = Wave.Saw, Frequency = 2100f, FrequencyEnd = 3300f, Wobble = 0.04f, WobbleRate = 18f, Length = 0.55f, Attack = 0.01f, Release = 0.2f, Filter = FilterKind.BandPass, Cutoff = 3000f, Resonance = 2.5f, Drive = 1.5f },
         new Tone { Wave = Wave.Noise, Length = 0.5f, Attack = 0.01f, Release = 0.2f, Filter = FilterKind.HighPass, Cutoff = 3500f, Gain = 0.4f });
@@ -34,7 +28,6 @@ public static class CreatureSounds
         new Tone { Wave = Wave.Noise, Length = 0.04f, Attack = 0.002f, Decay = 0.012f, Filter = FilterKind.BandPass, Cutoff = 1800f, Resonance = 2f, Repeat = 8, Interval = 0.1f, Jitter = 0.015f, Gain = 0.8f })
     { Duration = 0.8f };
 
-    public static AudioClip Purr => SoundLibrary.Shared.Get(PurrRecipe);
     public static AudioClip Shriek => SoundLibrary.Shared.Get(ShriekRecipe);
     public static AudioClip GiveUp(int i) => SoundLibrary.Shared.Get(GiveUpRecipes[i]);
     public static AudioClip Scrabble => SoundLibrary.Shared.Get(ScrabbleRecipe);
