@@ -1,5 +1,6 @@
 using Morvena.Game.autoplay;
 using Morvena.Game.common;
+using Morvena.Game.scenes;
 
 namespace Morvena.Desktop;
 
@@ -11,7 +12,7 @@ public static class HeadlessSolve
 
     public static int Run(Options options)
     {
-        var report = Solve.Run(options.Variant, DifficultyIndex.FromIndex(options.Difficulty), options.Seed, LimitSeconds, Console.WriteLine);
+        var report = GameWorlds.Escape(options.Variant, DifficultyIndex.FromIndex(options.Difficulty), options.Seed, LimitSeconds, Console.WriteLine);
         Console.WriteLine(report.Line);
         return report.Result == SolveResult.Escaped ? 0 : 1;
     }

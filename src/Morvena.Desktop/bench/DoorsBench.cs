@@ -1,8 +1,8 @@
 using System.Numerics;
+using Morvena.Game.common;
 using Morvena.Game.doors;
 using Morvena.Game.scenes;
 using Morvena.Platform;
-using Morvena.Game.common;
 
 namespace Morvena.Desktop.bench;
 

@@ -1,5 +1,6 @@
 using Morvena.Game.autoplay;
 using Morvena.Game.common;
+using Morvena.Game.scenes;
 
 namespace Morvena.Desktop.bench;
 
@@ -20,14 +21,14 @@ public sealed class SolveBench : IBenchCase
 
     public BenchResult Run(Options options)
     {
-        Solve.Run(Variants[0], Difficulty.Normal, options.Seed, WarmupSeconds);
+        GameWorlds.Escape(Variants[0], Difficulty.Normal, options.Seed, WarmupSeconds);
         var runs = new List<(int Variant, SolveReport Report)>();
         long allocated = 0;
         int frames = 0;
         foreach (int variant in Variants)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var report = Solve.Run(variant, Difficulty.Normal, options.Seed, LimitSeconds);
+            var report = GameWorlds.Escape(variant, Difficulty.Normal, options.Seed, LimitSeconds);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             frames += report.Frames;
             runs.Add((variant, report));

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.house;
-using Morvena.Game.morvena;
 using Morvena.Game.safety;
 using Morvena.Game.scenes;
 using Morvena.Platform;

@@ -17,6 +17,15 @@ public sealed class EscapeHint : Component
 
     private EscapePlan _plan;
 
+    /// <summary>The hint on the pause card's <paramref name="line"/>, shown by <paramref name="button"/>.</summary>
+    public static EscapeHint On(Label line, Button button)
+    {
+        var hint = line.Entity.Add<EscapeHint>();
+        hint.Line = line;
+        button.Bind(hint, nameof(Show));
+        return hint;
+    }
+
     public void Show()
     {
         _plan ??= new EscapePlan(World, new Senses(World));

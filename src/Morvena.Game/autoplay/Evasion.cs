@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvena.Game.house;
-using Morvena.Game.places;
 
 namespace Morvena.Game.autoplay;
 

@@ -3,7 +3,6 @@ using Morvena.Game.common;
 using Morvena.Game.crawler;
 using Morvena.Game.escape;
 using Morvena.Game.morvena;
-using Morvena.Game.scenes;
 using Morvena.Platform;
 
 namespace Morvena.Game.autoplay;
@@ -18,35 +17,15 @@ public sealed record SolveReport(int Variant, Difficulty Difficulty, SolveResult
 }
 
 /// <summary>
-/// One escape by the <see cref="ScriptedPlayer"/> from a fresh game scene: the start layout forced,
-/// Morvena at the difficulty asked for, the world stepped at 60 frames a second as fast as it goes.
+/// One escape by the <see cref="ScriptedPlayer"/> from a game scene (the host opens it, with the start
+/// layout forced and Morvena at the difficulty asked for), the world stepped at 60 frames a second as fast as it goes.
 /// It counts the catches (hers and the crawler's) as a referee would, from outside the player.
 /// </summary>
 public static class Solve
 {
     public const float Dt = 1f / 60f;
 
-    /// <summary>The game scene at <paramref name="difficulty"/> with start layout <paramref name="variant"/> (the seeded draw when null), not yet stepped.</summary>
-    public static World Open(int? variant, Difficulty difficulty, int seed, AppServices services = null)
-    {
-        var settings = new MemorySettingsStore();
-        settings.SetInt(SettingsKeys.Dif, (int)difficulty);
-        var world = World.FromScene(SceneIndex.Game, new WorldOptions
-        {
-            Seed = seed, Settings = settings, Scenes = GameScenes.Catalog(), Services = services ?? new AppServices(),
-        });
-        if (variant is { } v) StartVariants.Force(world, v);
-        return world;
-    }
-
-    /// <summary>Plays until the end scene or until <paramref name="limitSeconds"/> of game time (then "stuck").</summary>
-    public static SolveReport Run(int? variant, Difficulty difficulty, int seed, float limitSeconds, Action<string> say = null)
-    {
-        var wall = Stopwatch.StartNew();
-        return Run(Open(variant, difficulty, seed), variant, difficulty, limitSeconds, say, wall);
-    }
-
-    /// <summary>Plays a scene <see cref="Open"/> made (and the caller may have changed) until it ends or the limit.</summary>
+    /// <summary>Plays a game scene (opened and perhaps changed by the caller) until it ends or the limit (then "stuck").</summary>
     public static SolveReport Run(World world, int? variant, Difficulty difficulty, float limitSeconds, Action<string> say = null,
         Stopwatch wall = null)
     {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Morvena.Game.common;
+using Morvena.Game.creatures;
 using Morvena.Game.escape;
 using Morvena.Game.house;
 using Morvena.Platform;
-using Morvena.Game.creatures;
 
 namespace Morvena.Game.cat;
 

@@ -1,10 +1,9 @@
+using Morvena.Game.cat;
 using Morvena.Game.common;
-using Morvena.Game.creatures;
+using Morvena.Game.crawler;
 using Morvena.Game.morvena;
 using Morvena.Game.props;
 using Morvena.Platform;
-using Morvena.Game.crawler;
-using Morvena.Game.cat;
 
 namespace Morvena.Game.comfort;
 

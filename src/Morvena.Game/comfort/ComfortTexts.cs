@@ -31,11 +31,6 @@ public static class ComfortTexts
     public static readonly TextPair On = new("Вкл", "On");
     public static readonly TextPair Off = new("Выкл", "Off");
 
-    public static readonly TextPair Forward = new("Идти вперёд", "Walk forward");
-    public static readonly TextPair Backward = new("Идти назад", "Walk back");
-    public static readonly TextPair Left = new("Шаг влево", "Step left");
-    public static readonly TextPair Right = new("Шаг вправо", "Step right");
-    public static readonly TextPair PauseAction = new("Пауза", "Pause");
 
     public static readonly TextPair HintTitle = new("Управление", "Controls");
     public static readonly TextPair HintWalk = new("идти", "walk");

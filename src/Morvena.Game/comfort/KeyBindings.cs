@@ -14,14 +14,15 @@ namespace Morvena.Game.comfort;
 public sealed class KeyBindings : Component
 {
     public const string Prefix = "keys.";
-    public const string PauseAction = "Pause";
-    public const string ForwardAction = "MoveForward", BackAction = "MoveBack", LeftAction = "MoveLeft", RightAction = "MoveRight";
+    public static readonly string PauseAction = GameControls.Pause.Action;
+    public static readonly string ForwardAction = GameControls.Forward.Action, BackAction = GameControls.Back.Action,
+        LeftAction = GameControls.Left.Action, RightAction = GameControls.Right.Action;
 
     /// <summary>The canvas whose keyed buttons are rebound; none where there are no controls (the menu lists the game's).</summary>
     [Optional] public Entity Controls;
     [Optional] public Joystick Stick;
     [Optional] public PauseCard Pause;
-    /// <summary>Where there are no controls (the menu): list the game's, as a game scene would have them.</summary>
+    /// <summary>Where there are no controls (the menu): list the game's, from the table of the game's controls.</summary>
     public bool ListsTheGame;
     public TextWriter Log = Console.Error;
 
@@ -89,16 +90,16 @@ public sealed class KeyBindings : Component
         if (Stick != null)
         {
             var stick = Stick;
-            found.Add(new BoundAction(ForwardAction, ComfortTexts.Forward.In(russian), stick.UpKey, Key.None, k => stick.UpKey = k));
-            found.Add(new BoundAction(BackAction, ComfortTexts.Backward.In(russian), stick.DownKey, Key.None, k => stick.DownKey = k));
-            found.Add(new BoundAction(LeftAction, ComfortTexts.Left.In(russian), stick.LeftKey, Key.None, k => stick.LeftKey = k));
-            found.Add(new BoundAction(RightAction, ComfortTexts.Right.In(russian), stick.RightKey, Key.None, k => stick.RightKey = k));
+            found.Add(new BoundAction(ForwardAction, GameControls.Forward.Caption.In(russian), stick.UpKey, Key.None, k => stick.UpKey = k));
+            found.Add(new BoundAction(BackAction, GameControls.Back.Caption.In(russian), stick.DownKey, Key.None, k => stick.DownKey = k));
+            found.Add(new BoundAction(LeftAction, GameControls.Left.Caption.In(russian), stick.LeftKey, Key.None, k => stick.LeftKey = k));
+            found.Add(new BoundAction(RightAction, GameControls.Right.Caption.In(russian), stick.RightKey, Key.None, k => stick.RightKey = k));
         }
         if (Controls != null) Buttons(Controls, found);
         if (Pause != null)
         {
             var pause = Pause;
-            found.Add(new BoundAction(PauseAction, ComfortTexts.PauseAction.In(russian), Key.Escape, Key.PadStart, k => pause.ExtraKey = k));
+            found.Add(new BoundAction(PauseAction, GameControls.Pause.Caption.In(russian), GameControls.Pause.Key, GameControls.Pause.Pad, k => pause.ExtraKey = k));
         }
         return found;
     }
@@ -125,7 +126,8 @@ public sealed class KeyBindings : Component
         if (_loaded) return;
         if (ListsTheGame)
         {
-            Use(GameActions.Of(World.Settings));
+            bool russian = Language.IsRussian(World.Settings);
+            Use(GameControls.All.Select(c => new BoundAction(c.Action, c.Caption.In(russian), c.Key, c.Pad)));
             return;
         }
         _loaded = true;

@@ -1,4 +1,3 @@
-using Morvena.Game.comfort;
 using Morvena.Platform;
 
 namespace Morvena.Game.common;
@@ -117,7 +116,7 @@ public sealed class ComfortPrefs(ISettingsStore store)
         set => store.SetInt(ControlsHintKey, value ? 1 : 0);
     }
 
-    /// <summary>Every preference the settings screen shows back at its default (the key bindings are <see cref="KeyBindings"/>').</summary>
+    /// <summary>Every preference the settings screen shows back at its default (the key bindings are kept apart, under their own keys).</summary>
     public void RestoreDefaults()
     {
         foreach (var key in Resettable) store.DeleteKey(key);

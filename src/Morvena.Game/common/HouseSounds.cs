@@ -3,7 +3,7 @@ using Morvena.Platform;
 namespace Morvena.Game.common;
 
 /// <summary>
-/// The sounds of the building — doors, locks, knocks, glass, breaking wood, the hand's sounds —
+/// The sounds of the building — doors and drawers, locks, knocks, glass, breaking wood, the hand's sounds —
 /// synthesised on first use and shared. Scenes take clips from here
 /// (<c>source.Clip = HouseSounds.DoorOpen</c>); <see cref="Recipes"/> lists them.
 /// </summary>
@@ -83,11 +83,17 @@ public static class HouseSounds
         new Tone { Wave = Wave.Saw, Frequency = 58.3f, Length = 2.2f, Attack = 0.02f, Release = 0.8f, Filter = FilterKind.LowPass, Cutoff = 900f, CutoffEnd = 200f, Gain = 0.8f },
         new Tone { Wave = Wave.Noise, Length = 0.5f, Decay = 0.15f, Filter = FilterKind.BandPass, Cutoff = 3000f, Gain = 0.5f });
 
+    public static readonly SoundRecipe DrawerOpenRecipe = new("drawer-open",
+        new Tone { Wave = Wave.Noise, Length = 0.45f, Attack = 0.03f, Release = 0.1f, Filter = FilterKind.BandPass, Cutoff = 700f, CutoffEnd = 1100f, Resonance = 1.8f, Tremolo = 0.5f, TremoloRate = 30f, Gain = 0.7f });
+    public static readonly SoundRecipe DrawerCloseRecipe = new("drawer-close",
+        new Tone { Wave = Wave.Noise, Length = 0.35f, Attack = 0.03f, Release = 0.05f, Filter = FilterKind.BandPass, Cutoff = 1000f, CutoffEnd = 700f, Resonance = 1.8f, Tremolo = 0.5f, TremoloRate = 30f, Gain = 0.6f },
+        new Tone { Wave = Wave.Sine, Frequency = 160f, FrequencyEnd = 100f, Start = 0.35f, Length = 0.2f, Decay = 0.04f });
+
     public static IReadOnlyList<SoundRecipe> Recipes { get; } =
     [
         DoorOpenRecipe, DoorCloseRecipe, RattleRecipe, SlamRecipe, KnockRecipe, CreakRecipe,
         GlassRecipe, BellRecipe, BoltRecipe, UnlockRecipe, DropRecipe, MetalDropRecipe, WoodBreakRecipe, ShotRecipe,
-        ToggleRecipe, HatchRecipe, StingRecipe,
+        ToggleRecipe, HatchRecipe, StingRecipe, DrawerOpenRecipe, DrawerCloseRecipe,
     ];
 
     public static AudioClip DoorOpen => Clip(DoorOpenRecipe);
@@ -108,6 +114,8 @@ public static class HouseSounds
     public static AudioClip Toggle => Clip(ToggleRecipe);
     public static AudioClip Hatch => Clip(HatchRecipe);
     public static AudioClip Sting => Clip(StingRecipe);
+    public static AudioClip DrawerOpen => Clip(DrawerOpenRecipe);
+    public static AudioClip DrawerClose => Clip(DrawerCloseRecipe);
 
     private static AudioClip Clip(SoundRecipe recipe) => SoundLibrary.Shared.Get(recipe);
 }

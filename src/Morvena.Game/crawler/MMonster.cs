@@ -1,6 +1,6 @@
 using Morvena.Game.creatures;
-using Morvena.Platform;
 using Morvena.Game.player;
+using Morvena.Platform;
 
 namespace Morvena.Game.crawler;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Morvena.Game.common;
-using Morvena.Game.creatures;
 using Morvena.Game.morvena;
 using Morvena.Game.player;
 using Morvena.Platform;

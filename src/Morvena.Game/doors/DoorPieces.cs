@@ -1,7 +1,6 @@
 using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.house;
-using Morvena.Game.props;
 using Morvena.Platform;
 
 namespace Morvena.Game.doors;
@@ -232,8 +231,8 @@ public static class DoorPieces
 
         var door = drawer.Add<DoorController>();
         door.open = true;
-        door.DoorOpen = PropSounds.DrawerOpen;
-        door.DoorClose = PropSounds.DrawerClose;
+        door.DoorOpen = HouseSounds.DrawerOpen;
+        door.DoorClose = HouseSounds.DrawerClose;
         door.DoorLocked = HouseSounds.Rattle;
         door.AnimOpen = DrawerOpen;
         door.AnimClose = DrawerClose;

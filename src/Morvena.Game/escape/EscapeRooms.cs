@@ -3,7 +3,6 @@ using Morvena.Game.common;
 using Morvena.Game.house;
 using Morvena.Game.player;
 using Morvena.Game.props;
-using Morvena.Game.scenes;
 using Morvena.Platform;
 
 namespace Morvena.Game.escape;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.house;
-using Morvena.Game.scenes;
 using Morvena.Platform;
 
 namespace Morvena.Game.escape;

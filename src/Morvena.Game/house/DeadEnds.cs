@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvena.Game.common;
-using Morvena.Game.scenes;
 using Morvena.Platform;
 
 namespace Morvena.Game.house;

@@ -3,8 +3,8 @@ using Morvena.Game.common;
 using Morvena.Game.creatures;
 using Morvena.Game.doors;
 using Morvena.Game.places;
-using Morvena.Platform;
 using Morvena.Game.player;
+using Morvena.Platform;
 
 namespace Morvena.Game.morvena;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Morvena.Game.scenes;
-using Morvena.Platform;
 using Morvena.Game.player;
+using Morvena.Platform;
 
 namespace Morvena.Game.morvena;
 

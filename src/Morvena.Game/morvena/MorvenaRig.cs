@@ -3,9 +3,8 @@ using Morvena.Game.common;
 using Morvena.Game.creatures;
 using Morvena.Game.doors;
 using Morvena.Game.house;
-using Morvena.Game.scenes;
-using Morvena.Platform;
 using Morvena.Game.player;
+using Morvena.Platform;
 
 namespace Morvena.Game.morvena;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvena.Game.house;
-using Morvena.Game.scenes;
 using Morvena.Platform;
 
 namespace Morvena.Game.morvena;

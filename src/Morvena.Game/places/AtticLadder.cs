@@ -1,8 +1,8 @@
 using System.Numerics;
 using Morvena.Game.house;
 using Morvena.Game.player;
-using Morvena.Game.scenes;
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.places;
 
@@ -18,8 +18,6 @@ public sealed record AtticLadderParts(LadderPieces.LadderPiece Ladder, LadderPie
 /// </summary>
 public static class AtticLadder
 {
-    public const Key ClimbKey = Key.L;
-    public const Key ClimbPad = Key.PadLeftShoulder;
     public static readonly Vector2 ButtonPlace = new(-290, 400);
 
     /// <param name="refuse">While it is active (Morvena's attack), climbing is refused.</param>
@@ -28,8 +26,8 @@ public static class AtticLadder
         var root = w.CreateEntity("AtticLadder");
         var body = player.Entity;
 
-        var climb = LadderPieces.ClimbButton(w, controls.Buttons, ButtonPlace, ClimbKey, ClimbPad);
-        PlayerControls.KeyHint(w, climb, "L");
+        var climb = LadderPieces.ClimbButton(w, controls.Buttons, ButtonPlace, GameControls.Climb.Key, GameControls.Climb.Pad);
+        PlayerControls.KeyHint(w, climb, KeyLabels.Of(GameControls.Climb.Key));
         var ladder = LadderPieces.Ladder(w, root, HousePlan.LadderFoot, HousePlan.LadderYaw, HousePlan.LadderRise,
             body.Transform, climb, refuse, HousePlan.LadderSlab);
         var mechanism = LadderPieces.Mechanism(w, root, HousePlan.LeverMechanism, HousePlan.LeverMechanismYaw, ladder);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Morvena.Game.common;
-using Morvena.Platform;
 using Morvena.Game.player;
+using Morvena.Platform;
 
 namespace Morvena.Game.places;
 
@@ -11,7 +11,6 @@ namespace Morvena.Game.places;
 /// </summary>
 public static class HidingPieces
 {
-    public static readonly TextPair HideCaption = new("СПРЯТАТЬСЯ", "HIDE");
     public static readonly TextPair ComeOutCaption = new("ВЫЙТИ", "COME OUT");
 
     /// <summary>How far in front of a hiding place's eye its gap lies.</summary>
@@ -35,7 +34,7 @@ public static class HidingPieces
         Entity crouch, Entity refuse, Key key = Key.None, Key pad = Key.None, Key comeOutKey = Key.None, Key comeOutPad = Key.None)
     {
         bool russian = Language.IsRussian(w.Settings);
-        var hideButton = Widgets.Button(w, "HideButton", buttons, HideCaption.In(russian), UiAnchor.BottomRight, position,
+        var hideButton = Widgets.Button(w, GameControls.Hide.Action, buttons, GameControls.Hide.ButtonCaption(russian), UiAnchor.BottomRight, position,
             new Vector2(200, 90), 26, new Vector4(0.2f, 0.18f, 0.14f, 0.82f));
         hideButton.KeyBinding = key;
         hideButton.GamepadBinding = pad;

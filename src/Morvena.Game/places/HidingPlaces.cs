@@ -1,8 +1,8 @@
 using System.Numerics;
-using Morvena.Game.player;
-using Morvena.Game.scenes;
-using Morvena.Platform;
 using Morvena.Game.house;
+using Morvena.Game.player;
+using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.places;
 
@@ -18,17 +18,15 @@ public sealed record HidingParts(HidingPieces.HideControls Controls, IReadOnlyDi
 /// </summary>
 public static class HidingPlaces
 {
-    public const Key HideKey = Key.H;
-    public const Key HidePad = Key.PadWest;
     public static readonly Vector2 ButtonPlace = new(-70, 450);
     /// <param name="refuse">While it is active (Morvena's attack), hiding is refused.</param>
     public static HidingParts Build(World w, PlayerBody player, PlayerControls playerControls, Entity refuse)
     {
         var root = w.CreateEntity("HidingPlaces");
         var controls = HidingPieces.Controls(w, playerControls.Buttons, ButtonPlace, player.Entity, playerControls.Visibility,
-            player.Crouch.Entity, refuse, HideKey, HidePad, HideKey, HidePad);
-        PlayerControls.KeyHint(w, controls.HideButton, "H");
-        PlayerControls.KeyHint(w, controls.ComeOut, "H");
+            player.Crouch.Entity, refuse, GameControls.Hide.Key, GameControls.Hide.Pad, GameControls.Hide.Key, GameControls.Hide.Pad);
+        PlayerControls.KeyHint(w, controls.HideButton, KeyLabels.Of(GameControls.Hide.Key));
+        PlayerControls.KeyHint(w, controls.ComeOut, KeyLabels.Of(GameControls.Hide.Key));
 
         var hideValue = w.CreateEntity("HideValue");
         hideValue.SetActive(false);

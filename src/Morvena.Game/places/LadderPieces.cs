@@ -14,7 +14,6 @@ namespace Morvena.Game.places;
 /// </summary>
 public static class LadderPieces
 {
-    public static readonly TextPair ClimbCaption = new("ЛЕЗТЬ", "CLIMB");
 
     /// <summary>From the climber's spot to the ladder.</summary>
     public const float Reach = HousePlan.LadderReach;
@@ -51,7 +50,7 @@ public static class LadderPieces
     /// <summary>The climb button, hidden until the player stands by a lowered ladder.</summary>
     public static Button ClimbButton(World w, Entity buttons, Vector2 position, Key key = Key.None, Key pad = Key.None)
     {
-        var button = Widgets.Button(w, "ClimbButton", buttons, ClimbCaption.In(Language.IsRussian(w.Settings)), UiAnchor.BottomRight,
+        var button = Widgets.Button(w, GameControls.Climb.Action, buttons, GameControls.Climb.ButtonCaption(Language.IsRussian(w.Settings)), UiAnchor.BottomRight,
             position, new Vector2(200, 90), 26, new Vector4(0.2f, 0.18f, 0.14f, 0.82f));
         button.KeyBinding = key;
         button.GamepadBinding = pad;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvena.Game.common;
-using Morvena.Game.escape;
 using Morvena.Platform;
 
 namespace Morvena.Game.player;

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Morvena.Game.autoplay;
-using Morvena.Game.comfort;
 using Morvena.Game.common;
-using Morvena.Game.escape;
 using Morvena.Platform;
 
 namespace Morvena.Game.player;
@@ -55,6 +52,9 @@ public sealed class PlayerControls
     /// <summary>The pause card's way to the settings screen (bound where the screen is built) and to the menu.</summary>
     public Button SettingsButton { get; private init; }
     public Button QuitButton { get; private init; }
+    /// <summary>The pause card's control that asks for a nudge towards the escape's next step, and the line it is written on.</summary>
+    public Button NextStepButton { get; private init; }
+    public Label NextStep { get; private init; }
     /// <summary>The pause card's hint line (the day cycle writes it in the stored language).</summary>
     public Label PauseHint { get; private init; }
 
@@ -82,14 +82,14 @@ public sealed class PlayerControls
         var (panel, message) = MessagePanelOn(world, controls.Entity);
 
         var buttons = Widgets.Group(world, "Buttons", controls.Entity).Entity;
-        var action = RoundButton(world, "ActionButton", buttons, T(PlayerTexts.ActionCaption), new Vector2(-70, 250), new Vector2(180, 180), "E", Key.E, Key.PadSouth);
+        var action = RoundButton(world, GameControls.Use, buttons, russian, new Vector2(-70, 250), new Vector2(180, 180));
         action.Entity.SetActive(false);
-        var drop = RoundButton(world, "DropButton", buttons, T(PlayerTexts.DropCaption), new Vector2(-290, 70), new Vector2(160, 90), "Q", Key.Q, Key.PadEast, round: false);
+        var drop = RoundButton(world, GameControls.Drop, buttons, russian, new Vector2(-290, 70), new Vector2(160, 90), round: false);
         drop.Entity.SetActive(false);
-        var shoot = RoundButton(world, "ShootButton", buttons, T(PlayerTexts.ShootCaption), new Vector2(-290, 230), new Vector2(140, 140), "F", Key.F, Key.PadRightTrigger);
+        var shoot = RoundButton(world, GameControls.Shoot, buttons, russian, new Vector2(-290, 230), new Vector2(140, 140));
         shoot.Entity.SetActive(false);
-        var crouch = RoundButton(world, "CrouchButton", buttons, "", new Vector2(-70, 70), new Vector2(180, 90), "C", Key.C, Key.PadNorth, round: false);
-        var standing = Caption(world, "Stillq", crouch.Entity, T(PlayerTexts.CrouchCaption));
+        var crouch = RoundButton(world, GameControls.Crouch, buttons, russian, new Vector2(-70, 70), new Vector2(180, 90), round: false, caption: "");
+        var standing = Caption(world, "Stillq", crouch.Entity, GameControls.Crouch.ButtonCaption(russian));
         var crouched = Caption(world, "qithq", crouch.Entity, T(PlayerTexts.StandCaption));
         crouched.SetActive(false);
 
@@ -98,7 +98,7 @@ public sealed class PlayerControls
         {
             Canvas = controls.Entity, Buttons = buttons, JoystickCanvas = joystickCanvas, Stick = stick, Pad = pad,
         });
-        var (pause, sensitivity, sizeSlider, settings, quit, hint) = PauseCardOn(world, controls.Entity, sizer, T);
+        var (pause, sensitivity, sizeSlider, settings, quit, hint, nextStepButton, nextStep) = PauseCardOn(world, controls.Entity, sizer, T);
 
         return new PlayerControls
         {
@@ -107,6 +107,7 @@ public sealed class PlayerControls
             Overlay = new RayOverlay(label, highlight.Entity, action.Entity, drop.Entity, shoot.Entity, panel, message),
             JoystickCanvas = joystickCanvas, JoystickRoot = root, JoystickPad = pad, Joystick = stick, Handle = handle, JoystickSizer = sizer,
             Pause = pause, Sensitivity = sensitivity, JoystickSizeSlider = sizeSlider, SettingsButton = settings, QuitButton = quit, PauseHint = hint,
+            NextStepButton = nextStepButton, NextStep = nextStep,
         };
     }
 
@@ -134,14 +135,16 @@ public sealed class PlayerControls
         return (panel.Entity, text);
     }
 
-    internal static Button RoundButton(World world, string name, Entity parent, string caption, Vector2 position, Vector2 size,
-        string key, Key binding, Key pad, bool round = true)
+    /// <summary>The button of <paramref name="control"/>: its name, caption, key and pad button from the controls' table.</summary>
+    internal static Button RoundButton(World world, GameControl control, Entity parent, bool russian, Vector2 position, Vector2 size,
+        bool round = true, string caption = null)
     {
-        var b = Widgets.Button(world, name, parent, caption, UiAnchor.BottomRight, position, size, 26, new Vector4(0.2f, 0.18f, 0.14f, 0.82f));
+        var b = Widgets.Button(world, control.Action, parent, caption ?? control.ButtonCaption(russian), UiAnchor.BottomRight, position, size, 26,
+            new Vector4(0.2f, 0.18f, 0.14f, 0.82f));
         if (round) b.TargetGraphic.Shape = ImageShape.Circle;
-        b.KeyBinding = binding;
-        b.GamepadBinding = pad;
-        KeyHint(world, b, key, round);
+        b.KeyBinding = control.Key;
+        b.GamepadBinding = control.Pad;
+        KeyHint(world, b, KeyLabels.Of(control.Key), round);
         return b;
     }
 
@@ -204,7 +207,10 @@ public sealed class PlayerControls
         var ring = stick.Entity.Add<Image>();
         ring.Color = new Vector4(1, 1, 1, 0.16f);
         ring.Shape = ImageShape.Circle;
-        var widget = stick.Entity.Add<Joystick>();
+        var widget = stick.Entity.Add(new Joystick
+        {
+            UpKey = GameControls.Forward.Key, DownKey = GameControls.Back.Key, LeftKey = GameControls.Left.Key, RightKey = GameControls.Right.Key,
+        });
         widget.Radius = JoystickRadius;
         var handle = Widgets.Image(world, "Handle", stick.Entity, UiAnchor.Center, Vector2.Zero, StickFrame / 2, new Vector4(1, 1, 1, 0.45f), ImageShape.Circle);
         handle.RaycastTarget = false;
@@ -225,7 +231,7 @@ public sealed class PlayerControls
     private static readonly Vector2 PadFrame = new(2688, 1260);
     private static readonly Vector2 PadPivot = new(0.857f, 0.686f);
 
-    private static (PauseCard Pause, Slider Sensitivity, Slider Size, Button Settings, Button Quit, Label Hint) PauseCardOn(World world, Entity controls,
+    private static (PauseCard Pause, Slider Sensitivity, Slider Size, Button Settings, Button Quit, Label Hint, Button NextStepButton, Label NextStep) PauseCardOn(World world, Entity controls,
         JoystickSize joystick, Func<TextPair, string> T)
     {
         var canvas = Widgets.Canvas(world, "PauseCanvas", sortOrder: 10);
@@ -265,12 +271,9 @@ public sealed class PlayerControls
         quit.Bind(pause, nameof(PauseCard.QuitToMenu));
         var nextStep = Widgets.Label(world, "NextStep", panel, "", UiAnchor.Top, new Vector2(0, -404), new Vector2(600, 56), 20,
             new Vector4(1f, 0.86f, 0.55f, 1f), TextAnchor.MiddleCenter);
-        var escapeHint = nextStep.Entity.Add<EscapeHint>();
-        escapeHint.Line = nextStep;
-        hintButton.Bind(escapeHint, nameof(EscapeHint.Show));
         var pauseButton = Widgets.Button(world, "PauseButton", controls, "II", UiAnchor.TopRight, new Vector2(-20, -20), new Vector2(70, 64), 30);
         pauseButton.Bind(pause, "Pause");
         card.SetActive(false);
-        return (pause, sensitivity, sizeSlider, settings, quit, hint);
+        return (pause, sensitivity, sizeSlider, settings, quit, hint, hintButton, nextStep);
     }
 }

@@ -5,10 +5,6 @@ namespace Morvena.Game.player;
 /// <summary>The captions of the player's on-screen controls and of the pause card, in both languages.</summary>
 public static class PlayerTexts
 {
-    public static readonly TextPair ActionCaption = new("ДЕЙСТВИЕ", "USE");
-    public static readonly TextPair DropCaption = new("БРОСИТЬ", "DROP");
-    public static readonly TextPair ShootCaption = new("ВЫСТРЕЛ", "SHOOT");
-    public static readonly TextPair CrouchCaption = new("ПРИСЕСТЬ", "CROUCH");
     public static readonly TextPair StandCaption = new("ВСТАТЬ", "STAND UP");
     public static readonly TextPair PauseTitle = new("ПАУЗА", "PAUSE");
     public static readonly TextPair SensitivityCaption = new("Чувствительность обзора", "Look sensitivity");

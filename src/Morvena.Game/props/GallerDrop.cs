@@ -1,5 +1,5 @@
-using Morvena.Platform;
 using Morvena.Game.common;
+using Morvena.Platform;
 
 namespace Morvena.Game.props;
 

@@ -5,11 +5,6 @@ namespace Morvena.Game.props;
 /// <summary>The sounds of the props that the ready-made library has no match for.</summary>
 public static class PropSounds
 {
-    public static readonly SoundRecipe DrawerOpenRecipe = new("drawer-open",
-        new Tone { Wave = Wave.Noise, Length = 0.45f, Attack = 0.03f, Release = 0.1f, Filter = FilterKind.BandPass, Cutoff = 700f, CutoffEnd = 1100f, Resonance = 1.8f, Tremolo = 0.5f, TremoloRate = 30f, Gain = 0.7f });
-    public static readonly SoundRecipe DrawerCloseRecipe = new("drawer-close",
-        new Tone { Wave = Wave.Noise, Length = 0.35f, Attack = 0.03f, Release = 0.05f, Filter = FilterKind.BandPass, Cutoff = 1000f, CutoffEnd = 700f, Resonance = 1.8f, Tremolo = 0.5f, TremoloRate = 30f, Gain = 0.6f },
-        new Tone { Wave = Wave.Sine, Frequency = 160f, FrequencyEnd = 100f, Start = 0.35f, Length = 0.2f, Decay = 0.04f });
     public static readonly SoundRecipe BottleRecipe = new("bottle-clank",
         new Tone { Wave = Wave.Sine, Frequency = 1320f, Length = 0.35f, Decay = 0.07f, Gain = 0.6f },
         new Tone { Wave = Wave.Sine, Frequency = 2870f, Length = 0.25f, Decay = 0.04f, Gain = 0.4f },
@@ -35,8 +30,6 @@ public static class PropSounds
         new Tone { Wave = Wave.Noise, Length = 0.1f, Decay = 0.025f, Filter = FilterKind.BandPass, Cutoff = 1100f, Resonance = 1.5f, Repeat = 9, Interval = 0.045f, Jitter = 0.03f },
         new Tone { Wave = Wave.Saw, Frequency = 300f, FrequencyEnd = 170f, Length = 0.3f, Decay = 0.08f, Filter = FilterKind.LowPass, Cutoff = 900f, Gain = 0.4f });
 
-    public static AudioClip DrawerOpen => SoundLibrary.Shared.Get(DrawerOpenRecipe);
-    public static AudioClip DrawerClose => SoundLibrary.Shared.Get(DrawerCloseRecipe);
     public static AudioClip Bottle => SoundLibrary.Shared.Get(BottleRecipe);
     public static AudioClip Can => SoundLibrary.Shared.Get(CanRecipe);
     public static AudioClip FrameCrash => SoundLibrary.Shared.Get(FrameCrashRecipe);

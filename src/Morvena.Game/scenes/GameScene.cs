@@ -1,3 +1,4 @@
+using Morvena.Game.autoplay;
 using Morvena.Game.cat;
 using Morvena.Game.comfort;
 using Morvena.Game.common;
@@ -44,6 +45,7 @@ public sealed class GameScene : ISceneBuilder
         ctx.HallWardrobe = furniture.HallWardrobe;
         ctx.PlayerSpawn = furniture.PlayerSpawn;
         (ctx.Player, ctx.Controls) = PlayerRig.Build(world, m, ctx.PlayerSpawn.Transform.Position, Items.Held);
+        EscapeHint.On(ctx.Controls.NextStep, ctx.Controls.NextStepButton);
 
         var (doors, panelBox) = DoorsAndProps(world, m, marker);
         foreach (var (name, door) in doors.Doors) ctx.Doors[name] = door;

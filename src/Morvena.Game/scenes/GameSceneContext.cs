@@ -1,13 +1,13 @@
+using Morvena.Game.cat;
 using Morvena.Game.common;
+using Morvena.Game.crawler;
 using Morvena.Game.creatures;
 using Morvena.Game.day;
+using Morvena.Game.escape;
 using Morvena.Game.morvena;
 using Morvena.Game.places;
 using Morvena.Game.player;
 using Morvena.Platform;
-using Morvena.Game.escape;
-using Morvena.Game.crawler;
-using Morvena.Game.cat;
 
 namespace Morvena.Game.scenes;
 

@@ -1,5 +1,6 @@
 using Morvena.Game.autoplay;
 using Morvena.Game.common;
+using Morvena.Game.scenes;
 
 namespace Morvena.Tests.autoplay;
 
@@ -36,7 +37,7 @@ public class EscapeTests
         foreach (int seed in Seeds)
         {
             string last = "";
-            var report = Solve.Run(variant, difficulty, seed, Limit, line => { if (line.StartsWith("stuck", StringComparison.Ordinal)) last = line; });
+            var report = GameWorlds.Escape(variant, difficulty, seed, Limit, line => { if (line.StartsWith("stuck", StringComparison.Ordinal)) last = line; });
             if (report.Result == SolveResult.Escaped)
             {
                 Assert.InRange(report.GameSeconds, 1f, Limit);

@@ -2,6 +2,7 @@ using Morvena.Game.autoplay;
 using Morvena.Game.common;
 using Morvena.Game.doors;
 using Morvena.Game.house;
+using Morvena.Game.scenes;
 using Morvena.Platform;
 
 namespace Morvena.Tests.autoplay;
@@ -20,7 +21,7 @@ public class ScriptedPlayerTests
     {
         // Layout 1 keeps the hammer in a shut drawer, layout 3 upstairs: the legs open the drawer, take
         // the stairs, and step off the bed the player wakes on.
-        var world = Solve.Open(layout, Difficulty.Practice, seed: 1);
+        var world = GameWorlds.Open(layout, Difficulty.Practice, seed: 1);
         var player = new ScriptedPlayer(world);
         var lines = new List<string>();
         player.Said += lines.Add;
@@ -39,8 +40,8 @@ public class ScriptedPlayerTests
     {
         var first = new List<string>();
         var second = new List<string>();
-        var a = Solve.Run(2, Difficulty.Practice, seed: 7, limitSeconds: 90f, first.Add);
-        var b = Solve.Run(2, Difficulty.Practice, seed: 7, limitSeconds: 90f, second.Add);
+        var a = GameWorlds.Escape(2, Difficulty.Practice, seed: 7, limitSeconds: 90f, first.Add);
+        var b = GameWorlds.Escape(2, Difficulty.Practice, seed: 7, limitSeconds: 90f, second.Add);
         Assert.NotEmpty(first);
         Assert.Equal(first, second);
         Assert.Equal((a.Result, a.Frames, a.Catches, a.Steps, a.Where), (b.Result, b.Frames, b.Catches, b.Steps, b.Where));
@@ -49,7 +50,7 @@ public class ScriptedPlayerTests
     [Fact]
     public void Shut_in_the_bedroom_it_is_stuck_after_a_minute_and_says_at_which_step_and_where()
     {
-        var world = Solve.Open(2, Difficulty.Practice, seed: 1);
+        var world = GameWorlds.Open(2, Difficulty.Practice, seed: 1);
         // The bedroom door will not open: nothing on the chain can be reached past the bedroom's own table.
         var door = world.Entities.First(e => e.Parent?.Name == "BedroomDoorFrame" && e.Get<DoorController>() != null).Get<DoorController>()!;
         door.Locked = true;

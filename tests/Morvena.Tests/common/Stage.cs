@@ -1,6 +1,6 @@
 using System.Numerics;
-using Morvena.Platform;
 using Morvena.Game.common;
+using Morvena.Platform;
 
 namespace Morvena.Tests.common;
 

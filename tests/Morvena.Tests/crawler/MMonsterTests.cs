@@ -1,8 +1,8 @@
 using System.Numerics;
+using Morvena.Game.crawler;
 using Morvena.Game.creatures;
 using Morvena.Platform;
 using Morvena.Tests.creatures;
-using Morvena.Game.crawler;
 
 namespace Morvena.Tests.crawler;
 

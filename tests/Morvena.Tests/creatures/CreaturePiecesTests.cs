@@ -1,10 +1,9 @@
 using System.Numerics;
+using Morvena.Game.cat;
 using Morvena.Game.common;
-using Morvena.Game.creatures;
+using Morvena.Game.crawler;
 using Morvena.Platform;
 using Morvena.Tests.player;
-using Morvena.Game.crawler;
-using Morvena.Game.cat;
 
 namespace Morvena.Tests.creatures;
 

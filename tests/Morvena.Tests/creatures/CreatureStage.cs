@@ -2,7 +2,6 @@ using System.Numerics;
 using Morvena.Game.cat;
 using Morvena.Game.common;
 using Morvena.Game.crawler;
-using Morvena.Game.creatures;
 using Morvena.Platform;
 using Morvena.Tests.platform.physics;
 using Morvena.Tests.player;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Morvena.Game.cat;
+using Morvena.Game.crawler;
 using Morvena.Game.creatures;
 using Morvena.Game.house;
 using Morvena.Game.player;
 using Morvena.Platform;
 using static Morvena.Tests.escape.EscapeKit;
-using Morvena.Game.crawler;
 
 namespace Morvena.Tests.creatures;
 

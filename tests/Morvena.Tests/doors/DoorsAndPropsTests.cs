@@ -1,11 +1,11 @@
 using System.Numerics;
+using Morvena.Game.common;
 using Morvena.Game.doors;
 using Morvena.Game.house;
 using Morvena.Game.props;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 using Morvena.Tests.common;
-using Morvena.Game.common;
 
 namespace Morvena.Tests.doors;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Morvena.Game.morvena;
 using Morvena.Game.places;
-using Morvena.Platform;
 using Morvena.Game.player;
+using Morvena.Platform;
 using Morvena.Tests.player;
 
 namespace Morvena.Tests.morvena;

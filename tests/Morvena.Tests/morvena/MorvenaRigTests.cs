@@ -1,12 +1,12 @@
 using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.doors;
+using Morvena.Game.escape;
 using Morvena.Game.house;
 using Morvena.Game.morvena;
 using Morvena.Game.player;
 using Morvena.Game.scenes;
 using Morvena.Platform;
-using Morvena.Game.escape;
 using Morvena.Tests.player;
 
 namespace Morvena.Tests.morvena;

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Morvena.Game.common;
+using Morvena.Game.escape;
 using Morvena.Game.player;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 using Morvena.Tests.common;
-using Morvena.Game.escape;
-using Morvena.Game.common;
 
 namespace Morvena.Tests.player;
 

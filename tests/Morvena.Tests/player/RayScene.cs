@@ -1,8 +1,8 @@
 using System.Numerics;
 using Morvena.Game.common;
+using Morvena.Game.escape;
 using Morvena.Game.player;
 using Morvena.Platform;
-using Morvena.Game.escape;
 
 namespace Morvena.Tests.player;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Morvena.Game.common;
 using Morvena.Game.props;
 using Morvena.Platform;
 using Morvena.Tests.common;
-using Morvena.Game.common;
 
 namespace Morvena.Tests.props;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Morvena.Game.common;
 using Morvena.Game.props;
 using Morvena.Platform;
 using Morvena.Tests.common;
 using Morvena.Tests.platform.physics;
-using Morvena.Game.common;
 
 namespace Morvena.Tests.props;
 
