@@ -157,7 +157,7 @@ public sealed class EscapePlan
         if (Nearest("Ladderaa", target) is not { } ladder) return null;
         var foot = HousePlan.LadderFoot;
         // The climb starts in the ladder's volume: at its foot below, a step west of the hole above.
-        var stand = up ? foot : new Vector3(foot.X - LadderPieces.StepOff, HousePlan.Attic.FloorY, foot.Z);
+        var stand = up ? foot : new Vector3(foot.X - AtticLadder.StepOff, HousePlan.Attic.FloorY, foot.Z);
         return new Errand(up ? "climb up to the attic" : "climb down from the attic", ladder,
             () => InAttic(_senses.Feet) == up && !_senses.Climbing, _senses, h, l,
             stand: stand, act: () => h.Press("ClimbButton"));

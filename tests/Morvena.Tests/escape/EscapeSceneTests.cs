@@ -132,7 +132,7 @@ public class EscapeSceneTests
 
     /// <summary>Where the player's walk starts: the bedroom floor by the bed (stepping off the bed is a drop no path takes), or the top of the ladder to the attic.</summary>
     private static Vector3 WalkFrom(Vector3 stand) =>
-        stand.Y >= HousePlan.Attic.FloorY ? HousePlan.LadderFoot + new Vector3(-LadderPieces.StepOff, HousePlan.LadderRise, 0) : new Vector3(-22f, 0, 12f);
+        stand.Y >= HousePlan.Attic.FloorY ? HousePlan.LadderFoot + new Vector3(-AtticLadder.StepOff, HousePlan.LadderRise, 0) : new Vector3(-22f, 0, 12f);
 
     [Theory]
     [MemberData(nameof(Reach))]

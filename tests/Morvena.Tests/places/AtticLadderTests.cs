@@ -24,7 +24,7 @@ public class AtticLadderTests
     {
         LeverStatic(w).SetActive(true);
         Mechanism(w).Get<Ladder>().Enabled = true;
-        w.RunFor(LadderPieces.LeverTime + LadderPieces.LowerTime + 0.3f, Frame);
+        w.RunFor(AtticLadder.LeverTime + AtticLadder.LowerTime + 0.3f, Frame);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class AtticLadderTests
         Assert.False(Climb(w).ActiveSelf);
 
         w.Tap(Key.E);
-        w.RunFor(LadderPieces.LeverTime + LadderPieces.LowerTime + 0.3f, Frame);
+        w.RunFor(AtticLadder.LeverTime + AtticLadder.LowerTime + 0.3f, Frame);
 
         Assert.True(w.FindRequired("LighGreen").ActiveSelf);
         Assert.Equal(Entity.Untagged, Mechanism(w).Tag);

@@ -14,8 +14,8 @@ namespace Morvena.Tests.places;
 public sealed class HideScene
 {
     public PlayerScene Player;
-    public HidingPieces.HideControls Controls;
-    public HidingPieces.HidingPlace A, B;
+    public HidingPlaces.HideControls Controls;
+    public HidingPlaces.HidingPlace A, B;
     public SAplayer Crouch;
     public Entity PlayControls, Refuse;
 
@@ -41,7 +41,7 @@ public sealed class HideScene
             s.PlayControls = Widgets.Group(w, "Buttons", canvas.Entity).Entity;
             s.Refuse = w.CreateEntity("LKILL");
             s.Refuse.SetActive(false);
-            s.Controls = HidingPieces.Controls(w, s.PlayControls, new Vector2(-70, 450), p.Body, ControlsKit.Make(w, canvas: s.PlayControls), p.Cam, s.Refuse);
+            s.Controls = HidingPlaces.Controls(w, s.PlayControls, new Vector2(-70, 450), p.Body, ControlsKit.Make(w, canvas: s.PlayControls), p.Cam, s.Refuse);
             s.A = Place(w, "A", 10f, s.Controls);
             s.B = Place(w, "B", -10f, s.Controls);
         });
@@ -51,8 +51,8 @@ public sealed class HideScene
         return s;
     }
 
-    private static HidingPieces.HidingPlace Place(World w, string name, float x, HidingPieces.HideControls controls) =>
-        HidingPieces.Place(w, name, null, new Vector3(x, 3, 0), new Vector3(4, 6, 4), new Vector3(x + 3, 1, 0), new Vector3(x, 1, -10),
+    private static HidingPlaces.HidingPlace Place(World w, string name, float x, HidingPlaces.HideControls controls) =>
+        HidingPlaces.Place(w, name, null, new Vector3(x, 3, 0), new Vector3(4, 6, 4), new Vector3(x + 3, 1, 0), new Vector3(x, 1, -10),
             new Vector2(0.1f, 0.5f), controls);
 
     /// <summary>Puts the body at <paramref name="x"/> on the floor and lets the volumes notice.</summary>

@@ -93,8 +93,8 @@ public class HideTests
             touch = k.Root.Add<Recorder>();
             k.Player.Transform.Position = spot;
             var canvas = Widgets.Canvas(w, "Controls");
-            var controls = HidingPieces.Controls(w, canvas.Entity, Vector2.Zero, k.Player, ControlsKit.Make(w, canvas: canvas.Entity), w.CreateEntity("Cam"), Flag(w));
-            var place = HidingPieces.Place(w, "Bed", null, spot + new Vector3(0, 3, 0), new Vector3(3, 6, 3), spot + Vector3.UnitY, Vector3.Zero, Vector2.One, controls);
+            var controls = HidingPlaces.Controls(w, canvas.Entity, Vector2.Zero, k.Player, ControlsKit.Make(w, canvas: canvas.Entity), w.CreateEntity("Cam"), Flag(w));
+            var place = HidingPlaces.Place(w, "Bed", null, spot + new Vector3(0, 3, 0), new Vector3(3, 6, 3), spot + Vector3.UnitY, Vector3.Zero, Vector2.One, controls);
             if (!hidden) return;
             controls.Hide.cameraA = place.Camera;
             controls.Hide.Hide();

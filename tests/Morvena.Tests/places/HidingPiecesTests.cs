@@ -10,16 +10,16 @@ public class HidingPiecesTests
     [Fact]
     public void The_hide_key_shows_the_view_from_the_place_and_the_same_key_brings_the_player_back_where_they_were_looking_as_before()
     {
-        HidingPieces.HidingPlace bed = null;
-        HidingPieces.HideControls controls = null;
+        HidingPlaces.HidingPlace bed = null;
+        HidingPlaces.HideControls controls = null;
         var s = new PlayerStage(new Vector3(0, 0.05f, 0), ctx =>
         {
             var w = ctx.World;
             var refuse = w.CreateEntity("LKILL");
             refuse.SetActive(false);
-            controls = HidingPieces.Controls(w, ctx.Controls.Buttons, new Vector2(-70, 450), ctx.Player.Entity, ctx.Controls.Visibility, ctx.Player.Crouch.Entity, refuse,
+            controls = HidingPlaces.Controls(w, ctx.Controls.Buttons, new Vector2(-70, 450), ctx.Player.Entity, ctx.Controls.Visibility, ctx.Player.Crouch.Entity, refuse,
                 key: Key.H, comeOutKey: Key.H);
-            bed = HidingPieces.Place(w, "Bed", null, new Vector3(0, 3, 0), new Vector3(6, 6, 6), new Vector3(0, 0.8f, 2.5f),
+            bed = HidingPlaces.Place(w, "Bed", null, new Vector3(0, 3, 0), new Vector3(6, 6, 6), new Vector3(0, 0.8f, 2.5f),
                 new Vector3(0, 0.8f, 12f), new Vector2(0.6f, 0.1f), controls);
         });
         Assert.Empty(SceneReferences.FindUnset(s.World, c => c is HideController or HideCBUI));
@@ -58,7 +58,7 @@ public class HidingPiecesTests
         {
             flag = ctx.World.CreateEntity("HideValue");
             flag.SetActive(false);
-            HidingPieces.Zone(ctx.World, "HideZone", null, new Vector3(10, 3, 0), new Vector3(6, 6, 6), flag);
+            HidingPlaces.Zone(ctx.World, "HideZone", null, new Vector3(10, 3, 0), new Vector3(6, 6, 6), flag);
         });
         Assert.False(flag.ActiveSelf);
         s.StandAt(new Vector3(10, 0.05f, 0));

@@ -11,8 +11,8 @@ public class LadderPiecesTests
     private sealed class Rig
     {
         public PlayerStage Stage;
-        public LadderPieces.LadderPiece Ladder;
-        public LadderPieces.MechanismPiece Mechanism;
+        public AtticLadder.LadderPiece Ladder;
+        public AtticLadder.MechanismPiece Mechanism;
         public Button Climb;
         public Entity LeverPiece;
 
@@ -24,7 +24,7 @@ public class LadderPiecesTests
         {
             Mechanism.LeverStatic.SetActive(true);
             Mechanism.Ladder.Enabled = true;
-            Stage.RunFor(LadderPieces.LeverTime + LadderPieces.LowerTime + 0.3f);
+            Stage.RunFor(AtticLadder.LeverTime + AtticLadder.LowerTime + 0.3f);
         }
     }
 
@@ -43,10 +43,10 @@ public class LadderPiecesTests
             upper.Add(new BoxCollider { Size = new Vector3(30, 1, 30) });
             var refuse = w.CreateEntity("LUA");
             refuse.SetActive(false);
-            r.Climb = LadderPieces.ClimbButton(w, ctx.Controls.Buttons, new Vector2(-290, 390), Key.L);
-            r.Ladder = LadderPieces.Ladder(w, null, Vector3.Zero, 0f, 11f, ctx.Player.Entity.Transform, r.Climb, refuse);
-            r.Mechanism = LadderPieces.Mechanism(w, null, new Vector3(4, 0, 1), -90f, r.Ladder);
-            LadderPieces.AddClimbClips(ctx.Player.Entity, r.Ladder);
+            r.Climb = AtticLadder.ClimbButton(w, ctx.Controls.Buttons, new Vector2(-290, 390), Key.L);
+            r.Ladder = AtticLadder.Ladder(w, null, Vector3.Zero, 0f, 11f, ctx.Player.Entity.Transform, r.Climb, refuse);
+            r.Mechanism = AtticLadder.Mechanism(w, null, new Vector3(4, 0, 1), -90f, r.Ladder);
+            AtticLadder.AddClimbClips(ctx.Player.Entity, r.Ladder);
             ctx.Rules.leverStatic = r.Mechanism.LeverStatic;
 
             r.LeverPiece = w.CreateEntity("leverPiece");
@@ -78,7 +78,7 @@ public class LadderPiecesTests
 
         s.Tap(Key.E);
         Assert.Equal("Untagged", r.Mechanism.Mechanism.Tag);
-        s.RunFor(LadderPieces.LeverTime + LadderPieces.LowerTime + 0.3f);
+        s.RunFor(AtticLadder.LeverTime + AtticLadder.LowerTime + 0.3f);
 
         Assert.True(r.Mechanism.Lamp.ActiveSelf);
         Assert.Null(r.Mechanism.Mechanism.Get<Ladder>());
@@ -148,23 +148,23 @@ public class LadderPiecesTests
     public void In_the_house_the_ladder_climbs_from_the_mechanism_room_onto_the_attic_floor_and_back()
     {
         Button climb = null;
-        LadderPieces.MechanismPiece mechanism = null;
-        var feet = HousePlan.LadderFoot + new Vector3(0, LadderPieces.Skin, 0);
+        AtticLadder.MechanismPiece mechanism = null;
+        var feet = HousePlan.LadderFoot + new Vector3(0, AtticLadder.Skin, 0);
         var s = new PlayerStage(feet, ctx =>
         {
             var w = ctx.World;
             HouseShell.Build(w, ctx.Materials);
             var refuse = w.CreateEntity("LUA");
             refuse.SetActive(false);
-            climb = LadderPieces.ClimbButton(w, ctx.Controls.Buttons, new Vector2(-290, 390), Key.L);
-            var ladder = LadderPieces.Ladder(w, null, HousePlan.LadderFoot, HousePlan.LadderYaw, HousePlan.LadderRise,
+            climb = AtticLadder.ClimbButton(w, ctx.Controls.Buttons, new Vector2(-290, 390), Key.L);
+            var ladder = AtticLadder.Ladder(w, null, HousePlan.LadderFoot, HousePlan.LadderYaw, HousePlan.LadderRise,
                 ctx.Player.Entity.Transform, climb, refuse, HousePlan.LadderSlab);
-            mechanism = LadderPieces.Mechanism(w, null, HousePlan.MechanismRoom.At(0.5f, 0.5f), 0f, ladder);
-            LadderPieces.AddClimbClips(ctx.Player.Entity, ladder);
+            mechanism = AtticLadder.Mechanism(w, null, HousePlan.MechanismRoom.At(0.5f, 0.5f), 0f, ladder);
+            AtticLadder.AddClimbClips(ctx.Player.Entity, ladder);
         }, floor: false);
         mechanism.LeverStatic.SetActive(true);
         mechanism.Ladder.Enabled = true;
-        s.RunFor(LadderPieces.LeverTime + LadderPieces.LowerTime + 0.3f);
+        s.RunFor(AtticLadder.LeverTime + AtticLadder.LowerTime + 0.3f);
         var clips = s.Body.Get<Animation>();
         float time = clips.GetClip(LadderController.ClimbUp).Length;
 
