@@ -1,3 +1,4 @@
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.player;
@@ -8,6 +9,8 @@ namespace Morvena.Game.player;
 /// </summary>
 public sealed class DropAcces : Component
 {
+    protected override int UpdateOrder => UpdateOrders.Player;
+
     public Transform mainTran;
     public Entity dropButton;
     public float distanse;

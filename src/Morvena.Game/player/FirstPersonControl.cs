@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.player;
@@ -11,6 +12,8 @@ namespace Morvena.Game.player;
 /// </summary>
 public sealed class FirstPersonControl : Component
 {
+    protected override int UpdateOrder => UpdateOrders.Player;
+
     public Transform cameraPivot;
     public float forwardSpeed = 4f;
     public float backwardSpeed = 1f;

@@ -42,6 +42,8 @@ public interface IInteractionTable
 /// </summary>
 public abstract class InteractionRay : Component
 {
+    protected override int UpdateOrder => UpdateOrders.Player;
+
     public const string ProgTag = Tags.Prog;
 
     /// <summary>The column of the texts this variant shows.</summary>

@@ -7,11 +7,13 @@ namespace Morvena.Game.player;
 /// <summary>
 /// The player's look preferences on top of the drag: invert look turns the vertical drag round, and
 /// the pad's right stick adds a turn of its own speed (degrees per second at full push, whatever the
-/// mouse's sensitivity) past its own dead zone. Sits between the drag copier and the look on the
-/// body, so it works on this frame's look input before the look step uses it.
+/// mouse's sensitivity) past its own dead zone. It updates between the drag copier and the look
+/// (<see cref="UpdateOrders.LookPreferences"/>), so it works on this frame's look input before the look step uses it.
 /// </summary>
 public sealed class LookComfort : Component
 {
+    protected override int UpdateOrder => UpdateOrders.LookPreferences;
+
     public RigidbodyFirstPersonController look;
 
     private ComfortPrefs _prefs;

@@ -1,3 +1,4 @@
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.player;
@@ -5,6 +6,8 @@ namespace Morvena.Game.player;
 /// <summary>Copies the drag of the look area into the look object of the body it sits on.</summary>
 public sealed class MyScript : Component
 {
+    protected override int UpdateOrder => UpdateOrders.LookInput;
+
     public TouchField TouchField;
 
     private RigidbodyFirstPersonController _look;

@@ -1,3 +1,4 @@
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.player;
@@ -8,6 +9,8 @@ namespace Morvena.Game.player;
 /// </summary>
 public sealed class Nov : Component
 {
+    protected override int UpdateOrder => UpdateOrders.Controls;
+
     public Entity Me;
     public Label MeText;
     public bool one;

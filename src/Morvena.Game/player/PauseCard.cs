@@ -11,6 +11,8 @@ namespace Morvena.Game.player;
 /// </summary>
 public sealed class PauseCard : Component
 {
+    protected override int UpdateOrder => UpdateOrders.Controls;
+
     public Entity Card;
     /// <summary>The settings screen opened from the card; null when there is none.</summary>
     [Optional] public Entity Settings;

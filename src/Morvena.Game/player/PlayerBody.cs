@@ -74,7 +74,6 @@ public sealed class PlayerBody
         body.Transform.LocalEulerAngles = new Vector3(0, StartYaw, 0);
         var controller = body.Add(new CharacterController { Height = Height, Radius = Radius, Center = new Vector3(0, Height / 2, 0) });
         var drag = body.Add<MyScript>();
-        // Between the copier and the look: it works on this frame's copied drag before the look uses it.
         var comfort = body.Add<LookComfort>();
         var look = body.Add<RigidbodyFirstPersonController>();
         comfort.look = look;

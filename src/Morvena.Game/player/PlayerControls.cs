@@ -26,7 +26,7 @@ public sealed class PlayerControls
     public Entity Canvas { get; private init; }
     /// <summary>Whether the controls are on the screen: a catch, a hiding place and a day change take them away.</summary>
     public ControlsVisibility Visibility { get; private init; }
-    /// <summary>The full-screen drag area that turns the view; made first, so it samples the finger before the look reads it.</summary>
+    /// <summary>The full-screen drag area that turns the view; it samples the finger before the look reads it (<see cref="UpdateOrders.Controls"/>).</summary>
     public TouchField LookArea { get; private init; }
     /// <summary>The action, drop, shoot and crouch buttons, shown and hidden together.</summary>
     public Entity Buttons { get; private init; }

@@ -5,8 +5,7 @@ using Morvena.Platform;
 namespace Morvena.Game.player;
 
 /// <summary>
-/// The player: the hand's flags, the controls (<see cref="PlayerControls"/>), made before the body
-/// so that the drag area samples the finger before the look reads it, and the body and hand
+/// The player: the hand's flags, the controls (<see cref="PlayerControls"/>) and the body and hand
 /// (<see cref="PlayerBody"/>); then <see cref="Connect"/> wires what each of the two reads or works
 /// on in the other. Test scenes with pieces of their own use the same wiring.
 /// </summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.player;
@@ -10,6 +11,8 @@ namespace Morvena.Game.player;
 /// </summary>
 public sealed class RigidbodyFirstPersonController : Component
 {
+    protected override int UpdateOrder => UpdateOrders.Player;
+
     /// <summary>Kept as scene data beside the look; the mover owns every motion, so nothing reads these.</summary>
     public sealed class MovementSettings
     {

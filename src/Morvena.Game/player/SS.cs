@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.player;
@@ -10,6 +11,8 @@ namespace Morvena.Game.player;
 /// </summary>
 public sealed class SS : Component
 {
+    protected override int UpdateOrder => UpdateOrders.Player;
+
     /// <summary>Origin of both probes; the forward probe runs along its forward axis.</summary>
     public Transform pistol;
     /// <summary>Carries the crouch toggle.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.player;
@@ -11,6 +12,8 @@ namespace Morvena.Game.player;
 /// </summary>
 public sealed class TouchField : Component, IPointerDownHandler, IPointerUpHandler
 {
+    protected override int UpdateOrder => UpdateOrders.Controls;
+
     /// <summary>The drag of the current frame in screen pixels; zero while not pressed.</summary>
     public Vector2 TouchDist;
     public Vector2 PointerOld;

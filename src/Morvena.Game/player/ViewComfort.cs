@@ -6,6 +6,8 @@ namespace Morvena.Game.player;
 /// <summary>The player's field of view on the player's camera, followed as the player changes it.</summary>
 public sealed class ViewComfort : Component
 {
+    protected override int UpdateOrder => UpdateOrders.Player;
+
     public Camera view;
 
     private ComfortPrefs _prefs;

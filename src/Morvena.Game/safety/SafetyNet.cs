@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Game.player;
+using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Game.safety;
@@ -14,6 +15,8 @@ namespace Morvena.Game.safety;
 /// </summary>
 public sealed class SafetyNet : Component
 {
+    protected override int UpdateOrder => UpdateOrders.Last;
+
     /// <summary>Whether a point lies in a room of the building.</summary>
     public Func<Vector3, bool> Inside;
     /// <summary>Whether a point lies in a wall (an item that came to rest there cannot be reached); none when null.</summary>

@@ -18,12 +18,12 @@ namespace Morvena.Game.scenes;
 
 /// <summary>
 /// The building (build index 1), assembled from its features in this order. Each feature's builder
-/// is handed what it needs and returns what others need; the order is the scene's creation order,
-/// which is also the order the behaviours update in and the physics bodies are made in, so it is
-/// written down here once: the player's controls before the body (the drag area samples the finger
-/// before the look reads it, <see cref="PlayerRig"/>), the player before Morvena, Morvena before the
-/// hiding places, the ladder and the dart (which refuse or end against her attack), the hiding
-/// places before the crawler (which reads their flag), and the safety net after every body.
+/// is handed what it needs and returns what others need: the player before Morvena (who chases it),
+/// Morvena before the hiding places, the ladder and the dart (her attack refuses hiding and climbing,
+/// her catch ends a climb), the hiding places before the crawler (which reads their flag). The order
+/// is the scene's creation order: the order the physics bodies are made in and, within one
+/// <see cref="UpdateOrders"/> order, the order the behaviours update in; the couplings of the frame
+/// (the drag before the look, the player before the creatures, the safety net last) are the update orders'.
 /// </summary>
 public sealed class GameScene : ISceneBuilder
 {

@@ -6,7 +6,7 @@ namespace Morvena.Platform;
 /// <item><c>Awake</c> once, when the entity is first active (after the scene build when built by a builder).</item>
 /// <item><c>OnEnable</c> each time the component becomes enabled on an active entity.</item>
 /// <item><c>Start</c> once, at the start pass of the first frame in which it is enabled and active, before its first <c>Update</c>.</item>
-/// <item><c>Update</c> every frame while enabled and active, in creation order; <c>LateUpdate</c> after animation.</item>
+/// <item><c>Update</c> every frame while enabled and active, by <see cref="UpdateOrder"/> and then in creation order; <c>LateUpdate</c> after animation, likewise.</item>
 /// <item>Trigger and collision handlers after each physics step, while the entity is active, even when the component is disabled.</item>
 /// <item><c>OnDisable</c> when it stops being enabled-and-active; <c>OnDestroy</c> at the end of the frame in which it was removed.</item>
 /// </list>
@@ -48,6 +48,12 @@ public abstract class Component
     public void Remove() => Entity.World.RequestRemoval(this);
 
     public T? Get<T>() where T : class => Entity.Get<T>();
+
+    /// <summary>
+    /// Where this kind of component updates in the frame: lower first; components of one order update in
+    /// creation order. Read once, when the component is added, so a kind keeps one order.
+    /// </summary>
+    protected internal virtual int UpdateOrder => 0;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -20,7 +20,8 @@ public sealed class WorldOptions
 /// <list type="number">
 /// <item>systems' BeforeUpdate (the UI event system hit-tests the input the host sampled);</item>
 /// <item>fixed physics steps of 1/50 s out of the accumulated frame time, with their trigger and collision reports;</item>
-/// <item>Start for every component that became enabled and has not started, then Update in creation order;</item>
+/// <item>Start for every component that became enabled and has not started, then Update by each kind's
+/// <see cref="Component.UpdateOrder"/> and, within one order, in creation order;</item>
 /// <item>systems' AfterUpdate (navigation agents, clips, animators, animation events);</item>
 /// <item>LateUpdate;</item>
 /// <item>end of frame: deferred removals and destroys, then a requested scene load.</item>
@@ -289,13 +290,25 @@ public sealed class World
     internal void ComponentAdded(Component c)
     {
         var hooks = HookCache.GetOrAdd(c.GetType(), static t => (Overrides(t, "Update"), Overrides(t, "LateUpdate")));
-        if (hooks.Update) _updaters.Add(c);
-        if (hooks.Late) _lateUpdaters.Add(c);
+        if (hooks.Update) InsertInOrder(_updaters, c);
+        if (hooks.Late) InsertInOrder(_lateUpdaters, c);
         if (_building > 0 || !c.Entity.ActiveInHierarchy) return;
         c.Awoken = true;
         c.Awake();
         RefreshLive(c);
     }
+
+    /// <summary>After every component of the same or an earlier order: creation order within an order.</summary>
+    private static void InsertInOrder(List<Component> list, Component c)
+    {
+        int order = c.UpdateOrder;
+        int at = list.Count;
+        while (at > 0 && list[at - 1].UpdateOrder > order) at--;
+        list.Insert(at, c);
+    }
+
+    /// <summary>The components that update each frame, in the order they update (for tests of the order).</summary>
+    internal IReadOnlyList<Component> Updaters => _updaters;
 
     private static bool Overrides(Type t, string name)
     {

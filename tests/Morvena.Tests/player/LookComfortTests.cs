@@ -8,8 +8,10 @@ namespace Morvena.Tests.player;
 public class LookComfortTests
 {
     /// <summary>Writes the look input each frame, as the drag copier does.</summary>
+    /// <summary>Stands in for the drag copier, in its place in the frame.</summary>
     private sealed class Drag : Component
     {
+        protected internal override int UpdateOrder => UpdateOrders.LookInput;
         public Vector2 Pixels;
         public RigidbodyFirstPersonController Look;
         protected internal override void Update() => Look.mouseLook.LookAxis = Pixels;

@@ -128,4 +128,39 @@ public class LifecycleTests
         Assert.Null(world.FindWithTag("Prog"));
         Assert.Empty(world.Entities);
     }
+
+    /// <summary>Notes its id each update; its kinds below give it an update order.</summary>
+    private class Noter : Component
+    {
+        public List<string> Log;
+        public string Id;
+        protected internal override void Update() => Log.Add(Id);
+    }
+
+    private sealed class Early : Noter
+    {
+        protected internal override int UpdateOrder => -1;
+    }
+
+    private sealed class Late : Noter
+    {
+        protected internal override int UpdateOrder => 5;
+    }
+
+    [Fact]
+    public void A_kind_with_a_lower_update_order_updates_first_and_one_order_keeps_creation_order()
+    {
+        var log = new List<string>();
+        var world = World.FromBuilder(w =>
+        {
+            w.CreateEntity("A").Add(new Late { Log = log, Id = "late1" });
+            w.CreateEntity("B").Add(new Noter { Log = log, Id = "plain1" });
+            w.CreateEntity("C").Add(new Early { Log = log, Id = "early1" });
+            w.CreateEntity("D").Add(new Late { Log = log, Id = "late2" });
+            w.CreateEntity("E").Add(new Early { Log = log, Id = "early2" });
+            w.CreateEntity("F").Add(new Noter { Log = log, Id = "plain2" });
+        });
+        world.Step(Dt);
+        Assert.Equal(new[] { "early1", "early2", "plain1", "plain2", "late1", "late2" }, log);
+    }
 }
