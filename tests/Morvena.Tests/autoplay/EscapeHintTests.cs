@@ -22,16 +22,16 @@ public class EscapeHintTests
 
     private static void Pause(World world, Key pause = Key.Escape)
     {
-        Tap(world, pause);
+        world.Tap(pause);
         Assert.True(Shown(world, "PauseCard"));
     }
 
     /// <summary>Moves from the card's first control (resume) down to the hint and presses it.</summary>
     private static void PressHint(World world, Key down = Key.DownArrow, Key press = Key.Enter)
     {
-        Tap(world, down);
-        Tap(world, down);
-        Tap(world, press);
+        world.Tap(down);
+        world.Tap(down);
+        world.Tap(press);
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public class EscapeHintTests
         Pause(world);
         PressHint(world);
         Assert.Equal(Crate, Line(world));
-        Tap(world, Key.Escape);
+        world.Tap(Key.Escape);
         Assert.False(Shown(world, "PauseCard"));
         Assert.Equal("", Line(world));
 

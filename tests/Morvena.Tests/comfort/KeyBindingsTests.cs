@@ -1,4 +1,5 @@
 using Morvena.Platform;
+using Morvena.Tests.scenes;
 
 namespace Morvena.Tests.comfort;
 
@@ -41,7 +42,7 @@ public class KeyBindingsTests
 
         var next = new KeyStage(first.Preferences);
         Assert.Equal((Key.Q, Key.E, Key.UpArrow), (next.Use.KeyBinding, next.Drop.KeyBinding, next.Stick.UpKey));
-        next.Tap(Key.Q);
+        next.World.Tap(Key.Q);
         Assert.Equal(["ActionButton"], next.Clicks);
         Assert.Empty(next.Log.ToString());
 
@@ -57,9 +58,9 @@ public class KeyBindingsTests
         s.Keys.Rebind(s.Action("Pause"), Key.P);
         foreach (var key in new[] { Key.Escape, Key.PadStart, Key.P })
         {
-            s.Tap(key);
+            s.World.Tap(key);
             Assert.True(s.Pause.IsPaused, $"{key} pauses");
-            s.Tap(key);
+            s.World.Tap(key);
             Assert.False(s.Pause.IsPaused, $"{key} resumes");
         }
     }
@@ -104,11 +105,11 @@ public class KeyHintsTests
         s.World.Step(1f / 60f);
         Assert.Equal(("E", "H"), (s.Hints.HintOf(s.Use), s.Hints.HintOf(s.Hide)));   // the hide control had none: it gets one
 
-        s.Tap(Key.PadNorth);
+        s.World.Tap(Key.PadNorth);
         Assert.Equal(("A", "X"), (s.Hints.HintOf(s.Use), s.Hints.HintOf(s.Hide)));
 
         s.Keys.Rebind(s.Action("ActionButton"), Key.R);
-        s.Tap(Key.Space);
+        s.World.Tap(Key.Space);
         Assert.Equal(("R", "H"), (s.Hints.HintOf(s.Use), s.Hints.HintOf(s.Hide)));
     }
 }

@@ -57,11 +57,4 @@ public sealed class KeyStage
 
     public BoundAction Action(string name) => Keys.Actions.Single(a => a.Name == name);
 
-    public void Tap(Key key)
-    {
-        World.Input.Press(key);
-        World.Step(1f / 60f);
-        World.Input.Release(key);
-        World.Step(1f / 60f);
-    }
 }

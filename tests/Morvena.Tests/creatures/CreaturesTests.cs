@@ -5,6 +5,7 @@ using Morvena.Game.creatures;
 using Morvena.Game.house;
 using Morvena.Game.player;
 using Morvena.Platform;
+using Morvena.Tests.scenes;
 using static Morvena.Tests.escape.EscapeKit;
 
 namespace Morvena.Tests.creatures;
@@ -77,8 +78,8 @@ public class CreaturesTests
         var world = House(2);
         world.Step(Frame);
         var hammer = world.FindRequired("hammer");
-        Aim(world, new Vector3(-20f, 0, 15.5f), Centre(hammer));
-        Tap(world, Key.E);
+        world.Aim(new Vector3(-20f, 0, 15.5f), Centre(hammer));
+        world.Tap(Key.E);
         Assert.True(Shown(world, "Held hammer"));
 
         var crawler = world.FindRequired("Crawler");
@@ -118,7 +119,7 @@ public class CreaturesTests
         var crawler = world.FindRequired("Crawler");
         var body = world.FindRequired("Player");
         var controller = body.Get<CharacterController>();
-        Tap(world, Key.C);
+        world.Tap(Key.C);
         world.RunFor(0.5f, Frame);
         Assert.True(controller.Height < SAplayer.StandingHeight);
         body.Transform.Position = crawler.Transform.Position + crawler.Transform.Forward * 1.5f + new Vector3(0, 0.05f, 0);

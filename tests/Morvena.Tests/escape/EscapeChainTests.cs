@@ -4,6 +4,7 @@ using Morvena.Game.doors;
 using Morvena.Game.escape;
 using Morvena.Game.player;
 using Morvena.Platform;
+using Morvena.Tests.scenes;
 using static Morvena.Tests.escape.EscapeKit;
 
 namespace Morvena.Tests.escape;
@@ -104,11 +105,11 @@ public class EscapeChainTests
     private static void Press(World world, string name, Vector3 stand, float seconds = 1.3f)
     {
         var target = Nearest(world, name, stand + new Vector3(0, PlayerBodyEye, 0));
-        Aim(world, stand, Centre(target));
+        world.Aim(stand, Centre(target));
         Assert.True(Shown(world, "ActionButton"), $"from {stand} the ray does not show '{name}' at {Centre(target)}: {InTheWay(world, Centre(target))}");
         if (PromptTexts.TryLabel(name, out var label) && label.Text.English is { Length: > 0 } text)
             Assert.Equal(text, world.FindRequired("ObjectLabel").Get<Label>().Text);
-        Tap(world, Key.E);
+        world.Tap(Key.E);
         world.RunFor(seconds, Frame);
     }
 

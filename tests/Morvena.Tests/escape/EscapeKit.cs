@@ -29,27 +29,6 @@ public static class EscapeKit
     /// <summary>Makes the start draw of a scene not yet stepped come out as layout 1, 2 or 3.</summary>
     public static void ChooseLayout(World world, int layout) => StartVariants.Force(world, layout);
 
-    public static void Tap(World world, Key key)
-    {
-        world.Input.Press(key);
-        world.Step(Frame);
-        world.Input.Release(key);
-        world.Step(Frame);
-    }
-
-    /// <summary>Stands the body at <paramref name="feet"/> and turns the view onto <paramref name="target"/> through the look's own targets.</summary>
-    public static void Aim(World world, Vector3 feet, Vector3 target)
-    {
-        var body = world.FindRequired("Player");
-        body.Transform.Position = feet;
-        world.RunFor(0.3f, Frame);
-        var d = target - world.FindRequired("Main Camera").Transform.Position;
-        var look = body.Get<RigidbodyFirstPersonController>().mouseLook;
-        look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
-        look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Asin(-d.Y / d.Length()));
-        world.Run(2, Frame);
-    }
-
     /// <summary>The world centre of the solid box on <paramref name="e"/>: where the view is turned to look at it.</summary>
     public static Vector3 Centre(Entity e)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Platform;
+using Morvena.Tests.scenes;
 using static Morvena.Tests.escape.EscapeKit;
 
 namespace Morvena.Tests.escape;
@@ -14,14 +15,14 @@ public class HeldStillTests
         var stand = new Vector3(-19f, 0, 15.1f);
         var hammer = world.FindRequired("hammer");
         Assert.True(hammer.Get<RigidBody>().IsKinematic, "it rides with the drawer");
-        Aim(world, stand, Centre(Nearest(world, "Yachik", stand + new Vector3(0, 4.9f, 0))));
-        Tap(world, Key.E);
+        world.Aim(stand, Centre(Nearest(world, "Yachik", stand + new Vector3(0, 4.9f, 0))));
+        world.Tap(Key.E);
         world.RunFor(1f, Frame);
-        Aim(world, stand, Centre(hammer));
-        Tap(world, Key.E);
+        world.Aim(stand, Centre(hammer));
+        world.Tap(Key.E);
         Assert.True(Shown(world, "Held hammer"));
 
-        Tap(world, Key.Q);
+        world.Tap(Key.Q);
         world.RunFor(1.5f, Frame);
         Assert.True(hammer.ActiveSelf);
         Assert.InRange(hammer.Transform.Position.Y, 0f, 0.5f);

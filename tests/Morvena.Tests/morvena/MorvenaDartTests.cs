@@ -26,8 +26,10 @@ public class MorvenaDartTests
         var sleep = w.FindRequired("DartTarget").Get<dartSleep>();
         // The morning's line leaves the message panel first: the notice is to come up on its own.
         Assert.True(w.RunUntil(() => !w.FindRequired("MessagePanel").ActiveSelf, 5f) >= 0f);
-        w.PutHer(Target);
+        // Aimed first, then she is put there: the shot leaves as she arrives, before she walks on.
         w.Aim(Target + MorvenaDart.Chest);
+        w.PutHer(Target);
+        w.Run(2, Frame);
 
         w.Input.Press(Key.F);
         w.Step(Frame);

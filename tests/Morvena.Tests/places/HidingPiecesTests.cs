@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvena.Game.places;
 using Morvena.Platform;
+using Morvena.Tests.scenes;
 using Morvena.Tests.player;
 
 namespace Morvena.Tests.places;
@@ -23,13 +24,13 @@ public class HidingPiecesTests
                 new Vector3(0, 0.8f, 12f), new Vector2(0.6f, 0.1f), controls);
         });
         Assert.Empty(SceneReferences.FindUnset(s.World, c => c is HideController or HideCBUI));
-        s.Aim(new Vector3(6, 1, 8));
+        s.World.Aim(new Vector3(6, 1, 8));
         var spot = s.Body.Transform.Position;
         var view = s.Ctx.Player.Camera.Rotation;
         var render = s.World.GetSystem<RenderScene>();
         var audio = s.World.GetSystem<AudioSystem>();
 
-        s.Tap(Key.H);
+        s.World.Tap(Key.H);
         Assert.False(s.Body.ActiveSelf);
         Assert.Same(bed.Camera, s.World.MainCamera);
         Assert.Same(bed.Camera.Get<Camera>(), render.ActiveCamera);
@@ -38,7 +39,7 @@ public class HidingPiecesTests
         Assert.True(controls.Panel.ActiveSelf);
 
         s.RunFor(1f);
-        s.Tap(Key.H);
+        s.World.Tap(Key.H);
         s.RunFor(0.2f);
 
         Assert.True(s.Body.ActiveSelf);
@@ -61,9 +62,9 @@ public class HidingPiecesTests
             HidingPlaces.Zone(ctx.World, "HideZone", null, new Vector3(10, 3, 0), new Vector3(6, 6, 6), flag);
         });
         Assert.False(flag.ActiveSelf);
-        s.StandAt(new Vector3(10, 0.05f, 0));
+        s.World.StandAt(new Vector3(10, 0.05f, 0), settle: 0.2f);
         Assert.True(flag.ActiveSelf);
-        s.StandAt(new Vector3(-10, 0.05f, 0));
+        s.World.StandAt(new Vector3(-10, 0.05f, 0), settle: 0.2f);
         Assert.False(flag.ActiveSelf);
     }
 }

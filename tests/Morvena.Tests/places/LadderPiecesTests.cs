@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvena.Game.house;
 using Morvena.Game.places;
 using Morvena.Platform;
+using Morvena.Tests.scenes;
 using Morvena.Tests.player;
 
 namespace Morvena.Tests.places;
@@ -63,20 +64,20 @@ public class LadderPiecesTests
     {
         var r = Make();
         var s = r.Stage;
-        s.Aim(r.LeverPiece.Transform.Position);
-        s.Tap(Key.E);
+        s.World.Aim(r.LeverPiece.Transform.Position);
+        s.World.Tap(Key.E);
         Assert.False(r.LeverPiece.ActiveSelf);
         var housing = r.Mechanism.Mechanism.Transform.Position + new Vector3(0, 1.2f, 0);
-        s.Aim(housing);
+        s.World.Aim(housing);
 
-        s.Tap(Key.E);
+        s.World.Tap(Key.E);
         Assert.True(r.Mechanism.LeverStatic.ActiveSelf);
         Assert.False(s.Ctx.Player.Hand.IsFull);
         s.RunFor(3f);
         Assert.False(r.Mechanism.Lamp.ActiveSelf);
         Assert.False(r.Climb.Entity.ActiveSelf); // standing at the foot of a ladder still folded away
 
-        s.Tap(Key.E);
+        s.World.Tap(Key.E);
         Assert.Equal("Untagged", r.Mechanism.Mechanism.Tag);
         s.RunFor(AtticLadder.LeverTime + AtticLadder.LowerTime + 0.3f);
 
@@ -95,7 +96,7 @@ public class LadderPiecesTests
         var s = r.Stage;
         r.Lower();
 
-        s.Tap(Key.L);
+        s.World.Tap(Key.L);
         Assert.True(r.Clips.IsPlaying(LadderController.ClimbUp));
         Assert.False(r.Controller.Enabled);
         s.RunFor(1f);
@@ -110,7 +111,7 @@ public class LadderPiecesTests
         Assert.True(Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(r.Ladder.Top.X, r.Ladder.Top.Z)) < 0.05f);
         Assert.True(r.Climb.Entity.ActiveSelf);
 
-        s.Tap(Key.L);
+        s.World.Tap(Key.L);
         Assert.True(r.Clips.IsPlaying(LadderController.ClimbDown));
         s.RunFor(r.ClimbTime + 1f);
 
@@ -127,7 +128,7 @@ public class LadderPiecesTests
         var r = Make();
         var s = r.Stage;
         r.Lower();
-        s.Tap(Key.L);
+        s.World.Tap(Key.L);
         s.RunFor(1f);
         float halfway = s.Body.Transform.Position.Y;
 
@@ -168,13 +169,13 @@ public class LadderPiecesTests
         var clips = s.Body.Get<Animation>();
         float time = clips.GetClip(LadderController.ClimbUp).Length;
 
-        s.Tap(Key.L);
+        s.World.Tap(Key.L);
         s.RunFor(time + 1.5f);
         var up = s.Body.Transform.Position;
         Assert.InRange(up.Y, HousePlan.Attic.FloorY, HousePlan.Attic.FloorY + 0.1f);
         Assert.True(HousePlan.Attic.Contains(up), $"in the attic: {up}");
 
-        s.Tap(Key.L);
+        s.World.Tap(Key.L);
         s.RunFor(time + 1.5f);
         var down = s.Body.Transform.Position;
         Assert.InRange(down.Y, HousePlan.MechanismRoom.FloorY, HousePlan.MechanismRoom.FloorY + 0.1f);

@@ -1,19 +1,12 @@
 using System.Numerics;
 using Morvena.Game.player;
 using Morvena.Platform;
+using Morvena.Tests.scenes;
 
 namespace Morvena.Tests.player;
 
 public class PauseCardTests
 {
-    private static void Tap(PlayerScene s, Key key)
-    {
-        s.World.Input.Press(key);
-        s.Step();
-        s.World.Input.Release(key);
-        s.Step();
-    }
-
     [Fact]
     public void Escape_shows_the_card_and_stops_the_clock_and_the_view_then_escape_again_goes_on()
     {
@@ -25,7 +18,7 @@ public class PauseCardTests
             pause.Card.SetActive(false);
         });
         s.Step();
-        Tap(s, Key.Escape);
+        s.World.Tap(Key.Escape);
         Assert.True(pause.Card.ActiveSelf);
         Assert.Equal(0f, s.World.Time.TimeScale);
         Assert.False(s.World.Input.CursorLocked);
@@ -38,7 +31,7 @@ public class PauseCardTests
         Assert.False(s.World.Input.CursorLocked);
 
         s.Look.mouseLook.LookAxis = Vector2.Zero;
-        Tap(s, Key.Escape);
+        s.World.Tap(Key.Escape);
         Assert.False(pause.Card.ActiveSelf);
         Assert.Equal(1f, s.World.Time.TimeScale);
     }

@@ -20,27 +20,6 @@ public class PlayerRigTests
         return world.PastOpening();
     }
 
-    private static void Tap(World world, Key key)
-    {
-        world.Input.Press(key);
-        world.Step(Frame);
-        world.Input.Release(key);
-        world.Step(Frame);
-    }
-
-    /// <summary>Puts the body at <paramref name="feet"/> and turns the view onto <paramref name="target"/> through the look's targets.</summary>
-    private static void Aim(World world, Vector3 feet, Vector3 target)
-    {
-        var body = world.FindRequired("Player");
-        body.Transform.Position = feet;
-        world.RunFor(0.3f, Frame);
-        var d = target - (body.Transform.Position + new Vector3(0, PlayerBody.EyeHeight, 0));
-        var look = body.Get<RigidbodyFirstPersonController>().mouseLook;
-        look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
-        look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Asin(-d.Y / d.Length()));
-        world.Run(2, Frame);
-    }
-
     private static bool Shown(World world, string name) => world.FindAny(name).ActiveSelf;
 
     [Fact]
@@ -49,25 +28,25 @@ public class PlayerRigTests
         var world = Game();
         var hammer = world.FindRequired("hammer");
         Assert.True(Shown(world, "ActionButton"));
-        Tap(world, Key.E);
+        world.Tap(Key.E);
         Assert.False(hammer.ActiveSelf);
         Assert.True(Shown(world, "Held hammer"));
         Assert.True(Shown(world, "DropButton"));
 
-        Tap(world, Key.Q);
+        world.Tap(Key.Q);
         Assert.True(hammer.ActiveSelf);
         Assert.False(Shown(world, "Held hammer"));
         Assert.False(Shown(world, "DropButton")); // an empty hand is offered no drop
         world.RunFor(1f, Frame);
 
         // Take it again, walk to the table and swap it for the toilet key there.
-        Aim(world, world.FindRequired("Player").Transform.Position, hammer.Transform.Position);
-        Tap(world, Key.E);
+        world.Aim(world.FindRequired("Player").Transform.Position, hammer.Transform.Position);
+        world.Tap(Key.E);
         Assert.True(Shown(world, "Held hammer"));
         var key = world.FindRequired("keyRelax");
-        Aim(world, new Vector3(-18.4f, 0.05f, 5.5f), key.Transform.Position);
+        world.Aim(new Vector3(-18.4f, 0.05f, 5.5f), key.Transform.Position);
         Assert.Equal("TOILET KEY", world.FindRequired("ObjectLabel").Get<Label>().Text);
-        Tap(world, Key.E);
+        world.Tap(Key.E);
         Assert.True(Shown(world, "Held keyRelax"));
         Assert.False(Shown(world, "Held hammer"));
         Assert.True(hammer.ActiveSelf);
@@ -77,11 +56,11 @@ public class PlayerRigTests
     public void A_key_presses_its_control_only_while_the_control_is_shown()
     {
         var world = Game();
-        Aim(world, world.FindRequired("Player").Transform.Position, new Vector3(-30, 6, 0)); // the bare wall
+        world.Aim(world.FindRequired("Player").Transform.Position, new Vector3(-30, 6, 0)); // the bare wall
         Assert.False(Shown(world, "ActionButton"));
-        Tap(world, Key.E);
+        world.Tap(Key.E);
         Assert.True(world.FindRequired("hammer").ActiveSelf);
-        Tap(world, Key.F);
+        world.Tap(Key.F);
         Assert.False(world.FindAny("ShootVal").ActiveSelf);
     }
 
@@ -98,12 +77,12 @@ public class PlayerRigTests
         var back = start - body.Transform.Position;
         Assert.True(Vector3.Dot(back with { Y = 0 }, body.Transform.Forward) > 1.5f, $"moved {back}");
 
-        Tap(world, Key.C);
+        world.Tap(Key.C);
         Assert.Equal(3f, controller.Height);
         Assert.True(Shown(world, "qithq"));
         world.RunFor(0.5f, Frame);
         Assert.True(world.FindRequired("Main Camera").Transform.Position.Y - body.Transform.Position.Y < PlayerBody.CrouchEyeHeight + 0.01f);
-        Tap(world, Key.C);
+        world.Tap(Key.C);
         Assert.Equal(5.55f, controller.Height);
     }
 
@@ -113,10 +92,10 @@ public class PlayerRigTests
         var world = Game();
         var body = world.FindRequired("Player");
         // The duct's mouth in the rest room is behind its wall hatch: open it first.
-        Aim(world, new Vector3(-3f, 0.05f, 11.5f), world.FindRequired("Hatch-w1").Transform.TransformPoint(new Vector3(0, 1.8f, -1.5f)));
-        Tap(world, Key.E);
+        world.Aim(new Vector3(-3f, 0.05f, 11.5f), world.FindRequired("Hatch-w1").Transform.TransformPoint(new Vector3(0, 1.8f, -1.5f)));
+        world.Tap(Key.E);
         world.RunFor(1f, Frame);
-        Tap(world, Key.C);
+        world.Tap(Key.C);
         world.RunFor(0.5f, Frame);
         body.Transform.Position = new Vector3(-3f, 0.05f, 11.5f); // rest room, facing the duct
         world.RunFor(0.3f, Frame);
@@ -128,13 +107,13 @@ public class PlayerRigTests
         Assert.InRange(body.Transform.Position.X, 1.5f, 8.5f); // inside the duct
         world.Input.Release(Key.W);
         world.Step(Frame);
-        Tap(world, Key.C);
+        world.Tap(Key.C);
         Assert.Equal(3f, body.Get<CharacterController>().Height);
         world.Input.Press(Key.W);
         world.RunFor(1.2f, Frame);
         world.Input.Release(Key.W);
         Assert.True(body.Transform.Position.X > 11f, $"at {body.Transform.Position}"); // out into the kitchen
-        Tap(world, Key.C);
+        world.Tap(Key.C);
         Assert.Equal(5.55f, body.Get<CharacterController>().Height);
     }
 

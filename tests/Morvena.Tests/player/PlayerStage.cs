@@ -57,28 +57,4 @@ public sealed class PlayerStage
 
     public void RunFor(float seconds) => World.RunFor(seconds, Frame);
 
-    public void Tap(Key key)
-    {
-        World.Input.Press(key);
-        World.Step(Frame);
-        World.Input.Release(key);
-        World.Step(Frame);
-    }
-
-    /// <summary>Puts the body at <paramref name="feet"/>.</summary>
-    public void StandAt(Vector3 feet)
-    {
-        Body.Transform.Position = feet;
-        RunFor(0.2f);
-    }
-
-    /// <summary>Turns the view onto <paramref name="target"/> through the look's targets, as a drag would.</summary>
-    public void Aim(Vector3 target)
-    {
-        var d = target - Ctx.Player.Camera.Position;
-        var look = Body.Get<RigidbodyFirstPersonController>().mouseLook;
-        look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
-        look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Asin(-d.Y / d.Length()));
-        World.Run(2, Frame);
-    }
 }

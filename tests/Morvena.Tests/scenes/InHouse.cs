@@ -16,31 +16,6 @@ public static class InHouse
     public static Transform View(this World w) => w.FindRequired("Main Camera").Transform;
     public static MonsterNoKill Her(this World w) => w.FindRequired("Morvena").Get<MonsterNoKill>();
 
-    public static void Tap(this World w, Key key)
-    {
-        w.Input.Press(key);
-        w.Step(Frame);
-        w.Input.Release(key);
-        w.Step(Frame);
-    }
-
-    /// <summary>Stands the body at <paramref name="feet"/> and lets it settle.</summary>
-    public static void StandAt(this World w, Vector3 feet)
-    {
-        w.Body().Transform.Position = feet;
-        w.RunFor(0.3f, Frame);
-    }
-
-    /// <summary>Turns the view onto <paramref name="target"/> through the look's targets, as a drag would.</summary>
-    public static void Aim(this World w, Vector3 target)
-    {
-        var d = target - w.View().Position;
-        var look = w.Body().Get<RigidbodyFirstPersonController>().mouseLook;
-        look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
-        look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Asin(-d.Y / d.Length()));
-        w.Run(2, Frame);
-    }
-
     /// <summary>Puts Morvena at <paramref name="at"/> the way the morning does: her agent off, moved, on again.</summary>
     public static void PutHer(this World w, Vector3 at)
     {
