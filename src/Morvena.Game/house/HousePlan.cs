@@ -140,8 +140,9 @@ public static class HousePlan
 
     /// <summary>Where the player wakes: on the bed in the bedroom's far corner.</summary>
     public static readonly Vector3 PlayerSpawn = new(-26, 0, 16);
-    /// <summary>Morvena's spawn in the kitchen.</summary>
+    /// <summary>Morvena's spawn in the kitchen, where she starts facing south.</summary>
     public static readonly Vector3 MonsterSpawn = new(24, 0, 16);
+    public static readonly Quaternion MonsterFacing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     // ---- the pieces of the escape, by room (each a foot on its floor unless it says otherwise) ----
 

@@ -19,6 +19,9 @@ namespace Morvena.Game.morvena;
 /// <summary>Morvena as the scene needs her: her mind, her sight, her catch and her spawn point ("morSpawn").</summary>
 public sealed record MorvenaParts(MonsterNoKill Mind, SeePlayer Sight, CatchParts Catch, Entity Spawn);
 
+/// <summary>What she acts on: the player's body (feet) and view, the hand her catch empties, the controls it takes away, and the door that keeps her out of the safe niche.</summary>
+public sealed record MorvenaTargets(Transform Player, Transform View, Hand Hand, ControlsVisibility Controls, Entity SafeNicheDoor);
+
 public static class MorvenaRig
 {
     /// <summary>Her eyes: under every lintel (doors are 7.5), at the standing player's head, looking level.</summary>
@@ -31,22 +34,29 @@ public static class MorvenaRig
     public const float AgentHeight = 3.4f;
     public const float AgentRadius = 1f;
 
+    /// <summary>Morvena in the house: her patrol and spawn from the plan, acting on the player of the scene.</summary>
     /// <param name="safeNicheDoor">The boarded door of the safe niche: while it is interactive she keeps out of the niche.</param>
-    public static MorvenaParts Build(World world, NoiseMarker marker, PlayerBody player, PlayerControls controls, Entity safeNicheDoor)
+    public static MorvenaParts Build(World world, NoiseMarker marker, PlayerBody player, PlayerControls controls, Entity safeNicheDoor) =>
+        Build(world, marker, new MorvenaTargets(player.Entity.Transform, player.Camera, player.Hand, controls.Visibility, safeNicheDoor),
+            HousePlan.MorvenaPatrol, HousePlan.MonsterSpawn, HousePlan.MonsterFacing);
+
+    /// <summary>Morvena walking <paramref name="patrol"/> (thirteen points, the last two the toilet and the shower) from <paramref name="spawn"/>, turned to <paramref name="facing"/>.</summary>
+    public static MorvenaParts Build(World world, NoiseMarker marker, MorvenaTargets targets, IReadOnlyList<(string Name, Vector3 At)> patrol,
+        Vector3 spawn, Quaternion facing)
     {
         MonsterNoKill.SpeedsFor(DifficultyIndex.Stored(world.Settings), out float running, out float walking);
         if (running <= 0f) MonsterNoKill.SpeedsFor(Difficulty.Normal, out running, out walking);
 
-        var patrol = world.CreateEntity("MorvenaPatrol");
-        var points = new Transform[HousePlan.MorvenaPatrol.Length];
+        var patrolRoot = world.CreateEntity("MorvenaPatrol");
+        var points = new Transform[patrol.Count];
         for (int i = 0; i < points.Length; i++)
         {
-            var p = world.CreateEntity(HousePlan.MorvenaPatrol[i].Name, patrol);
-            p.Transform.Position = HousePlan.MorvenaPatrol[i].At;
+            var p = world.CreateEntity(patrol[i].Name, patrolRoot);
+            p.Transform.Position = patrol[i].At;
             points[i] = p.Transform;
         }
-        var spawn = world.CreateEntity("morSpawn");
-        spawn.Transform.Position = HousePlan.MonsterSpawn;
+        var spawnPoint = world.CreateEntity("morSpawn");
+        spawnPoint.Transform.Position = spawn;
 
         var sightFlag = Flag(world, "SeePlayerValue");
         var redraw = Flag(world, "StartNMethod");
@@ -54,8 +64,8 @@ public static class MorvenaRig
 
         var root = world.CreateEntity("Morvena");
         root.Tag = "morva";
-        root.Transform.Position = HousePlan.MonsterSpawn;
-        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        root.Transform.Position = spawn;
+        root.Transform.Rotation = facing;
         root.Add(new NavMeshAgent
         {
             Radius = AgentRadius, Height = AgentHeight, Acceleration = 14f, AngularSpeed = 300f, AutoBraking = false,
@@ -98,7 +108,7 @@ public static class MorvenaRig
             sou4 = MorvenaVoice.GiveUp(3), sou5 = MorvenaVoice.GiveUp(4),
         });
 
-        var body = player.Entity;
+        var body = targets.Player.Entity;
         var head = world.CreateEntity("Gaze", root);
         head.Add(new MonVS { a = eyes.Transform, sizeD = DoorRayLength });
         head.Add(new ActionRay
@@ -117,7 +127,7 @@ public static class MorvenaRig
         mon.thisCheckp = points[0];
         mon.StartNMethod = redraw;
         mon.DropSondG = marker;
-        mon.sDoor = safeNicheDoor;
+        mon.sDoor = targets.SafeNicheDoor;
         mon.DoorLC8 = BoltedDoorIn(world);
         mon.BodyWalk = walk; mon.BodyToilet = toilet; mon.BodyIdle = idle; mon.BodyRun = run;
         mon.BodySitting = sittingDown; mon.BodyCrouch = crouch; mon.Dieing = asleep;
@@ -126,12 +136,12 @@ public static class MorvenaRig
         mon.seeManager = sight;
         mon.snd = breath;
         // For the catch: the controls it hides, the hand it empties, and what it shows.
-        mon.controls = controls.Visibility;
-        mon.hand = player.Hand;
-        var caught = CatchRig.Build(world, root, body.Transform, player.Camera);
+        mon.controls = targets.Controls;
+        mon.hand = targets.Hand;
+        var caught = CatchRig.Build(world, root, body.Transform, targets.View);
         mon.MonserAttackCamera = caught.Attack;
         mon.camA = caught.Sequence.Entity;
-        return new MorvenaParts(mon, see, caught, spawn);
+        return new MorvenaParts(mon, see, caught, spawnPoint);
     }
 
     private static Entity Model(World world, string name, Entity root, MorvenaFigure.Pose pose, AnimationClip gait)

@@ -45,14 +45,14 @@ public class SeePlayerTests
 
         kit.World.RunFor(18.8f, Frame);
         Assert.True(kit.SightFlag.ActiveSelf);
-        Assert.Equal(0, kit.Starts("giveup"));
+        Assert.Equal(0, kit.Starts("morvena-give-up"));
 
         kit.World.RunFor(0.3f, Frame);
         Assert.False(kit.SightFlag.ActiveSelf);
         Assert.False(kit.See.IsTiming);
         Assert.Equal(1f, kit.See.timeSee);
         Assert.True(kit.See.a);
-        Assert.Equal(1, kit.Starts("giveup"));
+        Assert.Equal(1, kit.Starts("morvena-give-up"));
 
         // The next sighting screams again.
         kit.Player.Transform.Position = InFront;
@@ -99,7 +99,7 @@ public class SeePlayerTests
 
         kit.World.RunFor(19.5f, Frame);
         Assert.False(kit.SightFlag.ActiveSelf);
-        Assert.Equal(1, kit.Starts("giveup"));
+        Assert.Equal(1, kit.Starts("morvena-give-up"));
 
         kit.Player.Transform.Position = MonsterKit.FarAway;
         kit.World.Run(3, Frame);
@@ -123,7 +123,7 @@ public class SeePlayerTests
         Assert.False(kit.SightFlag.ActiveSelf);
         Assert.Equal(1f, kit.See.timeSee);
         kit.World.RunFor(25f, Frame);
-        Assert.Equal(0, kit.Starts("giveup"));
+        Assert.Equal(0, kit.Starts("morvena-give-up"));
 
         // The scream was spent at the first sighting and deactive does not make it due again.
         kit.Player.Transform.Position = InFront;

@@ -8,8 +8,8 @@ namespace Morvena.Tests.morvena;
 public class DartSleepTests
 {
     private const float Frame = MonsterKit.Frame;
-    /// <summary>A stopped agent brakes to a halt; at her speeds and acceleration that is a few hundredths.</summary>
-    private const float Brake = 0.1f;
+    /// <summary>A stopped agent brakes to a halt: no further than her braking distance from where it was stopped.</summary>
+    private static float Brake(MonsterKit kit) => kit.Agent.Speed * kit.Agent.Speed / (2f * kit.Agent.Acceleration) + 0.05f;
 
     private sealed class Rig
     {
@@ -72,7 +72,7 @@ public class DartSleepTests
         Assert.Same(r.Dart, r.Sleep.dart);
         Assert.True(r.Dart.Get<RigidBody>().IsKinematic);
         Assert.Equal(stuck, r.Dart.Transform.Position);
-        Assert.True(Vector3.Distance(at, r.Kit.Root.Transform.Position) < Brake, "she stopped where she stood");
+        Assert.True(Vector3.Distance(at, r.Kit.Root.Transform.Position) < Brake(r.Kit), "she stopped where she stood");
         Assert.False(r.Kit.Box.Enabled);
         Assert.True(r.Kit.Agent.IsStopped);
         Assert.True(r.Kit.Mon.BodyIdle.ActiveSelf);
@@ -194,7 +194,7 @@ public class DartSleepTests
         var asleepAt = kit.Root.Transform.Position;
 
         Assert.True(kit.RunUntil(() => !Asleep(r), 20f) >= 0f);
-        Assert.True(Vector3.Distance(asleepAt, kit.Root.Transform.Position) < Brake, "she stayed asleep where she stood");
+        Assert.True(Vector3.Distance(asleepAt, kit.Root.Transform.Position) < Brake(kit), "she stayed asleep where she stood");
         kit.World.Run(2, Frame);
         Assert.Equal(noise, kit.Agent.Destination);
         Assert.True(kit.Mon.isRunning);
@@ -217,6 +217,6 @@ public class DartSleepTests
         kit.World.RunFor(5f, Frame);
 
         Assert.True(kit.Agent.Enabled);
-        Assert.True(Vector3.Distance(at, kit.Root.Transform.Position) < Brake, "she stayed where she sat");
+        Assert.True(Vector3.Distance(at, kit.Root.Transform.Position) < Brake(kit), "she stayed where she sat");
     }
 }

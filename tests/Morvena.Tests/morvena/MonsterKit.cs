@@ -9,14 +9,14 @@ using Morvena.Tests.player;
 namespace Morvena.Tests.morvena;
 
 /// <summary>
-/// A headless Morvena on a 60 × 60 floor: her mind, agent, catch box, body models, a sight object
-/// with its trigger, her eyes, the action and door rays, thirteen points on a ring, the flags, the
-/// noise marker and a player stand-in far away. Sounds go to a recording output.
+/// A headless Morvena on a 60 × 60 floor, built by her own rig (mind, agent, catch box, body models,
+/// sight, eyes, door and action rays, voices, flags) on thirteen points on a ring, with the noise
+/// marker and a player stand-in far away. Sounds go to a recording output.
 /// </summary>
 public sealed class MonsterKit
 {
     public const float Frame = 1f / 60f;
-    public const float EyeHeight = 4.5f;
+    public const float EyeHeight = MorvenaRig.EyeHeight;
 
     public World World;
     public RecordingAudioOutput Audio = new();
@@ -37,17 +37,10 @@ public sealed class MonsterKit
     /// <summary>Where the player stands when a test does not want her to see them.</summary>
     public static readonly Vector3 FarAway = new(100, 0, 100);
 
-    public static readonly AudioClip[] Growls = Clips("growl", 4);
-    public static readonly AudioClip[] GiveUps = Clips("giveup", 5);
-    public static readonly AudioClip Scream = new("scream", new float[10], 10);
-    public static readonly AudioClip Crawl = new("crawl", new float[10], 10);
-
-    private static AudioClip[] Clips(string name, int n)
-    {
-        var clips = new AudioClip[n];
-        for (int i = 0; i < n; i++) clips[i] = new AudioClip(name + (i + 1), new float[5], 10);
-        return clips;
-    }
+    public static readonly AudioClip[] Growls = [MorvenaVoice.Growl1, MorvenaVoice.Growl2, MorvenaVoice.Growl3, MorvenaVoice.Growl4];
+    public static readonly AudioClip[] GiveUps = [.. Enumerable.Range(0, 5).Select(MorvenaVoice.GiveUp)];
+    public static readonly AudioClip Scream = MorvenaVoice.Scream;
+    public static readonly AudioClip Crawl = MorvenaVoice.CrawlLoop;
 
     /// <summary>Point i (0-based) of the ring; index i + 1 of the patrol table.</summary>
     public static Vector3 PointAt(int i)
@@ -74,80 +67,38 @@ public sealed class MonsterKit
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.Add(new BoxCollider { Size = new Vector3(60, 1, 60) });
         w.CreateEntity("Ear").Add<AudioListener>();
-
         Marker = NoiseMarker.Make(w);
-        SightFlag = Flag(w, "SeePlayerValue");
-        Redraw = Flag(w, "StartNMethod");
-        Trace = w.CreateEntity("TestCheck");
-
-        Root = w.CreateEntity("Morvena");
-        Root.Tag = "morva";
-        Root.Transform.Position = at;
-        Agent = Root.Add(new NavMeshAgent { Radius = 1f, Height = 7f, Acceleration = 40f, AngularSpeed = 720f });
-        Box = Root.Add(new BoxCollider { Size = new Vector3(2, 7, 2), Center = new Vector3(0, 3.5f, 0), IsTrigger = true });
-        Root.Add<AudioSource>();
-        Mon = Root.Add<MonsterNoKill>();
-
-        var bodies = new Entity[7];
-        string[] names = ["BodyWalk", "BodyToilet", "BodyIdle", "BodyRun", "BodySitting", "BodyCrouch", "Dieing"];
-        for (int i = 0; i < 7; i++)
-        {
-            bodies[i] = w.CreateEntity(names[i], Root);
-            bodies[i].SetActive(i == 2);
-        }
-        bodies[5].Add(new Animator { DefaultClip = new AnimationClip("crawl", WrapMode.Loop).EulerRotation("", (0f, Vector3.Zero), (1f, Vector3.Zero)) });
-        bodies[5].Add(new AudioSource { Clip = Crawl, Loop = true });
-        Snd = w.CreateEntity("Breath", Root);
-
-        var eyes = w.CreateEntity("Eyes", Root);
-        eyes.Transform.LocalPosition = new Vector3(0, EyeHeight, 0.3f);
-        Eyes = eyes.Transform;
-
-        Sight = w.CreateEntity("Sight", Root);
-        Sight.Add(new BoxCollider { Size = new Vector3(6, 7, 6), Center = new Vector3(0, 3.5f, 0), IsTrigger = true });
-        Sight.Add<AudioSource>();
-        See = Sight.Add(new SeePlayer
-        {
-            IsSee = SightFlag, pistol = Eyes, distanse = 40f, Rik = Scream,
-            sou1 = GiveUps[0], sou2 = GiveUps[1], sou3 = GiveUps[2], sou4 = GiveUps[3], sou5 = GiveUps[4],
-        });
-
-        var head = w.CreateEntity("Head", Root);
-        DoorRay = head.Add(new MonVS { a = Eyes, sizeD = 2.5f });
-        Action = head.Add(new ActionRay { pistol = Eyes, distanse = 4f, mor = Root, seeManag = Sight, sePValue = SightFlag, DropG = Marker });
-
-        for (int i = 0; i < 13; i++)
-        {
-            var p = w.CreateEntity(i < 11 ? "ChechPoint" + (i + 1) : i == 11 ? "PointToilet" : "PointDush");
-            p.Transform.Position = PointAt(i);
-            Points[i] = p.Transform;
-        }
 
         Player = w.CreateEntity("Player");
         Player.Tag = "Player";
         Player.Transform.Position = FarAway;
         Player.Add(new CharacterController { Height = 5.55f, Radius = 0.6f, Center = new Vector3(0, 2.775f, 0) });
-        Action.playerq = Player;
+        var view = w.CreateEntity("Cam", Player);
+        view.Transform.LocalPosition = new Vector3(0, 4.9f, 0);
 
+        // Her real rig, on a ring of points round the floor's middle instead of the house's patrol.
+        var patrol = new (string, Vector3)[13];
+        for (int i = 0; i < 13; i++) patrol[i] = (i < 11 ? "ChechPoint" + (i + 1) : i == 11 ? "PointToilet" : "PointDush", PointAt(i));
+        // She faces +z, across the floor.
+        var parts = MorvenaRig.Build(w, Marker, new MorvenaTargets(Player.Transform, view.Transform, HandKit.Make(w), ControlsKit.Make(w), null), patrol, at,
+            Quaternion.Identity);
+        Mon = parts.Mind;
+        See = parts.Sight;
+        Root = Mon.Entity;
+        Agent = Root.Get<NavMeshAgent>();
+        Box = Root.Get<BoxCollider>();
+        SightFlag = Mon.SeePlayerValue;
+        Redraw = Mon.StartNMethod;
+        Trace = Mon.TestCheck;
+        Snd = Mon.snd;
+        Sight = Mon.seeManager;
+        Eyes = Root.Transform.Find("Eyes");
+        var gaze = Root.Transform.Find("Gaze").Entity;
+        Action = gaze.Get<ActionRay>();
+        DoorRay = gaze.Get<MonVS>();
         var m = Mon;
-        m.playerNP = Player.Transform;
-        m.SeePlayerValue = SightFlag;
-        m.ChechPoint1 = Points[0]; m.ChechPoint2 = Points[1]; m.ChechPoint3 = Points[2]; m.ChechPoint4 = Points[3];
-        m.ChechPoint5 = Points[4]; m.ChechPoint6 = Points[5]; m.ChechPoint7 = Points[6]; m.ChechPoint8 = Points[7];
-        m.ChechPoint9 = Points[8]; m.ChechPoint10 = Points[9]; m.ChechPoint11 = Points[10];
-        m.PointToilet = Points[11]; m.PointDush = Points[12];
-        m.thisCheckp = Points[0];
-        m.StartNMethod = Redraw;
-        m.DropSondG = Marker;
-        m.BodyWalk = bodies[0]; m.BodyToilet = bodies[1]; m.BodyIdle = bodies[2]; m.BodyRun = bodies[3];
-        m.BodySitting = bodies[4]; m.BodyCrouch = bodies[5]; m.Dieing = bodies[6];
-        m.TestCheck = Trace;
-        m.sou1 = Growls[0]; m.sou2 = Growls[1]; m.sou3 = Growls[2]; m.sou4 = Growls[3];
-        m.seeManager = Sight;
-        m.snd = Snd;
-        // What her catch hides and empties: the player's buttons and hand.
-        m.controls = ControlsKit.Make(w);
-        m.hand = HandKit.Make(w);
+        Points = [m.ChechPoint1, m.ChechPoint2, m.ChechPoint3, m.ChechPoint4, m.ChechPoint5, m.ChechPoint6, m.ChechPoint7,
+            m.ChechPoint8, m.ChechPoint9, m.ChechPoint10, m.ChechPoint11, m.PointToilet, m.PointDush];
 
         with?.Invoke(w, this);
     }
