@@ -6,6 +6,7 @@ using static Morvena.Tests.escape.EscapeKit;
 namespace Morvena.Tests.autoplay;
 
 /// <summary>The pause card's hint in the built game scene, reached as a player reaches it: the pause key, the card's navigation, its press.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class EscapeHintTests
 {
     private const string Crate = "The crate in the hall might break with something heavy";

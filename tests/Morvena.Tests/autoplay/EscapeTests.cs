@@ -6,9 +6,11 @@ namespace Morvena.Tests.autoplay;
 
 /// <summary>
 /// The escape proven from every start: each start layout at Easy, Normal and Hard, Morvena and the
-/// crawler hunting, played by the scripted player to the end scene through the front door.
+/// crawler hunting, played by the scripted player to the end scene through the front door. Each case
+/// is a class of its own (below), so the runner plays them side by side.
 /// </summary>
-public class EscapeTests
+[Trait(Kind.Name, Kind.Escape)]
+public abstract class EscapeTests(int variant, Difficulty difficulty)
 {
     /// <summary>Game time an escape may take: half of 159 measured took under 8 minutes, the slowest 26.</summary>
     public const float Limit = 2400f;
@@ -21,17 +23,8 @@ public class EscapeTests
     /// </summary>
     public static readonly int[] Seeds = [1, 2, 3, 4, 5];
 
-    [Theory]
-    [InlineData(1, Difficulty.Easy)]
-    [InlineData(2, Difficulty.Easy)]
-    [InlineData(3, Difficulty.Easy)]
-    [InlineData(1, Difficulty.Normal)]
-    [InlineData(2, Difficulty.Normal)]
-    [InlineData(3, Difficulty.Normal)]
-    [InlineData(1, Difficulty.Hard)]
-    [InlineData(2, Difficulty.Hard)]
-    [InlineData(3, Difficulty.Hard)]
-    public void From_each_start_at_each_difficulty_the_scripted_player_escapes(int variant, Difficulty difficulty)
+    [Fact]
+    public void From_this_start_at_this_difficulty_the_scripted_player_escapes()
     {
         var ends = new List<string>();
         foreach (int seed in Seeds)
@@ -48,3 +41,13 @@ public class EscapeTests
         Assert.Fail("no escape:\n" + string.Join("\n", ends));
     }
 }
+
+public sealed class EscapeFromLayout1AtEasy() : EscapeTests(1, Difficulty.Easy);
+public sealed class EscapeFromLayout2AtEasy() : EscapeTests(2, Difficulty.Easy);
+public sealed class EscapeFromLayout3AtEasy() : EscapeTests(3, Difficulty.Easy);
+public sealed class EscapeFromLayout1AtNormal() : EscapeTests(1, Difficulty.Normal);
+public sealed class EscapeFromLayout2AtNormal() : EscapeTests(2, Difficulty.Normal);
+public sealed class EscapeFromLayout3AtNormal() : EscapeTests(3, Difficulty.Normal);
+public sealed class EscapeFromLayout1AtHard() : EscapeTests(1, Difficulty.Hard);
+public sealed class EscapeFromLayout2AtHard() : EscapeTests(2, Difficulty.Hard);
+public sealed class EscapeFromLayout3AtHard() : EscapeTests(3, Difficulty.Hard);

@@ -8,6 +8,7 @@ using Morvena.Platform;
 namespace Morvena.Tests.autoplay;
 
 /// <summary>The scripted player in the real game scene, with Morvena away (practice): its hands, legs and plan.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class ScriptedPlayerTests
 {
     private static bool Broken(World world, string name) =>

@@ -5,6 +5,7 @@ using Morvena.Tests.menu;
 
 namespace Morvena.Tests.comfort;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class ControlsHintTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Morvena.Tests.menu;
 
 namespace Morvena.Tests.comfort;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class SettingsScreenTests
 {
     /// <summary>The settings screen open: from the menu's entry, or in the game from the pause card.</summary>

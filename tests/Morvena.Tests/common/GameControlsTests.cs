@@ -5,6 +5,7 @@ using Morvena.Platform;
 
 namespace Morvena.Tests.common;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class GameControlsTests
 {
     /// <summary>The menu lists the game's keys from the table: the game scene must offer exactly those, in that order.</summary>

@@ -11,6 +11,7 @@ using static Morvena.Tests.escape.EscapeKit;
 namespace Morvena.Tests.creatures;
 
 /// <summary>The cat and the crawler where the house puts them.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class CreaturesTests
 {
     private static bool SameXZ(Vector3 a, Vector3 b) => a.X == b.X && a.Z == b.Z;

@@ -10,6 +10,7 @@ using Morvena.Tests.scenes;
 namespace Morvena.Tests.day;
 
 /// <summary>The day cycle in the real game scene: its opening pass, the catch that ends a day, the days that follow.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class DayCycleSceneTests
 {
     [Theory]
@@ -35,6 +36,7 @@ public class DayCycleSceneTests
     }
 }
 
+[Trait(Kind.Name, Kind.Scene)]
 public class CatchSceneTests
 {
     private const float Frame = 1f / 60f;

@@ -4,6 +4,7 @@ namespace Morvena.Tests.desktop;
 /// The published program on its own, from the folder a player gets: what reflection finds in our
 /// code (operations bound by name, clip events, benchmark cases) must survive the trimming.
 /// </summary>
+[Trait(Kind.Name, Kind.Release)]
 public class ReleaseBuildTests(ReleaseBuild release) : IClassFixture<ReleaseBuild>
 {
     [Theory]

@@ -2,6 +2,7 @@ using Morvena.Desktop.bench;
 
 namespace Morvena.Tests.desktop;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class SmokeTests
 {
     [DisplayFact]

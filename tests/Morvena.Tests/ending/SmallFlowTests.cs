@@ -6,6 +6,7 @@ using Morvena.Tests.menu;
 
 namespace Morvena.Tests.ending;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class SmallFlowTests
 {
     private sealed class Empty(string name) : ISceneBuilder

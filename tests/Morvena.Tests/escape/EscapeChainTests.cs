@@ -15,6 +15,7 @@ namespace Morvena.Tests.escape;
 /// and the ladder are the ladder's own piece: the lever piece is taken, and the body is stood in
 /// the attic as the climb would leave it.
 /// </summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class EscapeChainTests
 {
     /// <summary>Where the player stands to take the hammer and the toilet key in each layout, and the drawer that hides them (if any).</summary>

@@ -9,6 +9,7 @@ using static Morvena.Tests.escape.EscapeKit;
 namespace Morvena.Tests.escape;
 
 /// <summary>Every item and target of the rules in the built game scene: there, interactive, and within the look ray's reach.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class EscapeSceneTests
 {
     /// <summary>Names the scene holds more than once: hinged doors (five rooms, the locker, the cage), drawers, screws, hatches.</summary>

@@ -5,6 +5,7 @@ using static Morvena.Tests.escape.EscapeKit;
 
 namespace Morvena.Tests.escape;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class HeldStillTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Morvena.Platform;
 
 namespace Morvena.Tests.escape;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class StartVariantsTests
 {
     private static int LayoutOf(int seed)

@@ -7,6 +7,7 @@ using Morvena.Tests.scenes;
 
 namespace Morvena.Tests.house;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class HouseTests
 {
     private const float Frame = 1f / 60f;

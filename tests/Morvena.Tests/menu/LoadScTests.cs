@@ -2,6 +2,7 @@ using Morvena.Game.menu;
 
 namespace Morvena.Tests.menu;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class LoadScTests
 {
     [Theory]

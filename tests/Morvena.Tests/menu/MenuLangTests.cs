@@ -4,6 +4,7 @@ using Morvena.Game.menu;
 
 namespace Morvena.Tests.menu;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class MenuLangTests
 {
     [Fact]

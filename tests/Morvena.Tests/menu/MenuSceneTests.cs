@@ -4,6 +4,7 @@ using Morvena.Platform;
 
 namespace Morvena.Tests.menu;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class MenuSceneTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Morvena.Tests.scenes;
 namespace Morvena.Tests.morvena;
 
 /// <summary>The sleep dart fired at Morvena in the real game scene.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class MorvenaDartTests
 {
     private const float Frame = InHouse.Frame;

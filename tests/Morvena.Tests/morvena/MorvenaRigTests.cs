@@ -11,6 +11,7 @@ using Morvena.Tests.player;
 
 namespace Morvena.Tests.morvena;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class MorvenaRigTests
 {
     private const float Frame = 1f / 60f;

@@ -7,6 +7,7 @@ using Morvena.Tests.scenes;
 namespace Morvena.Tests.morvena;
 
 /// <summary>Morvena in the duct between the rest room and the kitchen, in the real game scene.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class VentVolumesTests
 {
     private const float Frame = InHouse.Frame;

@@ -7,6 +7,7 @@ using Morvena.Tests.scenes;
 namespace Morvena.Tests.places;
 
 /// <summary>The lever mechanism, the ladder to the attic and the attic over the mechanism room, in the real game scene.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class AtticLadderTests
 {
     private const float Frame = InHouse.Frame;

@@ -6,6 +6,7 @@ using Morvena.Tests.scenes;
 namespace Morvena.Tests.places;
 
 /// <summary>The hiding places in the real game scene.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class HidingPlacesTests
 {
     private const float Frame = InHouse.Frame;

@@ -7,6 +7,7 @@ using Morvena.Tests.scenes;
 namespace Morvena.Tests.player;
 
 /// <summary>The player in the built game scene, driven by keys as on a desktop.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class PlayerRigTests
 {
     private const float Frame = 1f / 60f;

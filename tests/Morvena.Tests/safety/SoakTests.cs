@@ -8,6 +8,7 @@ namespace Morvena.Tests.safety;
 /// minute and a half of game time at each difficulty: the house loses nothing and nothing breaks.
 /// The hour-long version is the "soak" benchmark.
 /// </summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class SoakTests
 {
     [Theory]

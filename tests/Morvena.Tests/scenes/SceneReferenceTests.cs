@@ -4,6 +4,7 @@ using Morvena.Platform;
 
 namespace Morvena.Tests.scenes;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class SceneReferenceTests
 {
     private sealed class Needy : Component

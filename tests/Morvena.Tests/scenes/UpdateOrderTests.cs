@@ -10,6 +10,7 @@ using Morvena.Platform;
 namespace Morvena.Tests.scenes;
 
 /// <summary>The couplings of the game scene's update order: what reads another's result in the same frame updates after it.</summary>
+[Trait(Kind.Name, Kind.Scene)]
 public class UpdateOrderTests
 {
     private static readonly World Game = World.FromScene(SceneIndex.Game, new WorldOptions { Scenes = GameScenes.Catalog() });

@@ -7,6 +7,7 @@ using Morvena.Tests.scenes;
 
 namespace Morvena.Tests.desktop.autoplay;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class WindowAutoplayTests
 {
     private const float Frame = 1f / 60f;

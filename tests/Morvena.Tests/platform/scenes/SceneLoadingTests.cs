@@ -4,6 +4,7 @@ using Morvena.Platform;
 
 namespace Morvena.Tests.platform.scenes;
 
+[Trait(Kind.Name, Kind.Scene)]
 public class SceneLoadingTests
 {
     private sealed class Marker : Component
