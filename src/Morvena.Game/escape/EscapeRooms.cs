@@ -7,18 +7,18 @@ using Morvena.Platform;
 
 namespace Morvena.Game.escape;
 
+/// <summary>What the rest of the scene needs of the escape's rooms: the rules, the food in the cat's bowl and the workbench's spot for an item.</summary>
+public sealed record EscapeParts(InteractionRules Rules, Entity CatFood, Entity BenchSpot);
+
 /// <summary>
 /// The items and targets of the escape, room by room, where the chain needs them: the floor hatch,
 /// the washing machine and the cat's bowl in the kitchen; the toilet paper, the code note behind the
 /// screwed panel and the vent's wall hatch in the rest room; the syringe in the padlocked locker; the
 /// safe with the exit key; the cage with the food; the workshop's code cupboard with the lever piece
 /// and its workbench; the hatch "LH"; the director's desk with its three decoys; the prison key and
-/// the dart weapon in the attic. Sets the look ray's references to the rules' effects. Needs the
-/// doors and props (their item spots) and the player.
+/// the dart weapon in the attic; and the rules of the interactive objects, with the targets they
+/// act on, which the player's rays answer with.
 /// </summary>
-/// <summary>What the rest of the scene needs of the escape's rooms: the rules, the food in the cat's bowl and the workbench's spot for an item.</summary>
-public sealed record EscapeParts(InteractionRules Rules, Entity CatFood, Entity BenchSpot);
-
 public static class EscapeRooms
 {
     public const float BenchHeight = 3f;

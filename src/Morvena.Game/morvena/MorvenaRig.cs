@@ -8,20 +8,18 @@ using Morvena.Platform;
 
 namespace Morvena.Game.morvena;
 
-/// <summary>
-/// Morvena in the game scene: her body models, mind, agent, catch box, eyes, sight, door rays and
-/// voices, the thirteen patrol points over both storeys, her spawn point and the flags she shares.
-/// Built after the player's and the doors' pieces: it reads the player and the boarded safe-niche
-/// door from the context, and takes the door that has the bolt (the kitchen door) for the patrol
-/// rule of index 8. Her catch shows the attack of <see cref="CatchRig"/>; the day cycle places her
-/// at her spawn each morning.
-/// </summary>
 /// <summary>Morvena as the scene needs her: her mind, her sight, her catch and her spawn point ("morSpawn").</summary>
 public sealed record MorvenaParts(MonsterNoKill Mind, SeePlayer Sight, CatchParts Catch, Entity Spawn);
 
 /// <summary>What she acts on: the player's body (feet) and view, the hand her catch empties, the controls it takes away, and the door that keeps her out of the safe niche.</summary>
 public sealed record MorvenaTargets(Transform Player, Transform View, Hand Hand, ControlsVisibility Controls, Entity SafeNicheDoor);
 
+/// <summary>
+/// Morvena: her body models, mind, agent, catch box, eyes, sight, door rays and voices, the thirteen
+/// patrol points, her spawn point and the flags she shares. She takes the door that has the bolt (the
+/// kitchen door) for the patrol rule of index 8. Her catch shows the attack of <see cref="CatchRig"/>;
+/// the day cycle places her at her spawn each morning.
+/// </summary>
 public static class MorvenaRig
 {
     /// <summary>Her eyes: under every lintel (doors are 7.5), at the standing player's head, looking level.</summary>

@@ -13,8 +13,8 @@ public sealed record AtticLadderParts(AtticLadder.LadderPiece Ladder, AtticLadde
 /// The way up to the attic: the lever mechanism "Lever" on the mechanism room's north wall, beside
 /// the hole in its ceiling; the ladder that it lowers through the hole (foot in the mechanism room,
 /// head on the attic floor, clear of the pane's hole); the climb button (L, the pad's left shoulder)
-/// and the climb clips on the player body. Built after Morvena: climbing is refused while her
-/// attack is up, and her catch ends a climb on this ladder.
+/// and the climb clips on the player body. Climbing is refused while Morvena's attack is up, and her
+/// catch ends a climb on this ladder.
 /// </summary>
 public static class AtticLadder
 {

@@ -13,8 +13,7 @@ public sealed record HidingParts(HidingPlaces.HideControls Controls, IReadOnlyDi
 /// The bed and the two wardrobes as hiding places: beside each a volume that offers the one hide
 /// control, and inside each a view out — along the floor from under the bed, between the slats of
 /// a wardrobe's doors. The control hides the whole control canvas; its come-out control is on the
-/// hidden panel, on the same key. Hiding is refused while Morvena's attack is up, so this is built
-/// after her. Each place is also a hiding zone: "HideValue" is up while the player is at one.
+/// hidden panel, on the same key. Hiding is refused while Morvena's attack is up. Each place is also a hiding zone: "HideValue" is up while the player is at one.
 /// </summary>
 public static class HidingPlaces
 {
