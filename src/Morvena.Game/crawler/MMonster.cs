@@ -1,6 +1,7 @@
 using Morvena.Game.creatures;
 using Morvena.Game.player;
 using Morvena.Platform;
+using Morvena.Game.common;
 
 namespace Morvena.Game.crawler;
 
@@ -30,6 +31,8 @@ public sealed class MMonster : Component
     public Entity isHiding;
     /// <summary>The player's controls: its touch takes the buttons off the screen.</summary>
     public ControlsVisibility controls;
+    /// <summary>The run's record, which counts its catches.</summary>
+    [Optional] public RunRecord record;
 
     protected override void Start()
     {
@@ -97,6 +100,7 @@ public sealed class MMonster : Component
     {
         if (!other.Entity.CompareTag("Player")) return;
         controls.Hide(HiddenFor.CrawlerCatch);
+        record?.CaughtBy(crawler: true);
         // Before its first look-up the body that touched it is the player.
         (_player ?? other.Entity).SetActive(false);
         MonserAttackCamera.SetActive(true);

@@ -78,6 +78,8 @@ public sealed class RoundManager : Component
     public Entity secCard;
     public Entity secCardBody;
     public bool DoneRewOne;
+    /// <summary>The run's record: a morning more at each new day, and how it ended.</summary>
+    [Optional] public RunRecord record;
 
     private AdvertisingSdk _sdk;
     private MonsterNoKill _monster;
@@ -138,6 +140,7 @@ public sealed class RoundManager : Component
                 break;
             case 7:
                 RoundBar.Entity.SetActive(false);
+                record?.Finish(RunEnd.Lost);
                 World.Scenes.Load(SceneIndex.End);
                 return;
             default:
@@ -266,6 +269,7 @@ public sealed class RoundManager : Component
         disappear = false;
         TimeZ = PhaseStart;
         round++;
+        record?.NewMorning();
         controls.Show(HiddenFor.DayChange);
         controls.Show(HiddenFor.Catch);
         _crouch.StandUp();
@@ -294,6 +298,7 @@ public sealed class RoundManager : Component
     public void Gover()
     {
         RoundBar.Entity.SetActive(false);
+        record?.Finish(RunEnd.Lost);
         World.Scenes.Load(SceneIndex.End);
     }
 

@@ -25,6 +25,8 @@ public sealed class CutsceneScene : ISceneBuilder
 
         var rig = world.CreateEntity("Flight");
         var cam = ScenePieces.MainCamera(world, Vector3.Zero, Vector3.Zero, rig);
+        cam.Add<AudioListener>();
+        cam.Add(new AudioSource { Clip = EndSounds.Cutscene, Loop = true, PlayOnAwake = true, Spatial = false });
         cam.Get<Camera>()!.FieldOfView = 55f;
         ScenePieces.SpotLight(world, "Camera light", cam, new Vector3(0.3f, -0.3f, 0), new Vector3(0.85f, 0.88f, 1f), 1.3f, 34f, 46f);
         rig.Add<FlagRaiser>().flag = scrVal;

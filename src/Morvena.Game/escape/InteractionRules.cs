@@ -29,6 +29,8 @@ public sealed class InteractionRules : Component, IInteractionTable
     [Optional] public Entity gameCompleate;
     /// <summary>The noise marker.</summary>
     public NoiseMarker DropSondG;
+    /// <summary>The run's record: the exit ends it as an escape.</summary>
+    [Optional] public RunRecord record;
     public AudioClip Dosk;
     public AudioClip doorClosed;
     public AudioClip saveLocked;
@@ -175,6 +177,7 @@ public sealed class InteractionRules : Component, IInteractionTable
             if (r.Hand.Holds(Items.ExitKey))
             {
                 Of(r).gameCompleate?.SetActive(true);
+                Of(r).record?.Finish(RunEnd.Escaped);
                 r.Consume();
                 r.World.Scenes.Load(SceneIndex.End);
                 return;

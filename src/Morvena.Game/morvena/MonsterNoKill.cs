@@ -52,6 +52,8 @@ public sealed class MonsterNoKill : Component
     [Optional] public Entity MonserAttackCamera;
     /// <summary>The player's controls, which her catch takes off the screen.</summary>
     public ControlsVisibility controls;
+    /// <summary>The run's record, which counts her catches.</summary>
+    [Optional] public RunRecord record;
     public NoiseMarker DropSondG;
     public float TimeZ;
     public float TimeWaint;
@@ -376,6 +378,7 @@ public sealed class MonsterNoKill : Component
         if (hand.IsFull) hand.AskToDrop();
 
         attacking = true;
+        record?.CaughtBy(crawler: false);
         if (agent != null) agent.IsStopped = true;
 
         controls.Hide(HiddenFor.Catch);

@@ -69,6 +69,8 @@ public sealed class GameScene : ISceneBuilder
 
         ctx.Cat = CatRig.House(world, m, ctx.CatFood);
         ctx.Crawler = CrawlerRig.House(world, ctx.Player, ctx.Controls, ctx.HideValue, ctx.PlayerSpawn, marker);
+        var record = RunRecord.Make(world);
+        ctx.Day.Round.record = ctx.Rules.record = ctx.Morvena.record = ctx.Crawler.Chaser.record = record;
         SafetyNet.Watch(world, HousePlan.Inside, HousePlan.InAWall, HousePlan.LowestFloor);
         ComfortPieces.Game(world, ctx.Player, ctx.Controls);
         return ctx;

@@ -58,10 +58,11 @@ public class SmallFlowTests
     [InlineData(1, true)]
     [InlineData(2, false)]
     [InlineData(3, false)]
-    public void The_end_scene_shows_the_ending_in_the_stored_language_then_opens_the_cutscene(int? lang, bool russian)
+    public void The_end_scene_opened_without_a_run_tells_the_loss_in_the_stored_language_then_opens_the_cutscene(int? lang, bool russian)
     {
         var end = new MenuVisit(lang: lang, scene: SceneIndex.End);
-        Assert.Equal(russian ? MenuTexts.Ending.Russian : MenuTexts.Ending.English, end.Object("WinEnd").Get<Label>().Text);
+        Assert.Equal(EndTexts.Lost.In(russian), end.Object("WinEnd").Get<Label>().Text);
+        Assert.Equal("", end.Object("Summary").Get<Label>().Text);
         end.RunFor(EndScene.Seconds - 1.2f);
         Assert.Empty(end.Loads);
         end.RunFor(0.4f);

@@ -6,6 +6,7 @@ using Morvena.Game.player;
 using Morvena.Platform;
 using Morvena.Tests.scenes;
 using static Morvena.Tests.escape.EscapeKit;
+using Morvena.Game.ending;
 
 namespace Morvena.Tests.escape;
 
@@ -92,6 +93,11 @@ public class EscapeChainTests
         Take(world, "ExitKey", InTheNiche);
         Press(world, "ExitDoorG", ByTheExit, seconds: 0f);
         Assert.Equal(SceneIndex.End, world.Scenes.ActiveSceneIndex);
+        // Out through the front door: the end screen tells the escape and the run, not a loss.
+        world.Step(Frame);
+        Assert.Equal(EndTexts.Escaped.English, world.FindRequired("WinEnd").Get<Label>().Text);
+        Assert.StartsWith("Difficulty: Practice  ·  Days: 1  ·  Caught: 0  ·  Time: ", world.FindRequired("Summary").Get<Label>().Text);
+        Assert.Null(world.FindAny(RunRecord.ObjectName));
     }
 
     private static bool Holding(World world, string item) => world.FindRequired("Held " + item).ActiveSelf;
