@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -5,10 +6,13 @@ namespace Morvena.Platform;
 
 /// <summary>
 /// Settings in a JSON file, rewritten whole on every change through a temporary file and a rename,
-/// so a crash mid-write leaves the previous file intact. A damaged file (unparsable, larger than
-/// <see cref="MaxFileBytes"/>, or no regular file at all) is moved aside to <c>settings.json.corrupt</c>
-/// and the store starts empty, with one line on stderr. A file that is there but cannot be read is
-/// not damaged: it is left exactly as it is, and this run's changes stay in memory.
+/// so a crash mid-write leaves the previous file intact. Every readable value is kept: one of the
+/// wrong kind (a string, a bool, a number too large for its kind, NaN) is dropped alone, with a line
+/// naming its key. A file that is no settings file at all (not JSON, no object, larger than
+/// <see cref="MaxFileBytes"/>, or no regular file) is moved aside to <c>settings.json.corrupt</c>,
+/// the ones set aside before it kept numbered, and the store starts empty, with one line on stderr.
+/// A file that is there but cannot be read is not damaged: it is left exactly as it is, and this
+/// run's changes stay in memory.
 /// </summary>
 public sealed class JsonSettingsStore : MemorySettingsStore
 {
@@ -61,29 +65,145 @@ public sealed class JsonSettingsStore : MemorySettingsStore
                 SetAside($"larger than {MaxFileBytes / (1024 * 1024)} MB");
                 return;
         }
-        try
+        string text;
+        using (var reader = new StreamReader(new MemoryStream(file.Bytes!), detectEncodingFromByteOrderMarks: true)) text = reader.ReadToEnd();
+        if (Parse(text) is not { } document)
         {
-            using var text = new StreamReader(new MemoryStream(file.Bytes!), detectEncodingFromByteOrderMarks: true);
-            var parsed = JsonSerializer.Deserialize(text.ReadToEnd(), SettingsJson.Default.SettingsFile)
-                         ?? throw new JsonException("the file holds null");
-            foreach (var (k, v) in parsed.Ints ?? new()) Ints[k] = v;
-            foreach (var (k, v) in parsed.Floats ?? new()) if (float.IsFinite(v)) Floats[k] = v;
+            SetAside("it is not JSON");
+            return;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        using (document)
         {
-            Ints.Clear();
-            Floats.Clear();
-            SetAside(e.Message);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                SetAside("it holds no settings object");
+                return;
+            }
+            var dropped = new List<string>();
+            foreach (var section in document.RootElement.EnumerateObject())
+            {
+                if (section.Name == "ints") ReadSection(section, dropped, whole: true);
+                else if (section.Name == "floats") ReadSection(section, dropped, whole: false);
+            }
+            for (int i = 0; i < Math.Min(dropped.Count, MaxDroppedLines); i++)
+                _log.WriteLine($"morvena: settings file {FilePath}: {dropped[i]}; its default is used.");
+            if (dropped.Count > MaxDroppedLines)
+                _log.WriteLine($"morvena: settings file {FilePath}: {dropped.Count - MaxDroppedLines} more values of the wrong kind were dropped.");
         }
     }
 
+    /// <summary>A hand-edited file may hold a hundred bad values: a few lines say enough.</summary>
+    private const int MaxDroppedLines = 5;
+
+    /// <summary>Comments and trailing commas are what a hand edit adds; they cost no value.</summary>
+    private static readonly JsonDocumentOptions Lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 };
+
+    private static JsonDocument? Parse(string text)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, Lenient);
+        }
+        catch (JsonException)
+        {
+            // NaN and Infinity written bare (as some tools write them) break only their own values.
+            if (QuoteNonNumbers(text) is not { } quoted) return null;
+            try
+            {
+                return JsonDocument.Parse(quoted, Lenient);
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
+        }
+    }
+
+    /// <summary>Keeps each value of the kind its section holds; any other is dropped alone, named in <paramref name="dropped"/>.</summary>
+    private void ReadSection(JsonProperty section, List<string> dropped, bool whole)
+    {
+        if (section.Value.ValueKind == JsonValueKind.Null) return;
+        if (section.Value.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add($"\"{section.Name}\" holds {Shown(section.Value)}, not a set of values");
+            return;
+        }
+        foreach (var value in section.Value.EnumerateObject())
+        {
+            var v = value.Value;
+            bool number = v.ValueKind == JsonValueKind.Number;
+            if (whole && number && v.TryGetInt32(out int i)) Ints[value.Name] = i;
+            else if (!whole && number && v.TryGetDouble(out double d) && float.IsFinite((float)d)) Floats[value.Name] = (float)d;
+            else dropped.Add($"\"{value.Name}\" holds {Shown(v)}, not {(whole ? "a whole number" : "a finite number")}");
+        }
+    }
+
+    private static string Shown(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "...";
+    }
+
+    private static readonly string[] NonNumbers = ["-Infinity", "Infinity", "NaN"];
+
+    /// <summary>The text with every bare NaN or Infinity outside a string put in quotes; null when there is none.</summary>
+    private static string? QuoteNonNumbers(string text)
+    {
+        var quoted = new StringBuilder(text.Length + 16);
+        bool inString = false, changed = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (inString)
+            {
+                quoted.Append(c);
+                if (c == '\\' && i + 1 < text.Length) quoted.Append(text[++i]);
+                else if (c == '"') inString = false;
+                continue;
+            }
+            if (NonNumberAt(text, i) is { } word)
+            {
+                quoted.Append('"').Append(word).Append('"');
+                i += word.Length - 1;
+                changed = true;
+                continue;
+            }
+            inString = c == '"';
+            quoted.Append(c);
+        }
+        return changed ? quoted.ToString() : null;
+    }
+
+    private static string? NonNumberAt(string text, int at)
+    {
+        if (at > 0 && char.IsLetterOrDigit(text[at - 1])) return null;
+        foreach (var word in NonNumbers)
+            if (string.CompareOrdinal(text, at, word, 0, word.Length) == 0
+                && (at + word.Length == text.Length || !char.IsLetterOrDigit(text[at + word.Length])))
+                return word;
+        return null;
+    }
+
+    /// <summary>How many files set aside are kept: <c>.corrupt</c> (the latest), <c>.corrupt.1</c>, <c>.corrupt.2</c>.</summary>
+    public const int KeptAside = 3;
+
+    /// <summary>
+    /// The damaged file goes to <c>.corrupt</c>; the ones set aside before move one number up, the
+    /// oldest beyond <see cref="KeptAside"/> going.
+    /// </summary>
     private void SetAside(string why)
     {
         var aside = FilePath + ".corrupt";
         try
         {
             // A rename moves a link itself, never what it points to.
-            File.Move(FilePath, aside, overwrite: true);
+            for (int n = KeptAside - 1; n >= 1; n--)
+            {
+                var older = n == 1 ? aside : $"{aside}.{n - 1}";
+                if (Path.Exists(older)) File.Move(older, $"{aside}.{n}", overwrite: true);
+            }
+            // Never over an earlier one: when that could not be moved up, this one stays where it is.
+            File.Move(FilePath, aside, overwrite: false);
             _log.WriteLine($"morvena: settings file {FilePath} could not be read ({why}); moved to {aside}, starting with empty settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -54,8 +54,8 @@ public sealed class JsonSettingsStoreTests : IDisposable
     [InlineData("{\"ints\":{\"Lang\":1")]          // truncated mid-write by an older build or a full disk
     [InlineData("\u0000\u0000garbage\u00ff")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"Lang\":\"one\"}}")]
     [InlineData("null")]
+    [InlineData("{\"ints\":{\"Lang\":NaN")]      // a bare NaN does not make a cut-off file whole
     public void ACorruptFileIsSetAsideAndReadsEmpty(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -69,6 +69,64 @@ public sealed class JsonSettingsStoreTests : IDisposable
 
         store.SetInt("Lang", 3); // the game goes on and can store again
         Assert.Equal(3, Open().GetInt("Lang"));
+    }
+
+    [Theory]
+    [InlineData("ints", "\"one\"")]
+    [InlineData("ints", "true")]
+    [InlineData("ints", "4294967296")]   // over 32 bits
+    [InlineData("ints", "1e40")]
+    [InlineData("ints", "2.5")]
+    [InlineData("ints", "NaN")]          // bare, as some tools write it
+    [InlineData("ints", "null")]
+    [InlineData("ints", "[1]")]
+    [InlineData("floats", "\"0.5\"")]
+    [InlineData("floats", "false")]
+    [InlineData("floats", "1e40")]       // past what a float holds
+    [InlineData("floats", "NaN")]
+    [InlineData("floats", "-Infinity")]
+    [InlineData("floats", "{\"a\":1}")]
+    public void A_value_of_the_wrong_kind_is_dropped_alone_and_every_other_value_kept(string section, string bad)
+    {
+        var ints = section == "ints" ? $"\"Bad\":{bad}," : "";
+        var floats = section == "floats" ? $"\"Bad\":{bad}," : "";
+        var content = $"{{\"ints\":{{{ints}\"window.width\":800,\"NaN\":2}},\"floats\":{{{floats}\"view.fov\":70.5}}}}";
+        File.WriteAllText(FilePath, content);
+        var log = new StringWriter();
+
+        var store = Open(log);
+
+        Assert.Equal((800, 2, 70.5f), (store.GetInt("window.width"), store.GetInt("NaN"), store.GetFloat("view.fov")));
+        Assert.False(store.HasKey("Bad"));
+        Assert.Contains("\"Bad\"", Assert.Single(log.ToString().TrimEnd().Split('\n')));
+        Assert.Equal(["settings.json"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Equal(content, File.ReadAllText(FilePath)); // left as it was until something changes
+    }
+
+    [Fact]
+    public void A_section_that_is_not_a_set_of_values_is_dropped_and_the_other_kept()
+    {
+        File.WriteAllText(FilePath, "{\"ints\":7,\"floats\":{\"jsize\":1.25,},} // edited by hand");
+        var log = new StringWriter();
+        var store = Open(log);
+        Assert.Equal(1.25f, store.GetFloat("jsize"));
+        Assert.Contains("\"ints\"", Assert.Single(log.ToString().TrimEnd().Split('\n')));
+    }
+
+    [Fact]
+    public void Damaged_files_set_aside_one_after_another_keep_the_last_few_newest_first()
+    {
+        for (int i = 1; i <= JsonSettingsStore.KeptAside + 1; i++)
+        {
+            File.WriteAllText(FilePath, $"damaged {i}");
+            Open().SetInt("Lang", i);
+        }
+        var aside = FilePath + ".corrupt";
+        Assert.Equal("damaged 4", File.ReadAllText(aside));
+        Assert.Equal("damaged 3", File.ReadAllText(aside + ".1"));
+        Assert.Equal("damaged 2", File.ReadAllText(aside + ".2"));
+        Assert.Equal(["settings.json", "settings.json.corrupt", "settings.json.corrupt.1", "settings.json.corrupt.2"],
+            Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName).Order());
     }
 
     [Fact]
