@@ -81,7 +81,7 @@ public static class DesktopHost
             bool capture = screenshot && frames == last;
             if (!frame.Draw(world, capture ? options.Screenshot : null))
             {
-                Console.Error.WriteLine($"morvena: could not write the screenshot to {options.Screenshot}.");
+                Console.Error.WriteLine($"morvena: could not write the screenshot to {options.Screenshot}: {frame.CaptureProblem}.");
                 exit = ExitScreenshotFailed;
             }
             if (frames >= last) break;

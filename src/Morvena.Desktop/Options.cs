@@ -173,6 +173,11 @@ public sealed class Options
         var dir = Path.GetDirectoryName(full);
         if (dir != null && !Directory.Exists(dir))
             throw new UsageException($"--screenshot: there is no directory '{dir}' to write into");
+        if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"--screenshot writes a PNG: the name must end in .png; got '{s}'");
+        // Writing into a FIFO would wait for a reader for ever, into a device nobody knows what.
+        if (SmallFile.HoldsOtherThanAFile(full))
+            throw new UsageException($"--screenshot writes a regular file; '{s}' is something else (a FIFO, a device or a socket)");
         return s;
     }
 }

@@ -77,19 +77,21 @@ public sealed class HostFrame : IDisposable
         _ui.Draw(ui.DrawItems, h);
         AdCardDrawing.Draw(_ui, world, w, h);
 
-        bool saved = true;
+        CaptureProblem = null;
         if (capturePath != null)
         {
             // Without this flush the batched 2D shapes and text would be missing from the picture.
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
-            // Into the directory that exists, never one made on the way: the command line checked it.
-            saved = Raylib.ExportImage(img, Path.GetFullPath(capturePath));
+            CaptureProblem = Screenshot.Write(img, capturePath);
             Raylib.UnloadImage(img);
         }
         Raylib.EndDrawing();
-        return saved;
+        return CaptureProblem == null;
     }
+
+    /// <summary>Why the last frame's picture could not be written; null when it was, or none was asked for.</summary>
+    public string? CaptureProblem { get; private set; }
 
     public void Dispose()
     {

@@ -24,6 +24,8 @@ public class OptionsTests
     [InlineData("--headless", "--screenshot x.png --headless")]
     [InlineData("--screenshot", "--screenshot /no-such-directory-for-morvena/shot.png")]
     [InlineData("--screenshot", "--screenshot .")]
+    [InlineData("--screenshot", "--screenshot shot")]       // no extension: nothing says what to write
+    [InlineData("--screenshot", "--screenshot shot.jpg")]
     [InlineData("--test-scene", "--test-scene nope")]
     [InlineData("--frmes", "--frmes 3")]
     [InlineData("true", "--headless true")]
@@ -87,6 +89,32 @@ public class OptionsTests
         Assert.Single(stderr.TrimEnd().Split('\n'));
         Assert.Contains(args[0], stderr);
     }
+
+    [Theory]
+    [InlineData("fifo")]   // opening it would wait for a reader for ever
+    [InlineData("device")]
+    public void A_screenshot_into_anything_but_a_regular_file_is_refused_at_once_with_one_line_and_exit_code_2(string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("morvena-shot-").FullName;
+        try
+        {
+            var target = Path.Combine(dir, "shot.png");
+            if (kind == "fifo") Assert.Equal(0, mkfifo(target, 0b110_000_000));
+            else File.CreateSymbolicLink(target, "/dev/null");
+
+            var (exit, _, stderr) = DesktopProgram.Run(new Dictionary<string, string>(), "--test-scene", "lit-box", "--screenshot", target);
+
+            Assert.Equal(2, exit);
+            Assert.Contains("regular file", Assert.Single(stderr.TrimEnd().Split('\n')));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 
     private static string RepoRoot()
     {
