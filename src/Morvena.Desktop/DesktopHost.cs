@@ -11,6 +11,8 @@ namespace Morvena.Desktop;
 public static class DesktopHost
 {
     public const int ExitNoWindow = 1;
+    /// <summary>Another windowed game holds the same config directory (<see cref="InstanceLock"/>).</summary>
+    public const int ExitAlreadyRunning = 1;
     public const int ExitNoFont = 3;
     public const int ExitScreenshotFailed = 4;
 

@@ -5,8 +5,10 @@ using System.Text.Json.Serialization;
 namespace Morvena.Platform;
 
 /// <summary>
-/// Settings in a JSON file, rewritten whole on every change through a temporary file and a rename,
-/// so a crash mid-write leaves the previous file intact. Every readable value is kept: one of the
+/// Settings in a JSON file, rewritten whole through a temporary file of its own and a rename, so a
+/// crash mid-write leaves the previous file intact, and two games on one directory never spoil each
+/// other's write. Changes are written together once they have settled, off the game's thread, and
+/// whatever is unsaved when the game ends (<see cref="FlushAll"/>). Every readable value is kept: one of the
 /// wrong kind (a string, a bool, a number too large for its kind, NaN) is dropped alone, with a line
 /// naming its key. A file that is no settings file at all (not JSON, no object, larger than
 /// <see cref="MaxFileBytes"/>, or no regular file) is moved aside to <c>settings.json.corrupt</c>,
@@ -19,18 +21,37 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     /// <summary>A few keys take a few hundred bytes; a file this large is not one this store wrote.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
+    /// <summary>
+    /// How long a value must stay unchanged before the file is written: one drag of a slider is one
+    /// write, not one a frame. The game's stores use it; a store made without it writes at once.
+    /// </summary>
+    public static readonly TimeSpan DefaultSettle = TimeSpan.FromMilliseconds(400);
+
     private readonly TextWriter _log;
+    private readonly TimeSpan _settle;
+    private readonly Lock _gate = new();
+    private readonly Lock _writing = new();
+    private byte[]? _pending;
+    private Timer? _timer;
+    private static int _tmpCount;
     // The file could not be read, so writing would replace values this run never saw.
     private bool _keepFile;
 
-    public JsonSettingsStore(string path, TextWriter? log = null)
+    /// <param name="settle">How long changes wait to be written together (<see cref="DefaultSettle"/>); zero writes each at once.</param>
+    public JsonSettingsStore(string path, TextWriter? log = null, TimeSpan settle = default)
     {
         FilePath = path;
         _log = log ?? Console.Error;
+        _settle = settle;
+        RemoveLeftovers();
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>How many times the file has been written.</summary>
+    public int Saves => Volatile.Read(ref _saves);
+    private int _saves;
 
     /// <summary>The user's config directory (see <see cref="ConfigDirectory"/>); null, with one line on <paramref name="log"/>, when there is none.</summary>
     public static string? DefaultDirectory(TextWriter? log = null)
@@ -42,7 +63,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     /// <summary>The store for <paramref name="fileName"/> in <paramref name="directory"/>; in memory only when there is no directory.</summary>
     public static ISettingsStore OpenIn(string? directory, string fileName, TextWriter? log = null) =>
-        directory == null ? new MemorySettingsStore() : new JsonSettingsStore(Path.Combine(directory, fileName), log);
+        directory == null ? new MemorySettingsStore() : new JsonSettingsStore(Path.Combine(directory, fileName), log, DefaultSettle);
 
     public static ISettingsStore OpenDefault(string fileName = "settings.json", TextWriter? log = null) =>
         OpenIn(DefaultDirectory(log), fileName, log);
@@ -215,28 +236,122 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     protected override void Changed()
     {
         if (_keepFile) return;
-        var tmp = FilePath + ".tmp";
+        // Made here, on the thread that changes the values: the dictionaries are never read elsewhere.
+        var json = JsonSerializer.SerializeToUtf8Bytes(new SettingsFile { Ints = new(Ints), Floats = new(Floats) },
+            SettingsJson.Default.SettingsFile);
+        lock (_gate)
+        {
+            _pending = json;
+            lock (Unsaved) Unsaved.Add(this);
+        }
+        if (_settle <= TimeSpan.Zero) Flush();
+        else (_timer ??= new Timer(_ => Flush())).Change(_settle, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>Writes what changed and is not yet saved, now, on this thread; nothing when all is saved.</summary>
+    public void Flush()
+    {
+        lock (_writing)
+        {
+            byte[]? json;
+            lock (_gate)
+            {
+                json = _pending;
+                _pending = null;
+                lock (Unsaved) Unsaved.Remove(this);
+            }
+            if (json != null) Write(json);
+        }
+    }
+
+    private void Write(byte[] json)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            var json = JsonSerializer.SerializeToUtf8Bytes(new SettingsFile { Ints = new(Ints), Floats = new(Floats) },
-                SettingsJson.Default.SettingsFile);
-            // Whatever an earlier run left under the temporary name goes first (a link is removed,
-            // never what it points to); then the file is created new, so nothing that appeared
-            // there since, link or not, is ever written through.
-            File.Delete(tmp);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // A name of this process's own, created new: another game on the same directory never
+            // writes into it or deletes it, and nothing that lies there (a link or not) is written through.
+            string tmp;
+            FileStream fs;
+            for (int attempt = 0; ; attempt++)
+            {
+                tmp = $"{FilePath}.{Environment.ProcessId}.{Interlocked.Increment(ref _tmpCount)}.tmp";
+                try
+                {
+                    fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                    break;
+                }
+                catch (IOException) when (attempt < 8 && Path.Exists(tmp))
+                {
+                    // Left by an earlier run that had this process number.
+                }
+            }
+            using (fs)
             {
                 fs.Write(json);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, FilePath, overwrite: true);
+            Interlocked.Increment(ref _saves);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game goes on with the value in memory; the old file stays as it was.
             _log.WriteLine($"morvena: could not save settings to {FilePath}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Temporary files whose game is gone (killed mid-save) are removed, and the one name all games
+    /// shared before each had its own. A link is removed, never what it points to.
+    /// </summary>
+    private void RemoveLeftovers()
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+        var name = Path.GetFileName(FilePath);
+        try
+        {
+            if (!Directory.Exists(dir)) return;
+            File.Delete(FilePath + ".tmp");
+            foreach (var path in Directory.EnumerateFiles(dir, name + ".*.tmp"))
+            {
+                var parts = Path.GetFileName(path)[(name.Length + 1)..^".tmp".Length].Split('.');
+                if (parts.Length == 2 && int.TryParse(parts[0], out int pid) && int.TryParse(parts[1], out _) && !Running(pid))
+                    File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for a later start; they hold nothing the settings need.
+        }
+    }
+
+    private static bool Running(int pid)
+    {
+        if (pid == Environment.ProcessId) return false; // this store has written nothing yet
+        if (OperatingSystem.IsLinux()) return Directory.Exists($"/proc/{pid}");
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    // Values changed but not yet written, saved when the process ends however it ends normally.
+    private static readonly HashSet<JsonSettingsStore> Unsaved = new();
+
+    static JsonSettingsStore() => AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushAll();
+
+    /// <summary>Writes every store's unsaved changes now.</summary>
+    public static void FlushAll()
+    {
+        JsonSettingsStore[] stores;
+        lock (Unsaved) stores = Unsaved.ToArray();
+        foreach (var store in stores) store.Flush();
     }
 }
 

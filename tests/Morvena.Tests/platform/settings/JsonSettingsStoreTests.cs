@@ -130,6 +130,70 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task Games_saving_at_once_on_one_directory_never_spoil_each_others_save()
+    {
+        var logs = Enumerable.Range(0, 8).Select(_ => new StringWriter()).ToArray();
+        var games = logs.Select(log => new JsonSettingsStore(FilePath, log)).ToArray();
+
+        await Task.WhenAll(games.Select((store, g) => Task.Run(() =>
+        {
+            for (int i = 0; i < 40; i++) store.SetInt("Dif", g * 100 + i);
+        }))).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.All(logs, log => Assert.Equal("", log.ToString()));
+        Assert.Equal(8 * 40, games.Sum(g => g.Saves));
+        Assert.Equal(39, Open().GetInt("Dif") % 100); // one game's last value, whole
+        Assert.Equal(["settings.json"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Temporary_files_of_games_that_are_gone_are_removed_and_a_running_games_left_alone()
+    {
+        Open().SetInt("Lang", 1);
+        var gone = FilePath + ".2147480000.3.tmp";   // no process has that number
+        var running = FilePath + ".1.7.tmp";          // the system's first process is always there
+        var other = Path.Combine(_dir, "notes.2147480000.3.tmp");
+        foreach (var f in new[] { gone, running, other }) File.WriteAllText(f, "{\"ints\":{\"La");
+
+        Assert.Equal(1, Open().GetInt("Lang"));
+
+        Assert.False(File.Exists(gone));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(other));
+    }
+
+    [Fact]
+    public async Task A_burst_of_changes_is_written_once_when_it_has_settled()
+    {
+        var store = new JsonSettingsStore(FilePath, new StringWriter(), TimeSpan.FromMilliseconds(200));
+        for (int i = 0; i < 57; i++) store.SetFloat("jsize", 0.5f + i / 38f); // one drag of the size slider
+        Assert.False(File.Exists(FilePath));
+
+        // Guards against a hang, not timing assertions.
+        while (store.Saves == 0) await Task.Delay(20).WaitAsync(TimeSpan.FromSeconds(30));
+        await Task.Delay(600);
+
+        Assert.Equal(1, store.Saves);
+        Assert.Equal(0.5f + 56 / 38f, Open().GetFloat("jsize"));
+    }
+
+    [Fact]
+    public void What_has_not_settled_is_written_when_the_game_ends()
+    {
+        var store = new JsonSettingsStore(FilePath, new StringWriter(), TimeSpan.FromHours(1));
+        store.SetInt("Lang", 1);
+        store.SetFloat("jsize", 1.5f);
+
+        JsonSettingsStore.FlushAll();
+
+        Assert.Equal(1, store.Saves);
+        var again = Open();
+        Assert.Equal((1, 1.5f), (again.GetInt("Lang"), again.GetFloat("jsize")));
+        JsonSettingsStore.FlushAll();
+        Assert.Equal(1, store.Saves); // nothing left to write
+    }
+
+    [Fact]
     public void ALeftoverTemporaryFileFromACrashDoesNotReplaceTheStoredValues()
     {
         Open().SetInt("Lang", 1);
