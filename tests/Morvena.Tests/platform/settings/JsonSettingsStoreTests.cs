@@ -163,15 +163,15 @@ public sealed class JsonSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task A_burst_of_changes_is_written_once_when_it_has_settled()
+    public async Task A_burst_of_changes_to_the_games_store_is_written_once_when_it_has_settled()
     {
-        var store = new JsonSettingsStore(FilePath, new StringWriter(), TimeSpan.FromMilliseconds(200));
+        var store = (JsonSettingsStore)JsonSettingsStore.OpenIn(_dir, "settings.json", new StringWriter());
         for (int i = 0; i < 57; i++) store.SetFloat("jsize", 0.5f + i / 38f); // one drag of the size slider
         Assert.False(File.Exists(FilePath));
 
         // Guards against a hang, not timing assertions.
         while (store.Saves == 0) await Task.Delay(20).WaitAsync(TimeSpan.FromSeconds(30));
-        await Task.Delay(600);
+        await Task.Delay(JsonSettingsStore.DefaultSettle * 2);
 
         Assert.Equal(1, store.Saves);
         Assert.Equal(0.5f + 56 / 38f, Open().GetFloat("jsize"));
