@@ -30,6 +30,9 @@ public class OptionsTests
     [InlineData("--frmes", "--frmes 3")]
     [InlineData("true", "--headless true")]
     [InlineData("--scene", "--autoplay --scene 0")]
+    [InlineData("-headless", "-headless")]              // one dash: not -h and six more letters
+    [InlineData("--bogus", "--help --bogus")]           // the help does not hide a mistake beside it
+    [InlineData("--scene", "--help --scene 99")]
     public void Bad_input_is_one_line_that_names_what_was_wrong(string named, string commandLine)
     {
         var e = Assert.Throws<UsageException>(() => Options.Parse(commandLine.Split(' ')));
@@ -70,6 +73,7 @@ public class OptionsTests
     public void Help_lists_every_option_of_the_readme_table()
     {
         Assert.True(Options.Parse(["--help"]).Help);
+        Assert.True(Options.Parse(["--scene", "1", "-h"]).Help);
         var help = new StringWriter();
         Options.WriteHelp(help);
 
@@ -82,6 +86,7 @@ public class OptionsTests
     [Theory]
     [InlineData("--scene", "99")]
     [InlineData("--screenshot", "x.png", "--frames", "0")]
+    [InlineData("-headless")]
     public void The_program_answers_bad_input_with_one_line_and_exit_code_2(params string[] args)
     {
         var (exit, _, stderr) = DesktopProgram.Run(new Dictionary<string, string>(), args);
