@@ -49,6 +49,12 @@ public static class DesktopHost
             var (width, height) = prefs.FitWindow(screen.Width, screen.Height);
             if (!CreateWindow(width, height, vsync)) return ExitNoWindow;
         }
+        if (OperatingSystem.IsLinux())
+            X11Display.WhenLost(() =>
+            {
+                Console.Error.WriteLine($"morvena: the connection to the display '{Environment.GetEnvironmentVariable("DISPLAY")}' was lost; the game ends.");
+                JsonSettingsStore.FlushAll();
+            });
         FitToMonitor(prefs);
         if (prefs.Fullscreen && !screenshot) Raylib.ToggleBorderlessWindowed();
 
