@@ -127,7 +127,7 @@ public static class DesktopHost
                 }
                 // Behind another window the paused picture needs only a few frames a second.
                 var spent = clock.Elapsed - now;
-                if (away && spent < AwayFrame)
+                if (!world.Input.HasFocus && spent < AwayFrame)
                 {
                     Thread.Sleep(AwayFrame - spent);
                     frame.ForgetFrameTime();

@@ -8,9 +8,9 @@ namespace Morvena.Platform;
 /// Settings in a JSON file, rewritten whole through a temporary file of its own and a rename, so a
 /// crash mid-write leaves the previous file intact, and two games on one directory never spoil each
 /// other's write. Changes are written together once they have settled, off the game's thread, and
-/// whatever is unsaved when the game ends (<see cref="FlushAll"/>). Every readable value is kept: one of the
-/// wrong kind (a string, a bool, a number too large for its kind, NaN) is dropped alone, with a line
-/// naming its key. A file that is no settings file at all (not JSON, no object, larger than
+/// whatever is unsaved when the game ends (<see cref="FlushAll"/>). Every readable value is kept:
+/// one of the wrong kind (a string, a bool, a number too large for its kind, NaN) is dropped alone,
+/// with a line naming its key. A file that is no settings file at all (not JSON, no object, larger than
 /// <see cref="MaxFileBytes"/>, or no regular file) is moved aside to <c>settings.json.corrupt</c>,
 /// the ones set aside before it kept numbered, and the store starts empty, with one line on stderr.
 /// A file that is there but cannot be read is not damaged: it is left exactly as it is, and this
@@ -328,7 +328,8 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     private static bool Running(int pid)
     {
-        if (pid == Environment.ProcessId) return false; // this store has written nothing yet
+        // Another store of this process may be writing that very file now.
+        if (pid == Environment.ProcessId) return true;
         if (OperatingSystem.IsLinux()) return Directory.Exists($"/proc/{pid}");
         try
         {
