@@ -161,6 +161,8 @@ public sealed class JsonSettingsStore : MemorySettingsStore
 
     private static string Shown(JsonElement value)
     {
+        // A bare NaN was quoted only to be read; the line shows it as the file holds it.
+        if (value.ValueKind == JsonValueKind.String && NonNumbers.Contains(value.GetString())) return value.GetString()!;
         var raw = value.GetRawText();
         return raw.Length <= 40 ? raw : raw[..40] + "...";
     }
