@@ -22,9 +22,9 @@ public readonly record struct SmallFileResult(SmallFileKind Kind, byte[]? Bytes 
 
 /// <summary>
 /// Reads (and writes) a whole small file, and only a regular one: a FIFO would block the open for
-/// ever and a device such as /dev/zero would never end. On Linux the file is opened without blocking and its
-/// type asked of the open descriptor, so nothing can be swapped in between the two. Where the
-/// type cannot be asked, the read still stops at the limit.
+/// ever and a device such as /dev/zero would never end. On Linux the file is opened without
+/// blocking and its type asked of the open descriptor, so nothing can be swapped in between the
+/// two. Where the type cannot be asked, the read still stops at the limit.
 /// </summary>
 public static partial class SmallFile
 {
