@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Morvena.Desktop.audio;
 using Morvena.Desktop.display;
 using Morvena.Desktop.input;
@@ -11,8 +12,15 @@ namespace Morvena.Desktop;
 public static class DesktopHost
 {
     public const int ExitNoWindow = 1;
+    /// <summary>Another windowed game holds the same config directory (<see cref="InstanceLock"/>).</summary>
+    public const int ExitAlreadyRunning = 1;
     public const int ExitNoFont = 3;
     public const int ExitScreenshotFailed = 4;
+
+    /// <summary>How often a minimized window looks at its events; it draws nothing.</summary>
+    private const int MinimizedPollMs = 100;
+    /// <summary>The frame time of a window the player has turned away from: 5 frames a second (the game is paused).</summary>
+    private static readonly TimeSpan AwayFrame = TimeSpan.FromMilliseconds(1000.0 / 5);
 
     /// <summary>
     /// Opens the window (after the checks that would otherwise end in a crash inside the window
@@ -33,12 +41,20 @@ public static class DesktopHost
 
         bool screenshot = options.Screenshot != null;
         bool vsync = !options.NoVsync && !screenshot && prefs.Vsync;
+        ScreenSize screen;
         using (var display = FindDisplay())
         {
             if (display == null) return ExitNoWindow;
-            var (width, height) = prefs.FitWindow(display.Screen.Width, display.Screen.Height);
+            screen = display.Screen;
+            var (width, height) = prefs.FitWindow(screen.Width, screen.Height);
             if (!CreateWindow(width, height, vsync)) return ExitNoWindow;
         }
+        if (OperatingSystem.IsLinux())
+            X11Display.WhenLost(() =>
+            {
+                Console.Error.WriteLine($"morvena: the connection to the display '{Environment.GetEnvironmentVariable("DISPLAY")}' was lost; the game ends.");
+                JsonSettingsStore.FlushAll();
+            });
         FitToMonitor(prefs);
         if (prefs.Fullscreen && !screenshot) Raylib.ToggleBorderlessWindowed();
 
@@ -61,14 +77,28 @@ public static class DesktopHost
         var world = createWorld(audio);
         var driver = createDriver?.Invoke(world);
         var device = new DeviceInput();
+        var oversize = new OversizeGuard(screen, () =>
+        {
+            using var now = DisplayCheck.System.Find(out _);
+            return now?.Screen;
+        });
         int exit = 0;
         long frames = 0;
         long last = options.Frames ?? (screenshot ? 1 : long.MaxValue);
+        var clock = Stopwatch.StartNew();
+        var frameStart = TimeSpan.Zero;
         // The window's close button or the game's own quit control ends the loop; both exit 0.
         while (!Raylib.WindowShouldClose() && !world.Services.Lifetime.QuitRequested)
         {
             // Fixed steps for a screenshot, so frame N is the same picture on every machine.
-            float dt = screenshot ? 1f / 60f : Raylib.GetFrameTime();
+            var now = clock.Elapsed;
+            float dt = screenshot ? 1f / 60f : (float)(now - frameStart).TotalSeconds;
+            frameStart = now;
+            // A screenshot's picture is the same whatever the window's focus.
+            bool minimized = !screenshot && Raylib.IsWindowMinimized();
+            bool away = minimized || !screenshot && !Raylib.IsWindowFocused();
+            // The scripted player plays on while it is watched from another window; a person would not.
+            world.Input.HasFocus = !away || driver is { Driving: true };
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) sync.ToggleFullscreen();
             // The driver writes after the devices were looked at, or their feed would overwrite its keys.
             if (driver is { Driving: true } && device.Watch(world.Input)) driver.LetGo();
@@ -78,11 +108,30 @@ public static class DesktopHost
             sync.Apply(frame, audio, world);
             audio.Update();
             frames++;
-            bool capture = screenshot && frames == last;
-            if (!frame.Draw(world, capture ? options.Screenshot : null))
+            var fit = screenshot ? null : oversize.Check(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (fit is { } size) Raylib.SetWindowSize(size.Width, size.Height);
+            if (minimized || fit != null)
             {
-                Console.Error.WriteLine($"morvena: could not write the screenshot to {options.Screenshot}.");
-                exit = ExitScreenshotFailed;
+                // Nothing is seen (or the size is one to leave undrawn): only the window's events are looked at.
+                Raylib.PollInputEvents();
+                Thread.Sleep(minimized ? MinimizedPollMs : 5);
+                frame.ForgetFrameTime();
+            }
+            else
+            {
+                bool capture = screenshot && frames == last;
+                if (!frame.Draw(world, capture ? options.Screenshot : null))
+                {
+                    Console.Error.WriteLine($"morvena: could not write the screenshot to {options.Screenshot}: {frame.CaptureProblem}.");
+                    exit = ExitScreenshotFailed;
+                }
+                // Behind another window the paused picture needs only a few frames a second.
+                var spent = clock.Elapsed - now;
+                if (!world.Input.HasFocus && spent < AwayFrame)
+                {
+                    Thread.Sleep(AwayFrame - spent);
+                    frame.ForgetFrameTime();
+                }
             }
             if (frames >= last) break;
         }

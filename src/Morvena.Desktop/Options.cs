@@ -72,6 +72,17 @@ public sealed class Options
     ];
 
     private static readonly RootCommand Root = BuildRoot();
+
+    private static readonly ParserConfiguration Parsing = new()
+    {
+        // No response files: an argument such as "@shot.png" is a value, never a file to read options from.
+        ResponseFileTokenReplacer = null,
+        // No bundled single letters: "-headless" is a mistyped --headless, not -h (help) and six more.
+        EnablePosixBundling = false,
+    };
+
+    private static readonly HashSet<string> HelpNames =
+        Root.Options.OfType<HelpOption>().SelectMany(h => h.Aliases.Append(h.Name)).ToHashSet();
     // Symbols are shared by every parse; the library does not promise that parsing them is thread-safe.
     private static readonly Lock ParseLock = new();
 
@@ -80,10 +91,12 @@ public sealed class Options
         var o = new Options();
         lock (ParseLock)
         {
-            // No response files: an argument such as "@shot.png" is a value, never a file to read options from.
-            var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+            var result = Root.Parse(args, Parsing);
             if (result.Action is HelpAction)
             {
+                // The help hides the other words' mistakes; one beside it is still named, not passed over.
+                var rest = Root.Parse(args.Where(a => !HelpNames.Contains(a)).ToArray(), Parsing);
+                if (rest.Errors.Count > 0) throw new UsageException(rest.Errors[0].Message);
                 o.Help = true;
                 return o;
             }
@@ -173,6 +186,11 @@ public sealed class Options
         var dir = Path.GetDirectoryName(full);
         if (dir != null && !Directory.Exists(dir))
             throw new UsageException($"--screenshot: there is no directory '{dir}' to write into");
+        if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"--screenshot writes a PNG: the name must end in .png; got '{s}'");
+        // Writing into a FIFO would wait for a reader for ever, into a device nobody knows what.
+        if (SmallFile.HoldsOtherThanAFile(full))
+            throw new UsageException($"--screenshot writes a regular file; '{s}' is something else (a FIFO, a device or a socket)");
         return s;
     }
 }

@@ -46,6 +46,7 @@ if (options.Headless)
         Services = new AppServices { Opener = new DesktopUrlOpener() },
     });
     world.Run(options.Frames ?? 600, 1f / 60f);
+    JsonSettingsStore.FlushAll();
     return 0;
 }
 
@@ -53,9 +54,17 @@ if (options.Headless)
 bool scratch = options.TestScene != null || options.Screenshot != null;
 // One look for the config directory serves both files, and says so once when there is none.
 var configDirectory = scratch ? null : JsonSettingsStore.DefaultDirectory();
+// One window per config directory; a second says so and leaves the first's settings alone.
+string held = "";
+using var instance = configDirectory == null ? null : InstanceLock.Take(configDirectory, out held);
+if (configDirectory != null && instance == null)
+{
+    Console.Error.WriteLine(held);
+    return DesktopHost.ExitAlreadyRunning;
+}
 var prefs = scratch ? new HostPreferences(new MemorySettingsStore()) : HostPreferences.OpenIn(configDirectory);
 var settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenIn(configDirectory, "settings.json");
-return DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new WorldOptions
+int exit = DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new WorldOptions
 {
     Seed = options.Seed,
     Settings = settings,
@@ -66,3 +75,6 @@ return DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new
         Advertising = new LocalAdProvider(new LocalAdOptions { Mode = options.Ads ?? prefs.AdsMode, Text = GameAdverts.TextFor(settings) }),
     },
 }), prefs, options.Autoplay ? world => new WindowAutoplay(world, Console.WriteLine) : null);
+// What changed in the last moments waits to settle no longer.
+JsonSettingsStore.FlushAll();
+return exit;

@@ -9,7 +9,8 @@ namespace Morvena.Desktop.audio;
 /// Plays the audio model's voices through raylib. Each clip is converted to 16-bit PCM and loaded
 /// once; a one-shot voice plays an alias of it (so one clip can sound on many voices at once), a
 /// looping voice streams it as a seamless loop. Without a device every call does nothing: the model
-/// keeps its own clock, so nothing in the game depends on the device.
+/// keeps its own clock, so nothing in the game depends on the device. The device is watched by a
+/// <see cref="GuardedDevice"/>: one that does not answer or dies leaves the game silent, never hung.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -31,20 +32,24 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         public Music Music;
     }
 
-    private RaylibAudioOutput(bool ready) => IsReady = ready;
+    private readonly GuardedDevice _device;
 
-    public bool IsReady { get; }
+    private RaylibAudioOutput(GuardedDevice device) => _device = device;
+
+    /// <summary>The device plays; false from the moment it failed, did not answer or died.</summary>
+    public bool IsReady => _device.Playing;
 
     /// <summary>Opens the default device, or returns a silent output with one line on <paramref name="log"/>.</summary>
-    public static RaylibAudioOutput Open(TextWriter? log = null)
+    public static RaylibAudioOutput Open(TextWriter? log = null) =>
+        Open(new RaylibSoundDevice(), log ?? Console.Error, GuardedDevice.DefaultLimit);
+
+    /// <summary>The output over <paramref name="device"/>, opened within <paramref name="limit"/> (see <see cref="GuardedDevice"/>).</summary>
+    public static RaylibAudioOutput Open(ISoundDevice device, TextWriter log, TimeSpan limit, Func<TimeSpan>? clock = null)
     {
-        // Our own line below says it once; raylib's warning and the sound library's noise would only repeat it.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        using (QuietStderr.Begin()) Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool ready = Raylib.IsAudioDeviceReady();
-        if (!ready) (log ?? Console.Error).WriteLine("morvena: no audio device could be opened; running silent.");
-        return new RaylibAudioOutput(ready);
+        var guard = new GuardedDevice(device, log, limit, clock);
+        // The sound library prints a page of noise when there is no sound card; the player gets our one line instead.
+        guard.Open(QuietStderr.Begin);
+        return new RaylibAudioOutput(guard);
     }
 
     public float MasterVolume
@@ -91,6 +96,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Once a frame: keeps the loops streaming and lets finished one-shots go.</summary>
     public void Update()
     {
+        _device.Check();
         if (!IsReady) return;
         foreach (var (id, v) in _voices)
         {
@@ -183,6 +189,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        // A device given up is left alone: anything asked of it now could wait on its stuck thread.
         if (!IsReady) return;
         foreach (var v in _voices.Values) Release(v);
         _voices.Clear();
@@ -192,7 +199,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             NativeMemory.Free(d.Wav);
         }
         _clips.Clear();
-        Raylib.CloseAudioDevice();
+        _device.Close();
     }
 }
 

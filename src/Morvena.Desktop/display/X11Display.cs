@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Morvena.Desktop.display;
@@ -15,6 +16,36 @@ public static partial class X11Display
         var size = new ScreenSize(XDisplayWidth(display, screen), XDisplayHeight(display, screen));
         return new OpenDisplay(size, () => XCloseDisplay(display));
     }
+
+    private static Action? _lost;
+
+    /// <summary>
+    /// When the connection to the X server breaks (the server died), <paramref name="lost"/> runs in
+    /// place of Xlib's own line, and then Xlib ends the process with exit code 1, as it always does:
+    /// nothing can be drawn any more. Every connection of the process is covered, the window's too.
+    /// </summary>
+    public static unsafe void WhenLost(Action lost)
+    {
+        _lost = lost;
+        XSetIOErrorHandler(&Lost);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int Lost(nint display)
+    {
+        try
+        {
+            _lost?.Invoke();
+        }
+        catch (Exception)
+        {
+            // Xlib ends the process on return; nothing may stop that.
+        }
+        return 0;
+    }
+
+    [LibraryImport(Library)]
+    private static unsafe partial nint XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);

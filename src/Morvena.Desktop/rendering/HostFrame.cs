@@ -55,7 +55,13 @@ public sealed class HostFrame : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = Scale;
         Raylib.BeginDrawing();
-        if (scale >= 0.999f) _scene.Draw(world, w, h);
+        if (scale >= 0.999f)
+        {
+            // Drawn straight to the window now: the texture of the last smaller scale is of no more use.
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = default;
+            _scene.Draw(world, w, h);
+        }
         else
         {
             int rw = Math.Max(1, (int)(w * scale)), rh = Math.Max(1, (int)(h * scale));
@@ -77,19 +83,24 @@ public sealed class HostFrame : IDisposable
         _ui.Draw(ui.DrawItems, h);
         AdCardDrawing.Draw(_ui, world, w, h);
 
-        bool saved = true;
+        CaptureProblem = null;
         if (capturePath != null)
         {
             // Without this flush the batched 2D shapes and text would be missing from the picture.
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
-            // Into the directory that exists, never one made on the way: the command line checked it.
-            saved = Raylib.ExportImage(img, Path.GetFullPath(capturePath));
+            CaptureProblem = Screenshot.Write(img, capturePath);
             Raylib.UnloadImage(img);
         }
         Raylib.EndDrawing();
-        return saved;
+        return CaptureProblem == null;
     }
+
+    /// <summary>The time until the next frame says nothing of what drawing costs (the host waited or drew nothing): the automatic scale does not count it.</summary>
+    public void ForgetFrameTime() => _last = 0;
+
+    /// <summary>Why the last frame's picture could not be written; null when it was, or none was asked for.</summary>
+    public string? CaptureProblem { get; private set; }
 
     public void Dispose()
     {

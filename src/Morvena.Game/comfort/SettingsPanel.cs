@@ -198,7 +198,7 @@ public sealed class SettingsPanel : Component
         float sensitivity = Look?.mouseLook.XSensitivity ?? PlayerBody.LookSensitivity;
         Sensitivity.SetValueWithoutNotify(sensitivity);
         SensitivityValue.Text = Look == null ? "" : sensitivity.ToString("0.00", CultureInfo.InvariantCulture);
-        float size = World.Settings.HasKey(SettingsKeys.Jsize) ? World.Settings.GetFloat(SettingsKeys.Jsize) : JoystickSizeDefault;
+        float size = JoystickSize.Stored(World.Settings);
         JoystickSizeSlider.SetValueWithoutNotify(size);
         JoystickSizeValue.Text = Percent(size);
         Master.SetValueWithoutNotify(_prefs.MasterVolume);

@@ -17,16 +17,32 @@ public sealed class JoystickSize : Component
     /// <summary>The widget's root, scaled by the size setting.</summary>
     public Entity newjsk;
 
+    /// <summary>The size sliders' range: smaller and the joystick vanishes, larger and it veils the view.</summary>
+    public const float MinSize = 0.5f, MaxSize = 2f, DefaultSize = 1f;
+
     protected override void Start()
     {
         if (!World.Settings.HasKey(SettingsKeys.Jsize)) return;
-        float s = World.Settings.GetFloat(SettingsKeys.Jsize);
+        float s = Stored(World.Settings);
         newjsk.Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
+    /// <summary>
+    /// The stored size within the sliders' range (a hand-edited file may hold anything); a whole
+    /// number stored as one counts, a value that is no number is the default.
+    /// </summary>
+    public static float Stored(ISettingsStore settings)
+    {
+        if (!settings.HasKey(SettingsKeys.Jsize)) return DefaultSize;
+        float v = settings.GetFloat(SettingsKeys.Jsize);
+        if (v == 0f && settings.GetInt(SettingsKeys.Jsize) != 0) v = settings.GetInt(SettingsKeys.Jsize);
+        return float.IsFinite(v) ? Math.Clamp(v, MinSize, MaxSize) : DefaultSize;
     }
 
     /// <summary>The size control: scales the widget and remembers the value.</summary>
     public void updcv(float val)
     {
+        val = float.IsFinite(val) ? Math.Clamp(val, MinSize, MaxSize) : DefaultSize;
         newjsk.Transform.LocalScale = new Vector3(val, val, 1f);
         World.Settings.SetFloat(SettingsKeys.Jsize, val);
     }

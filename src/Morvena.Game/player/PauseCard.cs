@@ -7,7 +7,8 @@ namespace Morvena.Game.player;
 /// The pause card with the look and joystick settings: Esc (also the pad's start button, and the
 /// player's own pause key when one is bound) shows it and stops the clock (the look then holds still,
 /// so clicks on the card do not capture the pointer); the same again or the resume control hides it
-/// and lets time run on. While the settings screen is open over it, Esc belongs to that screen.
+/// and lets time run on. While the settings screen is open over it, Esc belongs to that screen. The
+/// window losing the player's focus shows it too.
 /// </summary>
 public sealed class PauseCard : Component
 {
@@ -20,13 +21,22 @@ public sealed class PauseCard : Component
     public Key ExtraKey = Key.Escape;
 
     private float _timeScale = 1f;
+    private bool _hadFocus = true;
 
     public bool IsPaused => Card.ActiveSelf;
 
     protected override void Update()
     {
-        if (Settings != null && Settings.ActiveSelf) return;
         var input = World.Input;
+        // The player turned to another window or minimized this one: the game must not go on without them.
+        bool lostFocus = _hadFocus && !input.HasFocus;
+        _hadFocus = input.HasFocus;
+        if (lostFocus)
+        {
+            Pause();
+            return;
+        }
+        if (Settings != null && Settings.ActiveSelf) return;
         bool pressed = input.GetKeyUp(Key.Escape) || input.GetKeyUp(Key.PadStart) || (ExtraKey != Key.None && input.GetKeyUp(ExtraKey));
         if (!pressed) return;
         if (IsPaused) Resume();

@@ -254,7 +254,7 @@ public sealed class PlayerControls
         CaptionRow(0, PlayerTexts.SensitivityCaption);
         var sensitivity = SliderRow(0, "Sensitivity", 0.05f, 1f, PlayerBody.LookSensitivity);
         CaptionRow(1, PlayerTexts.JoystickSizeCaption);
-        float size = world.Settings.HasKey(SettingsKeys.Jsize) ? world.Settings.GetFloat(SettingsKeys.Jsize) : 1f;
+        float size = JoystickSize.Stored(world.Settings);
         var sizeSlider = SliderRow(1, "JoystickSize", 0.5f, 2f, size).Bind(joystick, "updcv");
         CaptionRow(2, PlayerTexts.JoystickLayoutCaption);
         SliderRow(2, "JoystickLayout", 1f, 3f, OpeningLayout, whole: true).Bind(joystick, "editUpd");

@@ -73,6 +73,12 @@ public sealed class InputState
     /// <summary>Asked for by the game; the host hides and captures the pointer while it is true.</summary>
     public bool CursorLocked { get; set; }
 
+    /// <summary>
+    /// The window has the player: focused and not minimized. The host clears it when the player turns
+    /// to another window, and the game pauses as if Esc had been pressed.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Device acceleration in g. A desktop has none, so it stays zero there.</summary>
     public Vector3 Acceleration { get; set; }
 

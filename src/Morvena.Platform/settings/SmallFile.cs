@@ -21,10 +21,10 @@ public enum SmallFileKind
 public readonly record struct SmallFileResult(SmallFileKind Kind, byte[]? Bytes = null, string? Why = null);
 
 /// <summary>
-/// Reads a whole small file, and only a regular one: a FIFO would block the open for ever and a
-/// device such as /dev/zero would never end. On Linux the file is opened without blocking and its
-/// type asked of the open descriptor, so nothing can be swapped in between the two. Where the
-/// type cannot be asked, the read still stops at the limit.
+/// Reads (and writes) a whole small file, and only a regular one: a FIFO would block the open for
+/// ever and a device such as /dev/zero would never end. On Linux the file is opened without
+/// blocking and its type asked of the open descriptor, so nothing can be swapped in between the
+/// two. Where the type cannot be asked, the read still stops at the limit.
 /// </summary>
 public static partial class SmallFile
 {
@@ -80,6 +80,61 @@ public static partial class SmallFile
         }
     }
 
+    /// <summary>
+    /// Something other than a regular file is at <paramref name="path"/> (a link is followed): a
+    /// FIFO, device, socket or directory, which a program's output must not go into.
+    /// </summary>
+    public static bool HoldsOtherThanAFile(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return Directory.Exists(path);
+        var buffer = new byte[256];
+        try
+        {
+            if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return false; // nothing there (or nothing we may look at)
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return Directory.Exists(path);
+        }
+        return (BitConverter.ToUInt16(buffer, ModeOffset) & IfMt) != IfReg;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the whole of the regular file at <paramref name="path"/>,
+    /// creating it when absent; null when written, else why not. On Linux the open never waits (a
+    /// FIFO nobody reads fails at once) and anything but a regular file is refused before a byte goes out.
+    /// </summary>
+    public static string? Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            using var handle = OperatingSystem.IsLinux()
+                ? OpenForWriting(path)
+                : File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write);
+            if (OperatingSystem.IsLinux() && TypeOf(handle) == FileType.Other) return "it is not a regular file";
+            RandomAccess.SetLength(handle, 0);
+            RandomAccess.Write(handle, bytes, 0);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    private const int OWrOnly = 1, OCreat = 0x40, ENxIo = 6;
+
+    private static SafeFileHandle OpenForWriting(string path)
+    {
+        int fd = open(path, OWrOnly | OCreat | ONonBlock | OCloExec, 0b110_110_110);
+        if (fd >= 0) return new SafeFileHandle(fd, ownsHandle: true);
+        int errno = Marshal.GetLastPInvokeError();
+        // What a FIFO without a reader answers to a write-only open that will not wait.
+        if (errno == ENxIo) throw new IOException("it is a FIFO, not a file");
+        string why = Marshal.GetPInvokeErrorMessage(errno);
+        throw errno is EAcces or EPerm ? new UnauthorizedAccessException(why) : new IOException(why, errno);
+    }
+
     private enum FileType { Regular, Other, Unknown }
 
     private const int ORdOnly = 0, ONonBlock = 0x800, OCloExec = 0x80000;
@@ -100,7 +155,7 @@ public static partial class SmallFile
         };
     }
 
-    private const int AtEmptyPath = 0x1000;
+    private const int AtEmptyPath = 0x1000, AtFdCwd = -100;
     private const uint StatxType = 0x1;
     private const int ModeOffset = 28, IfMt = 0xF000, IfReg = 0x8000;
 
@@ -122,6 +177,9 @@ public static partial class SmallFile
 
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags, uint mode);
 
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);

@@ -24,10 +24,15 @@ public class OptionsTests
     [InlineData("--headless", "--screenshot x.png --headless")]
     [InlineData("--screenshot", "--screenshot /no-such-directory-for-morvena/shot.png")]
     [InlineData("--screenshot", "--screenshot .")]
+    [InlineData("--screenshot", "--screenshot shot")]       // no extension: nothing says what to write
+    [InlineData("--screenshot", "--screenshot shot.jpg")]
     [InlineData("--test-scene", "--test-scene nope")]
     [InlineData("--frmes", "--frmes 3")]
     [InlineData("true", "--headless true")]
     [InlineData("--scene", "--autoplay --scene 0")]
+    [InlineData("-headless", "-headless")]              // one dash: not -h and six more letters
+    [InlineData("--bogus", "--help --bogus")]           // the help does not hide a mistake beside it
+    [InlineData("--scene", "--help --scene 99")]
     public void Bad_input_is_one_line_that_names_what_was_wrong(string named, string commandLine)
     {
         var e = Assert.Throws<UsageException>(() => Options.Parse(commandLine.Split(' ')));
@@ -68,6 +73,7 @@ public class OptionsTests
     public void Help_lists_every_option_of_the_readme_table()
     {
         Assert.True(Options.Parse(["--help"]).Help);
+        Assert.True(Options.Parse(["--scene", "1", "-h"]).Help);
         var help = new StringWriter();
         Options.WriteHelp(help);
 
@@ -80,6 +86,7 @@ public class OptionsTests
     [Theory]
     [InlineData("--scene", "99")]
     [InlineData("--screenshot", "x.png", "--frames", "0")]
+    [InlineData("-headless")]
     public void The_program_answers_bad_input_with_one_line_and_exit_code_2(params string[] args)
     {
         var (exit, _, stderr) = DesktopProgram.Run(new Dictionary<string, string>(), args);
@@ -87,6 +94,32 @@ public class OptionsTests
         Assert.Single(stderr.TrimEnd().Split('\n'));
         Assert.Contains(args[0], stderr);
     }
+
+    [Theory]
+    [InlineData("fifo")]   // opening it would wait for a reader for ever
+    [InlineData("device")]
+    public void A_screenshot_into_anything_but_a_regular_file_is_refused_at_once_with_one_line_and_exit_code_2(string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("morvena-shot-").FullName;
+        try
+        {
+            var target = Path.Combine(dir, "shot.png");
+            if (kind == "fifo") Assert.Equal(0, mkfifo(target, 0b110_000_000));
+            else File.CreateSymbolicLink(target, "/dev/null");
+
+            var (exit, _, stderr) = DesktopProgram.Run(new Dictionary<string, string>(), "--test-scene", "lit-box", "--screenshot", target);
+
+            Assert.Equal(2, exit);
+            Assert.Contains("regular file", Assert.Single(stderr.TrimEnd().Split('\n')));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 
     private static string RepoRoot()
     {

@@ -43,6 +43,28 @@ public class JoystickSizeTests
     }
 
     [Theory]
+    [InlineData(false, 1e30f, 2f)]   // a veil over the whole view
+    [InlineData(false, 40f, 2f)]
+    [InlineData(false, -3f, 0.5f)]   // these would make it vanish
+    [InlineData(false, 0f, 0.5f)]
+    [InlineData(false, float.NaN, 1f)]
+    [InlineData(false, 1.25f, 1.25f)]
+    [InlineData(true, 2f, 2f)]       // a whole number in "ints"
+    [InlineData(true, 40f, 2f)]
+    [InlineData(true, 0f, 0.5f)]
+    public void A_stored_size_outside_the_sliders_range_is_brought_into_it(bool whole, float stored, float shown)
+    {
+        var store = new MemorySettingsStore();
+        if (whole) store.SetInt(SettingsKeys.Jsize, (int)stored);
+        else store.SetFloat(SettingsKeys.Jsize, stored);
+
+        var (_, size) = Scene(store);
+
+        Assert.Equal(new Vector3(shown, shown, 1f), size.newjsk.Transform.LocalScale);
+        Assert.Equal(shown, JoystickSize.Stored(store));
+    }
+
+    [Theory]
     [InlineData(1f, 0f, 0f, 0f, 0f, 0.2f, 0.2f)]
     [InlineData(2f, 0.12f, 0.18f, 0.09f, 0.13f, 0.29f, 0.33f)]
     [InlineData(3f, 0.28f, 0.39f, 0.03f, 0.13f, 0.23f, 0.33f)]

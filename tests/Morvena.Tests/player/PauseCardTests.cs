@@ -35,4 +35,41 @@ public class PauseCardTests
         Assert.False(pause.Card.ActiveSelf);
         Assert.Equal(1f, s.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void Turning_to_another_window_pauses_and_coming_back_leaves_the_card_for_the_player_to_close()
+    {
+        PauseCard pause = null;
+        var s = PlayerScene.Build(extra: p =>
+        {
+            pause = p.World.CreateEntity("PauseCanvas").Add<PauseCard>();
+            pause.Card = p.World.CreateEntity("Card");
+            pause.Card.SetActive(false);
+        });
+        s.World.Input.CursorLocked = true;
+        s.Step();
+
+        s.World.Input.HasFocus = false;
+        s.Step();
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, s.World.Time.TimeScale);
+        Assert.False(s.World.Input.CursorLocked);
+        s.Step();
+        Assert.True(pause.IsPaused); // staying away does not toggle it
+
+        s.World.Input.HasFocus = true;
+        s.Step();
+        Assert.True(pause.IsPaused);
+        Tap(s, Key.Escape);
+        Assert.False(pause.IsPaused);
+        Assert.Equal(1f, s.World.Time.TimeScale);
+
+        Tap(s, Key.Escape);                    // paused by hand, then away and back: still paused, once
+        s.World.Input.HasFocus = false;
+        s.Step();
+        s.World.Input.HasFocus = true;
+        s.Step();
+        Assert.True(pause.IsPaused);
+        Assert.Equal(0f, s.World.Time.TimeScale);
+    }
 }

@@ -54,8 +54,8 @@ public sealed class JsonSettingsStoreTests : IDisposable
     [InlineData("{\"ints\":{\"Lang\":1")]          // truncated mid-write by an older build or a full disk
     [InlineData("\u0000\u0000garbage\u00ff")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"Lang\":\"one\"}}")]
     [InlineData("null")]
+    [InlineData("{\"ints\":{\"Lang\":NaN")]      // a bare NaN does not make a cut-off file whole
     public void ACorruptFileIsSetAsideAndReadsEmpty(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -69,6 +69,128 @@ public sealed class JsonSettingsStoreTests : IDisposable
 
         store.SetInt("Lang", 3); // the game goes on and can store again
         Assert.Equal(3, Open().GetInt("Lang"));
+    }
+
+    [Theory]
+    [InlineData("ints", "\"one\"")]
+    [InlineData("ints", "true")]
+    [InlineData("ints", "4294967296")]   // over 32 bits
+    [InlineData("ints", "1e40")]
+    [InlineData("ints", "2.5")]
+    [InlineData("ints", "NaN")]          // bare, as some tools write it
+    [InlineData("ints", "null")]
+    [InlineData("ints", "[1]")]
+    [InlineData("floats", "\"0.5\"")]
+    [InlineData("floats", "false")]
+    [InlineData("floats", "1e40")]       // past what a float holds
+    [InlineData("floats", "NaN")]
+    [InlineData("floats", "-Infinity")]
+    [InlineData("floats", "{\"a\":1}")]
+    public void A_value_of_the_wrong_kind_is_dropped_alone_and_every_other_value_kept(string section, string bad)
+    {
+        var ints = section == "ints" ? $"\"Bad\":{bad}," : "";
+        var floats = section == "floats" ? $"\"Bad\":{bad}," : "";
+        var content = $"{{\"ints\":{{{ints}\"window.width\":800,\"NaN\":2}},\"floats\":{{{floats}\"view.fov\":70.5}}}}";
+        File.WriteAllText(FilePath, content);
+        var log = new StringWriter();
+
+        var store = Open(log);
+
+        Assert.Equal((800, 2, 70.5f), (store.GetInt("window.width"), store.GetInt("NaN"), store.GetFloat("view.fov")));
+        Assert.False(store.HasKey("Bad"));
+        Assert.Contains("\"Bad\"", Assert.Single(log.ToString().TrimEnd().Split('\n')));
+        Assert.Equal(["settings.json"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Equal(content, File.ReadAllText(FilePath)); // left as it was until something changes
+    }
+
+    [Fact]
+    public void A_section_that_is_not_a_set_of_values_is_dropped_and_the_other_kept()
+    {
+        File.WriteAllText(FilePath, "{\"ints\":7,\"floats\":{\"jsize\":1.25,},} // edited by hand");
+        var log = new StringWriter();
+        var store = Open(log);
+        Assert.Equal(1.25f, store.GetFloat("jsize"));
+        Assert.Contains("\"ints\"", Assert.Single(log.ToString().TrimEnd().Split('\n')));
+    }
+
+    [Fact]
+    public void Damaged_files_set_aside_one_after_another_keep_the_last_few_newest_first()
+    {
+        for (int i = 1; i <= JsonSettingsStore.KeptAside + 1; i++)
+        {
+            File.WriteAllText(FilePath, $"damaged {i}");
+            Open().SetInt("Lang", i);
+        }
+        var aside = FilePath + ".corrupt";
+        Assert.Equal("damaged 4", File.ReadAllText(aside));
+        Assert.Equal("damaged 3", File.ReadAllText(aside + ".1"));
+        Assert.Equal("damaged 2", File.ReadAllText(aside + ".2"));
+        Assert.Equal(["settings.json", "settings.json.corrupt", "settings.json.corrupt.1", "settings.json.corrupt.2"],
+            Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public async Task Games_saving_at_once_on_one_directory_never_spoil_each_others_save()
+    {
+        var logs = Enumerable.Range(0, 8).Select(_ => new StringWriter()).ToArray();
+        var games = logs.Select(log => new JsonSettingsStore(FilePath, log)).ToArray();
+
+        await Task.WhenAll(games.Select((store, g) => Task.Run(() =>
+        {
+            for (int i = 0; i < 40; i++) store.SetInt("Dif", g * 100 + i);
+        }))).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.All(logs, log => Assert.Equal("", log.ToString()));
+        Assert.Equal(8 * 40, games.Sum(g => g.Saves));
+        Assert.Equal(39, Open().GetInt("Dif") % 100); // one game's last value, whole
+        Assert.Equal(["settings.json"], Directory.EnumerateFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Temporary_files_of_games_that_are_gone_are_removed_and_a_running_games_left_alone()
+    {
+        Open().SetInt("Lang", 1);
+        var gone = FilePath + ".2147480000.3.tmp";   // no process has that number
+        var running = FilePath + ".1.7.tmp";          // the system's first process is always there
+        var other = Path.Combine(_dir, "notes.2147480000.3.tmp");
+        foreach (var f in new[] { gone, running, other }) File.WriteAllText(f, "{\"ints\":{\"La");
+
+        Assert.Equal(1, Open().GetInt("Lang"));
+
+        Assert.False(File.Exists(gone));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(other));
+    }
+
+    [Fact]
+    public async Task A_burst_of_changes_to_the_games_store_is_written_once_when_it_has_settled()
+    {
+        var store = (JsonSettingsStore)JsonSettingsStore.OpenIn(_dir, "settings.json", new StringWriter());
+        for (int i = 0; i < 57; i++) store.SetFloat("jsize", 0.5f + i / 38f); // one drag of the size slider
+        Assert.False(File.Exists(FilePath));
+
+        // Guards against a hang, not timing assertions.
+        while (store.Saves == 0) await Task.Delay(20).WaitAsync(TimeSpan.FromSeconds(30));
+        await Task.Delay(JsonSettingsStore.DefaultSettle * 2);
+
+        Assert.Equal(1, store.Saves);
+        Assert.Equal(0.5f + 56 / 38f, Open().GetFloat("jsize"));
+    }
+
+    [Fact]
+    public void What_has_not_settled_is_written_when_the_game_ends()
+    {
+        var store = new JsonSettingsStore(FilePath, new StringWriter(), TimeSpan.FromHours(1));
+        store.SetInt("Lang", 1);
+        store.SetFloat("jsize", 1.5f);
+
+        JsonSettingsStore.FlushAll();
+
+        Assert.Equal(1, store.Saves);
+        var again = Open();
+        Assert.Equal((1, 1.5f), (again.GetInt("Lang"), again.GetFloat("jsize")));
+        JsonSettingsStore.FlushAll();
+        Assert.Equal(1, store.Saves); // nothing left to write
     }
 
     [Fact]
