@@ -60,11 +60,11 @@ public class PauseCardTests
         s.World.Input.HasFocus = true;
         s.Step();
         Assert.True(pause.IsPaused);
-        Tap(s, Key.Escape);
+        s.World.Tap(Key.Escape);
         Assert.False(pause.IsPaused);
         Assert.Equal(1f, s.World.Time.TimeScale);
 
-        Tap(s, Key.Escape);                    // paused by hand, then away and back: still paused, once
+        s.World.Tap(Key.Escape);                    // paused by hand, then away and back: still paused, once
         s.World.Input.HasFocus = false;
         s.Step();
         s.World.Input.HasFocus = true;
