@@ -108,6 +108,8 @@ public static class DayCycle
         var error = Widgets.Image(world, "LoadFailed", panel, UiAnchor.Center, new Vector2(0, 10), new Vector2(820, 470), Card with { W = 1f }, ImageShape.Rounded).Entity;
         var errorText = Widgets.Label(world, "Error", error, "", UiAnchor.Top, new Vector2(0, -50), new Vector2(740, 160), 34, Ink, TextAnchor.MiddleCenter);
         var cancel = Widgets.Button(world, "Cancel", error, "", UiAnchor.Bottom, new Vector2(-190, 80), new Vector2(300, 96), 32);
+        // Esc closes the error as its cancel: the card's own key, taken before the pause sees it.
+        cancel.KeyBinding = Key.Escape;
         cancel.GamepadBinding = Key.PadEast;
         var retry = Widgets.Button(world, "Retry", error, "", UiAnchor.Bottom, new Vector2(190, 80), new Vector2(300, 96), 32, Moss);
         retry.GamepadBinding = Key.PadSouth;

@@ -409,6 +409,8 @@ public sealed class RoundManager : Component
     public void HandleRewardBasedVideoRewarded(object sender, AdReward args)
     {
         adqush.SetActive(false);
+        // The countdown went with the advertisement it counted down: it must not stand over the next day's card.
+        secCard.SetActive(false);
         ignore = true;
         reone = true;
         lastReone = false;

@@ -345,9 +345,8 @@ public class RoundManagerTests
         kit.Step();
         Assert.True(kit.Day.closed);
         Assert.False(kit.Adqush.ActiveSelf);
-        // The countdown stops where it stands; the card neither fades nor goes.
-        string left = kit.Countdown.Text;
-        Assert.Equal("3 seconds remaining", left);
+        // The reward came: the countdown card goes with the advertisement it counted down.
+        Assert.False(kit.SecCard.ActiveSelf);
         ad.RaiseClosed();
         kit.Step();
         Assert.False(kit.Day.NoReShowAgain);
@@ -357,8 +356,8 @@ public class RoundManagerTests
         Assert.Equal("DAY 6", kit.Bar.Text);
         Assert.True(kit.RunUntil(() => !kit.DayChangeRunning) > 0);
         Assert.Equal(7, kit.Day.round);
-        Assert.Equal(left, kit.Countdown.Text);
-        Assert.True(kit.SecCard.ActiveSelf && !kit.SecCard.IsDestroyed);
+        // Nothing of it stands over the next day's card.
+        Assert.False(kit.SecCard.ActiveInHierarchy);
     }
 
     [Theory]
