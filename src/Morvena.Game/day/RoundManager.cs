@@ -324,6 +324,8 @@ public sealed class RoundManager : Component
     public void AdNoSkip()
     {
         NoReShowAgain = false;
+        // A retry from the error card: the card goes while the new request loads, and comes back if it fails.
+        err.SetActive(false);
         butns.SetActive(false);
         loadd.SetActive(true);
         rewShow = true;

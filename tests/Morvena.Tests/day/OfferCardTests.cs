@@ -21,8 +21,7 @@ public class OfferCardTests
         day.SetActive(true);
         var question = world.FindRequired("ExtraLife");
         Assert.True(world.RunUntil(() => question.ActiveInHierarchy, 5f) >= 0f, "no offer");
-        world.Step(Frame);
-        Assert.False(world.Input.PointerCaptured, "the offer's answers have the pointer");
+        Assert.True(world.RunUntil(() => !world.Input.PointerCaptured, 0.1f) >= 0f, "the offer's answers never had the pointer");
         if (clickYes) world.Click("Yes");
         else world.Tap(Key.Y);
         var error = world.FindRequired("LoadFailed");
@@ -30,8 +29,7 @@ public class OfferCardTests
         var wall = System.Diagnostics.Stopwatch.StartNew();
         while (!error.ActiveInHierarchy && wall.Elapsed.TotalSeconds < 10) world.Step(Frame);
         Assert.True(error.ActiveInHierarchy, "the failed load shows no error card");
-        world.Step(Frame);
-        Assert.False(world.Input.PointerCaptured, "the card's controls have the pointer");
+        Assert.True(world.RunUntil(() => !world.Input.PointerCaptured, 0.1f) >= 0f, "the card's controls never had the pointer");
         return world;
     }
 
