@@ -10,6 +10,7 @@ public static class MenuTexts
     public static readonly TextPair Difficulty = new("Сложность", "Difficulty");
     public static readonly TextPair Start = new("Начать", "Start");
     public static readonly TextPair RateUs = new("Оцените нас!", "Rate us!");
+    public static readonly TextPair LinkFailed = new("Не удалось открыть адрес. Его можно набрать в браузере:", "The address could not be opened. It can be typed into a browser:");
     public static readonly TextPair Practice = new(
         "На режиме \"Практика\" нет врагов. Вы можете потренероваться, чтобы вам не мешала Морвена.",
         "There are no enemies in Practice mode. You can train so that you do not interfere with morvena.");

@@ -62,6 +62,9 @@ public static class MenuUi
         var social = MenuStyle.Button(world, "Social", content, UiAnchor.BottomLeft, new Vector2(80, 40), new Vector2(56, 56), 30);
         social.Entity.Get<Image>()!.Shape = ImageShape.Circle;
         MenuStyle.Caption(social).Text = "@";
+        var notice = content.Add<LinkNotice>();
+        notice.text = Widgets.Label(world, "LinkNotice", content, "", UiAnchor.BottomLeft, new Vector2(160, 40), new Vector2(760, 64), 22,
+            MenuStyle.Bone, TextAnchor.MiddleLeft);
 
         var blackout = world.CreateEntity("Blackout", root);
         var dark = blackout.Add<Image>();
@@ -85,9 +88,9 @@ public static class MenuUi
         play.Bind(card.Root, nameof(Entity.SetActive), true);
         // The loading canvas shows first, so it is up when the load begins.
         card.Start.Bind(loading.Entity, nameof(Entity.SetActive), true).Bind(loading, nameof(LoadSc.Playn));
-        Link(more, loading, card.Choice, nameof(LoadSc.moreGames));
-        Link(rate, loading, card.Choice, nameof(LoadSc.thisGame));
-        Link(social, loading, card.Choice, nameof(LoadSc.VkDev));
+        Link(more, loading, card.Choice, notice, nameof(LoadSc.moreGames));
+        Link(rate, loading, card.Choice, notice, nameof(LoadSc.thisGame));
+        Link(social, loading, card.Choice, notice, nameof(LoadSc.VkDev));
         quit.Bind(world.Services.Lifetime, nameof(IAppLifetime.RequestQuit));
         texts.Add(MenuStyle.Caption(quit), QuitText);
 
@@ -116,11 +119,12 @@ public static class MenuUi
         MenuStyle.Button(world, name, column, UiAnchor.TopLeft, new Vector2(0, -row * (ColumnButton.Y + 16)), ColumnButton, 28);
 
     /// <summary>A link control carries its own <see cref="LoadSc"/>, so opening the link hides just that control.</summary>
-    private static void Link(Button control, LoadSc play, Dropdown choice, string operation)
+    private static void Link(Button control, LoadSc play, Dropdown choice, LinkNotice notice, string operation)
     {
         var link = control.Entity.Add<LoadSc>();
         link.canv = play.canv;
         link.aqw = choice;
+        link.notice = notice;
         control.Bind(link, operation);
     }
 }
