@@ -13,7 +13,7 @@ public sealed record DayCycleParts(Entity Panel, RoundManager Round);
 /// pass announces day 1) and again after each catch. A black screen fades in when it is activated
 /// (its default clip, from the second day on) and out again at the respawn ("dissapear"); over it
 /// the day bar, the sign that an advertisement is on its way, the extra-life offer (question,
-/// YES / NO with what each means, the loading line, the error panel with "Cancel" and "To retry")
+/// YES / NO with what each means, the loading line, the error panel with "Cancel" and "Try again")
 /// and the countdown card that fades with "CardUnvisible". Its texts are the day cycle's to set.
 /// <see cref="Connect"/> ties it to Morvena's catch once both are built.
 /// </summary>

@@ -197,14 +197,14 @@ public sealed class RoundManager : Component
         if (lastReone)
         {
             TimeRew -= dt;
-            if (!DoneRewOne) AtimeRew.Text = ((int)TimeRew).ToString(CultureInfo.InvariantCulture) + DayTexts.SecondsRemaining;
+            if (!DoneRewOne) AtimeRew.Text = string.Format(CultureInfo.InvariantCulture, DayTexts.SecondsRemaining.In(Language.IsRussian(World.Settings)), (int)TimeRew);
             if (TimeRew < 0f)
             {
                 if (!DoneRewOne)
                 {
                     closed = true;
                     loadd.SetActive(false);
-                    AtimeRew.Text = DayTexts.Completed;
+                    AtimeRew.Text = DayTexts.Completed.In(Language.IsRussian(World.Settings));
                     secCardBody.Get<Animation>().Play(CardFadeClip);
                     secCardBody.Get<CardDestroy>().Enabled = true;
                 }

@@ -46,7 +46,7 @@ public static class Items
         new(Weapon, new("", ""), new(0, -8, 0), new(1.5f, 0.45f, 1.7f), 1.2f, Pickup.Weapon, ItemModels.Weapon),
         new(Hammer, new("МОЛОТОК", "HAMMER"), new(-75, 0, 15), new(0.75f, 0.26f, 1.6f), 1f, Pickup.Plain, ItemModels.Hammer),
         new(SafeKey, new("КЛЮЧ ОТ СЕЙФА", "SAFE KEY"), default, new(0.4f, 0.12f, 1.0f), 0.2f, Pickup.Plain, (w, m, e) => ItemModels.Key(w, m, e, m.Steel, 1.0f)),
-        new(PrisonKey, new("КЛЮЧ ОТ ТЮРЬМЫ", "KEY TO THE PRISON"), default, new(0.45f, 0.08f, 1.3f), 0.2f, Pickup.Plain, (w, m, e) => ItemModels.Key(w, m, e, m.Metal, 1.3f)),
+        new(PrisonKey, new("КЛЮЧ ОТ КЛЕТКИ", "CAGE KEY"), default, new(0.45f, 0.08f, 1.3f), 0.2f, Pickup.Plain, (w, m, e) => ItemModels.Key(w, m, e, m.Metal, 1.3f)),
         new(CatFood, new("КОРМ", "FOOD"), default, new(0.6f, 0.45f, 0.6f), 0.4f, Pickup.Plain, ItemModels.FoodTin),
         new(ExitKey, new("КЛЮЧ ОТ ВЫХОДА", "EXIT KEY"), default, new(0.5f, 0.1f, 1.5f), 0.3f, Pickup.Plain, (w, m, e) => ItemModels.Key(w, m, e, m.Brass, 1.5f)),
         new(CodeNote, new("КОД", "CODE"), new(-60, 0, 0), new(0.7f, 0.05f, 0.95f), 0.2f, Pickup.Unfreezes, ItemModels.Note),

@@ -52,7 +52,7 @@ public class EscapeChainTests
         Assert.True(Holding(world, "keyRelax"));
         Press(world, "Door", ByTheLocker);
         Press(world, "RelaxDoor", ByTheRestRoom);
-        Assert.Equal("You rest room", world.FindRequired("MessageText").Get<Label>().Text);
+        Assert.Equal("I unlocked the rest room", world.FindRequired("MessageText").Get<Label>().Text);
         Assert.False(Holding(world, "keyRelax"));
         Press(world, "RelaxDoor", ByTheRestRoom);
         Assert.False(world.FindRequired("RelaxDoor").Get<DoorController>().open);
