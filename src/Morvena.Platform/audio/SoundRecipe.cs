@@ -100,6 +100,12 @@ public sealed class SoundRecipe
         }
     }
 
+    /// <summary>The same sound as a part of the mix: in <paramref name="role"/>, brought to <paramref name="loudness"/> LUFS.</summary>
+    public SoundRecipe In(string role, float loudness) => new(Name, [.. Tones])
+    {
+        Peak = Peak, SampleRate = SampleRate, Duration = Duration, LoopCrossfade = LoopCrossfade, Role = role, Loudness = loudness,
+    };
+
     /// <summary>The content as text: what the library caches by.</summary>
     internal string Key => $"{Peak}|{Loudness}|{Role}|{LoopCrossfade}|{SampleRate}|{Length}|{string.Join("|", Tones)}";
 
