@@ -15,12 +15,12 @@ public static class SoundMix
 {
     public const string Steps = "steps", Voice = "voice", Impacts = "impacts", Ambience = "ambience", Score = "score", Interface = "interface";
 
-    public const float StepsLufs = -26f;
-    public const float VoiceLufs = -15f;
-    public const float ImpactsLufs = -17f;
-    public const float AmbienceLufs = -30f;
-    public const float ScoreLufs = -22f;
-    public const float InterfaceLufs = -30f;
+    public const float StepsLufs = -21f;
+    public const float VoiceLufs = -13f;
+    public const float ImpactsLufs = -14f;
+    public const float AmbienceLufs = -23f;
+    public const float ScoreLufs = -17f;
+    public const float InterfaceLufs = -25f;
 
     /// <summary>The table, role by role.</summary>
     public static IReadOnlyList<(string Role, float Lufs)> Table { get; } =

@@ -20,7 +20,7 @@ public sealed class Ambience : Component
     /// <summary>...this often, seconds.</summary>
     public const float ShortestGap = 6f, LongestGap = 16f;
 
-    /// <summary>One looping flat source per <see cref="Space"/>, in its order.</summary>
+    /// <summary>One looping flat source per <see cref="AmbientSpace"/>, in its order.</summary>
     public AudioSource[] beds;
     /// <summary>The level of each space's loop at full, 0..1.</summary>
     public float[] bedLevels;
@@ -36,10 +36,10 @@ public sealed class Ambience : Component
     private Vector3 _ear;
 
     /// <summary>The space the bed is of now (the listener's, or the last one it was in).</summary>
-    public Space Current { get; private set; }
+    public AmbientSpace Current { get; private set; }
 
     /// <summary>How much of each space's loop plays, 0..1 (before its level).</summary>
-    public float LevelOf(Space space) => _level[(int)space];
+    public float LevelOf(AmbientSpace space) => _level[(int)space];
 
     protected override void Start()
     {
@@ -97,7 +97,7 @@ public sealed class Ambience : Component
     public static Ambience Build(World world)
     {
         var root = world.CreateEntity("Ambience");
-        var spaces = Enum.GetValues<Space>();
+        var spaces = Enum.GetValues<AmbientSpace>();
         var beds = new AudioSource[spaces.Length];
         foreach (var space in spaces)
         {

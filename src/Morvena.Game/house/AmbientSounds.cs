@@ -104,23 +104,23 @@ public static class AmbientSounds
         new Tone { Wave = Wave.Sine, Frequency = 150f, FrequencyEnd = 95f, Length = 0.4f, Decay = 0.1f },
         new Tone { Wave = Wave.Square, Frequency = 620f, Length = 0.6f, Decay = 0.12f, Filter = FilterKind.BandPass, Cutoff = 620f, Resonance = 6f, Gain = 0.4f });
 
-    /// <summary>The loop of each space, in the order of <see cref="Space"/>.</summary>
-    public static SoundRecipe BedOf(Space space) => space switch
+    /// <summary>The loop of each space, in the order of <see cref="AmbientSpace"/>.</summary>
+    public static SoundRecipe BedOf(AmbientSpace space) => space switch
     {
-        Space.GroundFloor => GroundFloorRecipe,
-        Space.UpperFloor => UpperFloorRecipe,
-        Space.Attic => AtticRecipe,
-        Space.Yard => YardRecipe,
+        AmbientSpace.GroundFloor => GroundFloorRecipe,
+        AmbientSpace.UpperFloor => UpperFloorRecipe,
+        AmbientSpace.Attic => AtticRecipe,
+        AmbientSpace.Yard => YardRecipe,
         _ => VentRecipe,
     };
 
     /// <summary>What may be heard now and then in each space.</summary>
-    public static SoundRecipe[] EventsOf(Space space) => space switch
+    public static SoundRecipe[] EventsOf(AmbientSpace space) => space switch
     {
-        Space.GroundFloor => [BoardCreakRecipe, BeamGroanRecipe, SettleRecipe, ClockRecipe, ChimeRecipe],
-        Space.UpperFloor => [BoardCreakRecipe, BeamGroanRecipe, SettleRecipe, GustRecipe, ChimeRecipe],
-        Space.Attic => [BeamGroanRecipe, GustRecipe, SettleRecipe, BoardCreakRecipe],
-        Space.Yard => [GustRecipe, BeamGroanRecipe],
+        AmbientSpace.GroundFloor => [BoardCreakRecipe, BeamGroanRecipe, SettleRecipe, ClockRecipe, ChimeRecipe],
+        AmbientSpace.UpperFloor => [BoardCreakRecipe, BeamGroanRecipe, SettleRecipe, GustRecipe, ChimeRecipe],
+        AmbientSpace.Attic => [BeamGroanRecipe, GustRecipe, SettleRecipe, BoardCreakRecipe],
+        AmbientSpace.Yard => [GustRecipe, BeamGroanRecipe],
         _ => [DuctTickRecipe, DuctPopRecipe, DuctTickRecipe],
     };
 

@@ -6,7 +6,7 @@ namespace Morvena.Game.house;
 public enum Surface { Wood, Runner, Tiles, Concrete, AtticBoards, Vent }
 
 /// <summary>The parts of the house that each sound of their own: the bed under everything else.</summary>
-public enum Space { GroundFloor, UpperFloor, Attic, Yard, Vent }
+public enum AmbientSpace { GroundFloor, UpperFloor, Attic, Yard, Vent }
 
 /// <summary>
 /// The house as the ear knows it: each room's floor, the soft runner and rug laid over some of
@@ -36,15 +36,16 @@ public static class HouseSpaces
     }
 
     /// <summary>The space of a point (the listener): the attic, the vent and the yard by their rooms, else the storey by height.</summary>
-    public static Space SpaceOf(Vector3 p)
+    public static AmbientSpace SpaceOf(Vector3 p)
     {
         var room = RoomAt(p);
-        if (room == HousePlan.Attic) return Space.Attic;
-        if (room == HousePlan.Vent) return Space.Vent;
-        if (room == HousePlan.BackYard) return Space.Yard;
-        if (p.Y >= HousePlan.Attic.FloorY - 0.5f) return Space.Attic;
-        // The stairwell is of the floor the body is nearer to.
-        return p.Y >= HousePlan.Storey * 0.5f ? Space.UpperFloor : Space.GroundFloor;
+        if (room == HousePlan.Attic) return AmbientSpace.Attic;
+        if (room == HousePlan.Vent) return AmbientSpace.Vent;
+        if (room == HousePlan.BackYard) return AmbientSpace.Yard;
+        // A room is of its own floor; the stairwell, both floors high, and a point in no room by height.
+        if (room != null && room != HousePlan.Stairwell) return room.FloorY >= HousePlan.Storey ? AmbientSpace.UpperFloor : AmbientSpace.GroundFloor;
+        if (p.Y >= HousePlan.Attic.FloorY - 0.5f) return AmbientSpace.Attic;
+        return p.Y >= HousePlan.Storey * 0.5f ? AmbientSpace.UpperFloor : AmbientSpace.GroundFloor;
     }
 
     private static Room RoomAt(Vector3 p)

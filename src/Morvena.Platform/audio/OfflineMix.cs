@@ -5,6 +5,7 @@ namespace Morvena.Platform;
 /// plays, how loud and where, and afterwards mixes it as the device does — each mono clip on both
 /// channels under the device's pan law, volumes held from one frame's update to the next — through
 /// the master <see cref="Limiter"/>, a block at a time, into whoever listens (<see cref="IMixListener"/>).
+/// A stopped voice fades out over <see cref="StopFade"/>, as the device's output does.
 /// </summary>
 public sealed class OfflineMix : IAudioOutput
 {
@@ -13,10 +14,15 @@ public sealed class OfflineMix : IAudioOutput
         public readonly AudioClip Clip = clip;
         public readonly bool Loop = loop;
         public readonly double Start = start;
+        /// <summary>When it was stopped; it fades out from then to <see cref="End"/>.</summary>
+        public double Stopped = double.PositiveInfinity;
         public double End = double.PositiveInfinity;
         public readonly List<(double At, float Left, float Right)> Levels = new();
         public int Cursor;
     }
+
+    /// <summary>How long a stopped voice takes to fade out (the device's output takes three frames).</summary>
+    public const double StopFade = 0.05;
 
     private readonly Dictionary<int, Track> _playing = new();
     private readonly List<Track> _tracks = new();
@@ -57,7 +63,9 @@ public sealed class OfflineMix : IAudioOutput
 
     public void Stop(int voice)
     {
-        if (_playing.Remove(voice, out var track)) track.End = Now;
+        if (!_playing.Remove(voice, out var track)) return;
+        track.Stopped = Now;
+        track.End = Now + StopFade;
     }
 
     private void Level(Track track, float volume, float pan)
@@ -132,6 +140,12 @@ public sealed class OfflineMix : IAudioOutput
             while (t.Cursor + 1 < t.Levels.Count && t.Levels[t.Cursor + 1].At <= time) t.Cursor++;
             var (_, left, right) = t.Levels[t.Cursor];
             if (left == 0f && right == 0f) continue;
+            if (time > t.Stopped)
+            {
+                float fade = (float)(1.0 - (time - t.Stopped) / StopFade);
+                left *= fade;
+                right *= fade;
+            }
 
             double at = (time - t.Start) * t.Clip.SampleRate;
             if (t.Loop) at %= length;

@@ -1,0 +1,70 @@
+using Morvena.Game.common;
+using Morvena.Game.day;
+using Morvena.Game.ending;
+using Morvena.Game.house;
+using Morvena.Game.menu;
+using Morvena.Game.scenes;
+using Morvena.Platform;
+
+namespace Morvena.Tests.scenes;
+
+/// <summary>What the real scenes sound like from their start: never silence, the game's own bed under the day's card.</summary>
+[Trait(Kind.Name, Kind.Scene)]
+public class SoundscapeSceneTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void The_game_opens_on_the_nights_card_with_its_hit_and_the_house_fades_in_at_the_morning()
+    {
+        var audio = new RecordingAudioOutput();
+        var world = GameWorld.Open(dif: 2, services: new AppServices { Audio = audio });
+        world.RunFor(AudioSystem.FadeOutSeconds + DaySound.NightFadeIn, Frame);
+        Assert.True(audio.IsAudible(DaySounds.NightRecipe.Name));
+        Assert.Equal(1, audio.Starts(DaySounds.HitRecipe.Name));
+        // The house's bed plays on under the card, faded out with the game.
+        Assert.True(audio.IsPlaying(AmbientSounds.GroundFloorRecipe.Name));
+        Assert.False(audio.IsAudible(AmbientSounds.GroundFloorRecipe.Name));
+
+        world.PastOpening();
+        world.RunFor(AudioSystem.FadeInSeconds + DaySound.NightFadeOut, Frame);
+        Assert.True(audio.IsAudible(AmbientSounds.GroundFloorRecipe.Name));
+        Assert.False(audio.IsPlaying(DaySounds.NightRecipe.Name));
+    }
+
+    [Fact]
+    public void The_menu_has_its_night_and_the_porch_lamp_hums_from_the_porch()
+    {
+        var audio = new RecordingAudioOutput();
+        var world = World.FromScene(SceneIndex.Menu, new WorldOptions
+        {
+            Settings = new MemorySettingsStore(), Scenes = GameScenes.Catalog(), Services = new AppServices { Audio = audio },
+        });
+        world.RunFor(MenuUi.OpeningSeconds + 0.1f, Frame);
+        Assert.Equal(1f, audio.Playing.Single(e => e.Clip == MenuSounds.NightRecipe.Name).Volume, 3);
+        var lamp = audio.Playing.Single(e => e.Clip == MenuSounds.LampRecipe.Name);
+        Assert.InRange(lamp.Volume, 0.05f, 0.6f);   // some way off, across the yard
+    }
+
+    [Fact]
+    public void The_cutscene_breathes_in_the_hall_and_is_faded_out_by_the_time_the_menu_takes_over()
+    {
+        var audio = new RecordingAudioOutput();
+        var world = World.FromScene(SceneIndex.Cutscene, new WorldOptions
+        {
+            Settings = new MemorySettingsStore(), Scenes = GameScenes.Catalog(), Services = new AppServices { Audio = audio },
+        });
+        world.RunFor(2f, Frame);
+        Assert.True(audio.IsAudible(EndSounds.CutsceneRecipe.Name));
+        Assert.True(audio.IsAudible("morvena-breath"));
+        float loudest = 0f;
+        while (world.Scenes.ActiveSceneIndex == SceneIndex.Cutscene)
+        {
+            loudest = audio.Playing.Where(e => e.Clip == EndSounds.CutsceneRecipe.Name).Select(e => e.Volume).DefaultIfEmpty(0f).Max();
+            world.Step(Frame);
+        }
+        // The last of the hall before the menu is a whisper, not a cut.
+        Assert.InRange(loudest, 0.001f, 0.3f);
+        Assert.True(audio.IsPlaying(MenuSounds.NightRecipe.Name));
+    }
+}
