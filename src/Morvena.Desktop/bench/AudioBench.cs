@@ -52,7 +52,13 @@ public sealed class AudioBench : IBenchCase
         var result = new BenchResult(Name) { MedianMs = msPerFrame, P99Ms = msPerFrame, AllocBytesPerFrame = (double)allocated / Math.Max(1, frames) };
         result.With("peak_dbfs", report.PeakDbfs).With("clipped_samples", report.ClippedSamples).With("silent_s", report.LongestSilence)
             .With("loudness_lufs", report.IntegratedLufs);
-        foreach (var (role, lufs) in report.RoleLufs) result.With($"lufs_{(role.Length > 0 ? role : "unsorted")}", Figure(lufs));
+        foreach (var (role, lufs) in report.RoleLufs)
+        {
+            string key = $"lufs_{(role.Length > 0 ? role : "unsorted")}";
+            // A role that never rose above the gate has no loudness.
+            if (double.IsFinite(lufs)) result.With(key, lufs);
+            else result.With(key, "-inf");
+        }
         result.With("voices_peak_dbfs", report.SummedPeakDbfs).With("voices_clipped_samples", report.SummedClippedSamples)
             .With("limiting_s", report.LimitingSeconds).With("mix_s", report.Seconds).With("voices", mix.Voices)
             .With("result", solve.Result.ToString().ToLowerInvariant()).With("game_s", solve.GameSeconds).With("render_s", render.Elapsed.TotalSeconds);
@@ -71,7 +77,4 @@ public sealed class AudioBench : IBenchCase
         for (int i = 0; i < (int)(MenuSeconds / Solve.Dt); i++, frames++) world.Step(Solve.Dt);
         return frames;
     }
-
-    // A role that never rose above the gate has no loudness: "-inf" rather than a huge number.
-    private static double Figure(double lufs) => double.IsFinite(lufs) ? lufs : -999;
 }

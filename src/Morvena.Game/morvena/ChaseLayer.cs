@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.creatures;
 using Morvena.Platform;
@@ -71,7 +72,7 @@ public sealed class ChaseLayer : Component
         float near = 0f;
         if (hidden.ActiveSelf && her.Entity.ActiveInHierarchy)
         {
-            float d = System.Numerics.Vector3.Distance(her.Position, player.Position);
+            float d = Vector3.Distance(her.Position, player.Position);
             if (d < Close) near = 0.45f + 0.55f * (1f - d / Close);
         }
         _heart = near > _heart ? MathF.Min(near, _heart + dt / HeartFadeIn) : MathF.Max(near, _heart - dt / HeartFadeOut);

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.day;
 using Morvena.Game.ending;
 using Morvena.Game.house;
 using Morvena.Game.menu;
+using Morvena.Game.player;
 using Morvena.Game.scenes;
 using Morvena.Platform;
 
@@ -30,6 +32,27 @@ public class SoundscapeSceneTests
         world.RunFor(AudioSystem.FadeInSeconds + DaySound.NightFadeOut, Frame);
         Assert.True(audio.IsAudible(AmbientSounds.GroundFloorRecipe.Name));
         Assert.False(audio.IsPlaying(DaySounds.NightRecipe.Name));
+    }
+
+    [Theory]
+    [InlineData(-10f, 0f, 0f, Surface.Runner)]                   // the hall's runner, walking east along it
+    [InlineData(-10f, HousePlan.Storey, 24f, Surface.Wood)]      // the upper corridor's boards
+    [InlineData(16f, 0f, 9f, Surface.Tiles)]                     // the kitchen
+    public void Walking_the_house_on_its_keys_steps_on_its_floors(float x, float y, float z, Surface floor)
+    {
+        var audio = new RecordingAudioOutput();
+        var world = GameWorld.Open(dif: null, services: new AppServices { Audio = audio }).PastOpening();
+        world.StandAt(new Vector3(x, y + 0.05f, z));
+        world.Body().Get<RigidbodyFirstPersonController>().mouseLook.m_CharacterTargetRot =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);   // facing east
+        var steps = world.Body().Get<Footsteps>();
+        int before = steps.Steps;
+        world.Input.Press(Key.W);
+        world.RunFor(1.2f, Frame);
+        world.Input.Release(Key.W);
+        Assert.True(steps.Steps - before >= 2, $"{steps.Steps - before} steps");
+        Assert.Equal(floor, steps.LastSurface);
+        Assert.Contains(StepSounds.On(floor), r => audio.Starts(r.Name) > 0);
     }
 
     [Fact]
