@@ -20,6 +20,7 @@ public sealed class DaySound : Component
     public Entity bar;
     public AudioSource night;
     public AudioSource hits;
+    public AudioClip hit, caught;
 
     private bool _panelWas, _barWas, _started;
     private float _night;
@@ -30,8 +31,8 @@ public sealed class DaySound : Component
     {
         bool up = panel.ActiveInHierarchy, number = bar.ActiveInHierarchy;
         // The scene opens on day 1's card: its number is hit, the screen's coming up is no catch.
-        if (up && !_panelWas && _started) hits.PlayOneShot(DaySounds.Caught);
-        if (number && !_barWas) hits.PlayOneShot(DaySounds.Hit);
+        if (up && !_panelWas && _started) hits.PlayOneShot(caught);
+        if (number && !_barWas) hits.PlayOneShot(hit);
         _panelWas = up;
         _barWas = number;
         _started = true;
@@ -49,7 +50,7 @@ public sealed class DaySound : Component
         var e = world.CreateEntity("DaySound");
         return e.Add(new DaySound
         {
-            panel = panel, bar = bar,
+            panel = panel, bar = bar, hit = DaySounds.Hit, caught = DaySounds.Caught,
             night = e.Add(new AudioSource { Clip = DaySounds.Night, Loop = true, Bus = AudioBus.Interface, Volume = 0f }),
             hits = e.Add(new AudioSource { Bus = AudioBus.Interface }),
         });

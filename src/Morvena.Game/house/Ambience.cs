@@ -70,7 +70,7 @@ public sealed class Ambience : Component
         if (_untilNext > 0f) return;
         _untilNext = _random.Range(ShortestGap, LongestGap);
         var choices = AmbientSounds.EventsOf(Current);
-        var clip = AmbientSounds.Clip(choices[_random.Inclusive(0, choices.Length - 1)]);
+        var clip = AmbientSounds.Clip(choices[_random.Inclusive(0, choices.Count - 1)]);
         float angle = _random.Range(0f, 2f * MathF.PI), distance = _random.Range(NearEvent, FarEvent);
         var speaker = speakers[_nextSpeaker];
         _nextSpeaker = (_nextSpeaker + 1) % speakers.Length;
@@ -107,6 +107,9 @@ public sealed class Ambience : Component
                 Clip = AmbientSounds.Clip(AmbientSounds.BedOf(space)), Loop = true, Spatial = false, Bus = AudioBus.Ambience, Volume = 0f,
             });
         }
+        // Rendered now, with the scene, rather than in the frame a distant sound is first due.
+        foreach (var space in spaces)
+            foreach (var recipe in AmbientSounds.EventsOf(space)) AmbientSounds.Clip(recipe);
         var speakers = new AudioSource[3];
         for (int i = 0; i < speakers.Length; i++)
             speakers[i] = world.CreateEntity("Distant " + i, root)

@@ -114,15 +114,17 @@ public static class AmbientSounds
         _ => VentRecipe,
     };
 
+    private static readonly SoundRecipe[][] Events =
+    [
+        [BoardCreakRecipe, BeamGroanRecipe, SettleRecipe, ClockRecipe, ChimeRecipe],
+        [BoardCreakRecipe, BeamGroanRecipe, SettleRecipe, GustRecipe, ChimeRecipe],
+        [BeamGroanRecipe, GustRecipe, SettleRecipe, BoardCreakRecipe],
+        [GustRecipe, BeamGroanRecipe],
+        [DuctTickRecipe, DuctPopRecipe, DuctTickRecipe],
+    ];
+
     /// <summary>What may be heard now and then in each space.</summary>
-    public static SoundRecipe[] EventsOf(AmbientSpace space) => space switch
-    {
-        AmbientSpace.GroundFloor => [BoardCreakRecipe, BeamGroanRecipe, SettleRecipe, ClockRecipe, ChimeRecipe],
-        AmbientSpace.UpperFloor => [BoardCreakRecipe, BeamGroanRecipe, SettleRecipe, GustRecipe, ChimeRecipe],
-        AmbientSpace.Attic => [BeamGroanRecipe, GustRecipe, SettleRecipe, BoardCreakRecipe],
-        AmbientSpace.Yard => [GustRecipe, BeamGroanRecipe],
-        _ => [DuctTickRecipe, DuctPopRecipe, DuctTickRecipe],
-    };
+    public static IReadOnlyList<SoundRecipe> EventsOf(AmbientSpace space) => Events[(int)space];
 
     public static AudioClip Clip(SoundRecipe recipe) => SoundLibrary.Shared.Get(recipe);
 }

@@ -10,6 +10,7 @@ namespace Morvena.Game.menu;
 public sealed class MenuSound : Component
 {
     public AudioSource clicks;
+    public AudioClip focus = MenuSounds.Focus, press = MenuSounds.Press;
     /// <summary>The night, brought in over the menu's opening from black.</summary>
     public AudioSource night;
     public float fadeIn = MenuUi.OpeningSeconds;
@@ -22,7 +23,7 @@ public sealed class MenuSound : Component
     public int Focuses { get; private set; }
     public int Presses { get; private set; }
 
-    protected override void Awake() => _pressed = _ => { clicks.PlayOneShot(MenuSounds.Press); Presses++; };
+    protected override void Awake() => _pressed = _ => { clicks.PlayOneShot(press); Presses++; };
 
     protected override void OnEnable()
     {
@@ -44,7 +45,7 @@ public sealed class MenuSound : Component
         if (now == _focused) return;
         _focused = now;
         if (now == null) return;
-        clicks.PlayOneShot(MenuSounds.Focus);
+        clicks.PlayOneShot(focus);
         Focuses++;
     }
 

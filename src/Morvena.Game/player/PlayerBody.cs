@@ -85,7 +85,9 @@ public sealed class PlayerBody
         mover.backwardSpeed = 0.5f * WalkSpeed / joystickRadius;
         mover.sidestepSpeed = 0.6f * WalkSpeed / joystickRadius;
 
-        // The steps sound from the feet, heard at full level by the ear above them.
+        // The steps sound from the feet, heard at full level by the ear above them; every take is
+        // rendered with the scene, not in the frame of the first step on its floor.
+        StepSounds.RenderAll();
         var feet = world.CreateEntity("Feet", body);
         feet.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         var steps = body.Add(new Footsteps { body = controller, feet = feet.Add(new AudioSource { MinDistance = 8f, MaxDistance = 40f }) });

@@ -75,4 +75,12 @@ public static class StepSounds
     };
 
     public static AudioClip Clip(SoundRecipe recipe) => SoundLibrary.Shared.Get(recipe);
+
+    /// <summary>Renders every take and the landing (once a process: the library keeps them).</summary>
+    public static void RenderAll()
+    {
+        foreach (var surface in Enum.GetValues<Surface>())
+            foreach (var take in On(surface)) Clip(take);
+        Clip(LandingRecipe);
+    }
 }

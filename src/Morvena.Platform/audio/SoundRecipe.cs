@@ -107,7 +107,9 @@ public sealed class SoundRecipe
     };
 
     /// <summary>The content as text: what the library caches by.</summary>
-    internal string Key => $"{Peak}|{Loudness}|{Role}|{LoopCrossfade}|{SampleRate}|{Length}|{string.Join("|", Tones)}";
+    // Written once: the library looks a recipe up every time a sound plays, and the text is long.
+    internal string Key => _key ??= $"{Peak}|{Loudness}|{Role}|{LoopCrossfade}|{SampleRate}|{Length}|{string.Join("|", Tones)}";
+    private string? _key;
 
     public override string ToString() => Name;
 }

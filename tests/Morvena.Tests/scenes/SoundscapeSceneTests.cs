@@ -56,6 +56,16 @@ public class SoundscapeSceneTests
     }
 
     [Fact]
+    public void No_step_nor_distant_sound_is_first_rendered_in_the_middle_of_play()
+    {
+        // Rendering a clip takes milliseconds and its samples: it belongs to the scene's building, not to a frame of play.
+        GameWorld.Open(dif: 2);
+        var due = Enum.GetValues<Surface>().SelectMany(StepSounds.On).Append(StepSounds.LandingRecipe)
+            .Concat(Enum.GetValues<AmbientSpace>().SelectMany(AmbientSounds.EventsOf)).ToList();
+        Assert.Equal(0, Allocation.LeastBytes(() => { foreach (var r in due) SoundLibrary.Shared.Get(r); }, windows: 1));
+    }
+
+    [Fact]
     public void The_menu_has_its_night_and_the_porch_lamp_hums_from_the_porch()
     {
         var audio = new RecordingAudioOutput();
