@@ -9,8 +9,8 @@ namespace Morvena.Game.house;
 /// going up the stairs or into the duct crossfades over <see cref="CrossfadeSeconds"/>. Now and then
 /// one of the space's distant sounds plays from somewhere off to a side, at intervals drawn from
 /// its own generator (<see cref="seed"/>), so the game's draws are not touched. Everything is on the
-/// ambience bus: under the effects volume, with a volume of its own. Only the ear's position is
-/// read: nothing in the game hears it.
+/// ambience bus: under the effects volume, at the bed's own level (<see cref="Levels"/>). Only the
+/// ear's position is read: nothing in the game hears it.
 /// </summary>
 public sealed class Ambience : Component
 {

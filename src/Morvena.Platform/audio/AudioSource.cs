@@ -5,7 +5,7 @@ public enum AudioBus
 {
     /// <summary>The game world: falls silent without a listener; a spatial source is under the effects volume.</summary>
     World,
-    /// <summary>The world's bed (room tone, wind): like the world, and always under the effects and the ambience volume.</summary>
+    /// <summary>The world's bed (room tone, wind): like the world, and under the effects volume even when flat.</summary>
     Ambience,
     /// <summary>Cards and screens over the world (a menu's click, a day's card): flat, and heard with or without a listener.</summary>
     Interface,

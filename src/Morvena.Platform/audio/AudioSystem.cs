@@ -31,7 +31,6 @@ public sealed class AudioSystem : WorldSystem
     private int _nextId = 1;
     private float _masterVolume = 1f;
     private float _effectsVolume = 1f;
-    private float _ambienceVolume = 1f;
     private float _worldGain = 1f;
     private bool _heardFrom;
     private Vector3 _earAt, _earRight = Vector3.UnitX;
@@ -51,13 +50,6 @@ public sealed class AudioSystem : WorldSystem
     {
         get => _effectsVolume;
         set => _effectsVolume = Math.Clamp(value, 0f, 1f);
-    }
-
-    /// <summary>The ambience's own volume, 0..1, under the effects volume: the bed of the world.</summary>
-    public float AmbienceVolume
-    {
-        get => _ambienceVolume;
-        set => _ambienceVolume = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>How much of the world is heard, 0..1: down while there is no listener, up again when one returns.</summary>
@@ -176,7 +168,7 @@ public sealed class AudioSystem : WorldSystem
         }
         if (!_heardFrom) return (0f, 0f);
         volume *= _worldGain;
-        if (s.Bus == AudioBus.Ambience) volume *= _effectsVolume * _ambienceVolume;
+        if (s.Bus == AudioBus.Ambience) volume *= _effectsVolume;
         if (!s.Spatial) return (volume, 0f);
         if (s.Bus == AudioBus.World) volume *= _effectsVolume;
 

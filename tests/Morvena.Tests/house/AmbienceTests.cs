@@ -68,15 +68,15 @@ public class AmbienceTests
     }
 
     [Fact]
-    public void It_is_under_the_ambience_volume_and_the_effects_volume()
+    public void It_is_at_its_own_level_under_the_effects_volume()
     {
         var s = new Stage(HousePlan.Hall.Center + new Vector3(0, 4.9f, 0));
         float full = s.Audio.Playing.Single(e => e.Clip == AmbientSounds.GroundFloorRecipe.Name).Volume;
         var audio = s.World.GetSystem<AudioSystem>();
+        Assert.Equal(Ambience.Levels[(int)AmbientSpace.GroundFloor], full, 3);
         audio.EffectsVolume = 0.5f;
-        audio.AmbienceVolume = 0.5f;
         s.World.Step(Frame);
-        Assert.Equal(full * 0.25f, s.Audio.Playing.Single(e => e.Clip == AmbientSounds.GroundFloorRecipe.Name).Volume, 3);
+        Assert.Equal(full * 0.5f, s.Audio.Playing.Single(e => e.Clip == AmbientSounds.GroundFloorRecipe.Name).Volume, 3);
     }
 
     [Fact]

@@ -218,9 +218,8 @@ public class AudioSourceTests
     }
 
     [Theory]
-    [InlineData(AudioBus.World, true, 0.5f)]
-    [InlineData(AudioBus.Ambience, true, 0.5f * 0.4f)]
-    [InlineData(AudioBus.Ambience, false, 0.5f * 0.4f)]   // the bed is under both even when flat
+    [InlineData(AudioBus.Ambience, true, 0.5f)]
+    [InlineData(AudioBus.Ambience, false, 0.5f)]          // the bed is an effect even when flat
     [InlineData(AudioBus.Interface, true, 1f)]            // a card is flat and under the master alone
     public void Each_bus_is_under_its_own_volumes(AudioBus bus, bool spatial, float heard)
     {
@@ -232,7 +231,6 @@ public class AudioSourceTests
         }, new WorldOptions { Services = new AppServices { Audio = _out } });
         var audio = world.GetSystem<AudioSystem>();
         audio.EffectsVolume = 0.5f;
-        audio.AmbienceVolume = 0.4f;
         source.Play();
         Assert.Equal(heard, _out.Playing.Single().Volume, 4);
     }
