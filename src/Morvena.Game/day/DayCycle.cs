@@ -67,6 +67,7 @@ public static class DayCycle
         // "Cancel" closes the error and leaves the question: the offer keeps its two answers.
         offer.Cancel.Bind(offer.Error, "SetActive", false);
         canvas.FirstSelected = offer.Yes;
+        DaySound.Build(world, panel, bar.Entity);
         return new DayCycleParts(panel, day);
     }
 

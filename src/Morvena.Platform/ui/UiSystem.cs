@@ -60,6 +60,11 @@ public sealed class UiSystem : WorldSystem
     public Vector4 FocusColor { get; set; } = new(0.95f, 0.85f, 0.6f, 0.9f);
     public float FocusRingWidth { get; set; } = 4f;
 
+    /// <summary>A button was pressed and its operations ran (what a click's sound listens to).</summary>
+    public event Action<Button>? Clicked;
+
+    internal void NotifyClicked(Button button) => Clicked?.Invoke(button);
+
     /// <summary>Puts the keyboard focus on a control (or nowhere).</summary>
     public void Focus(UiElement? element) => _navigation.Focus(element);
 

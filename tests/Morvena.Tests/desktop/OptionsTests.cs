@@ -33,6 +33,9 @@ public class OptionsTests
     [InlineData("-headless", "-headless")]              // one dash: not -h and six more letters
     [InlineData("--bogus", "--help --bogus")]           // the help does not hide a mistake beside it
     [InlineData("--scene", "--help --scene 99")]
+    [InlineData("--wav", "--wav mix.wav")]                   // the mix is the audio bench's to write
+    [InlineData("--wav", "--bench solve --wav mix.wav")]
+    [InlineData("--wav", "--bench audio --wav mix.mp3")]
     public void Bad_input_is_one_line_that_names_what_was_wrong(string named, string commandLine)
     {
         var e = Assert.Throws<UsageException>(() => Options.Parse(commandLine.Split(' ')));
@@ -56,6 +59,7 @@ public class OptionsTests
     [InlineData("--screenshot @shot.png --frames 2", "Screenshot", "@shot.png")] // a value, not a file of options
     [InlineData("--test-scene lit-box --no-vsync", "NoVsync", "True")]
     [InlineData("--autoplay --scene 1 --variant 3", "Variant", "3")]
+    [InlineData("--bench audio --wav mix.wav", "Wav", "mix.wav")]
     public void Good_input_sets_what_it_names(string commandLine, string property, string expected)
     {
         var o = Options.Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries));
