@@ -40,6 +40,8 @@ public sealed class GameScene : ISceneBuilder
         Creatures.Build(ctx);
         SafetyNet(world);
         ComfortPieces.Game(world, ctx.Player, ctx.Controls);
+        // Last: it names the leaves of the doors and hatches that the pieces above made.
+        HouseCells.Build(ctx);
     }
 
     /// <summary>Watches every body of the scene; built last, it finds them all when it starts.</summary>
