@@ -28,8 +28,11 @@ public sealed unsafe class GlMesh : IDisposable
     public uint Ebo { get; }
     public int IndexCount { get; }
 
-    /// <summary>Uploads <paramref name="d"/>; with <paramref name="tinted"/> its per-vertex colours too.</summary>
-    public static GlMesh Upload(MeshData d, bool tinted)
+    /// <summary>
+    /// Uploads <paramref name="d"/>; with <paramref name="tinted"/> its per-vertex colours too; with
+    /// <paramref name="dynamicIndices"/> its indices are to be rewritten (<see cref="SetIndices"/>).
+    /// </summary>
+    public static GlMesh Upload(MeshData d, bool tinted, bool dynamicIndices = false)
     {
         int stride = tinted ? TintedFloats : PlainFloats;
         var v = new float[d.VertexCount * stride];
@@ -61,9 +64,18 @@ public sealed unsafe class GlMesh : IDisposable
             Attribute(LitShader.DiffuseAttribute, 3, bytes, 8);
             Attribute(LitShader.EmissiveAttribute, 3, bytes, 11);
         }
-        fixed (ushort* pi = idx) ebo = Rlgl.LoadVertexBufferElement(pi, idx.Length * sizeof(ushort), false);
+        fixed (ushort* pi = idx) ebo = Rlgl.LoadVertexBufferElement(pi, idx.Length * sizeof(ushort), dynamicIndices);
         Rlgl.DisableVertexArray();
         return new GlMesh(vao, vbo, ebo, idx.Length);
+    }
+
+    /// <summary>Rewrites the first <paramref name="count"/> indices (no more than the mesh was made with).</summary>
+    public void SetIndices(ushort[] indices, int count)
+    {
+        // Binding an index buffer binds it to the bound vertex array: let that be its own.
+        Rlgl.EnableVertexArray(Vao);
+        fixed (ushort* p = indices) Rlgl.UpdateVertexBufferElements(Ebo, p, count * sizeof(ushort), 0);
+        Rlgl.DisableVertexArray();
     }
 
     /// <summary>A float attribute of the bound array buffer, <paramref name="firstFloat"/> floats into each vertex.</summary>

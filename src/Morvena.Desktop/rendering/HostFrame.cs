@@ -45,6 +45,9 @@ public sealed class HostFrame : IDisposable
     public SceneRenderer Scene => _scene;
     public bool Vsync { get; set; }
 
+    /// <summary>The last frame's main-thread time in its parts: handing the 3D to GL, the UI, and the present (which waits for GL to finish).</summary>
+    public (double SceneMs, double UiMs, double PresentMs) LastParts { get; private set; }
+
     /// <summary>Draws <paramref name="world"/>; with <paramref name="capturePath"/> the finished picture is also written there as a PNG.</summary>
     public bool Draw(World world, string? capturePath = null)
     {
@@ -55,6 +58,7 @@ public sealed class HostFrame : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = Scale;
         Raylib.BeginDrawing();
+        long t0 = Stopwatch.GetTimestamp();
         if (scale >= 0.999f) _scene.Draw(world, w, h);
         else
         {
@@ -72,11 +76,13 @@ public sealed class HostFrame : IDisposable
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
         }
 
+        long t1 = Stopwatch.GetTimestamp();
         var ui = world.GetSystem<UiSystem>();
         ui.Layout();
         _ui.Draw(ui.DrawItems, h);
         AdCardDrawing.Draw(_ui, world, w, h);
 
+        long t2 = Stopwatch.GetTimestamp();
         bool saved = true;
         if (capturePath != null)
         {
@@ -87,7 +93,11 @@ public sealed class HostFrame : IDisposable
             saved = Raylib.ExportImage(img, Path.GetFullPath(capturePath));
             Raylib.UnloadImage(img);
         }
+        long t3 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t4 = Stopwatch.GetTimestamp();
+        LastParts = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
         return saved;
     }
 

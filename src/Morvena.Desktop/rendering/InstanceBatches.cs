@@ -22,6 +22,8 @@ public sealed unsafe class InstanceBatches : IDisposable
         public int Capacity;
         public float[] Data = new float[LitShader.InstanceFloats * 8];
         public int Count;
+        /// <summary>The box round this frame's instances (our world), for the lights that reach them.</summary>
+        public Vector3 Min, Max;
     }
 
     private readonly UnitShapes _units;
@@ -47,12 +49,17 @@ public sealed unsafe class InstanceBatches : IDisposable
     /// Adds one renderer at <paramref name="localToWorld"/> (our world), with raylib's view and
     /// projection: the matrices are made the way raylib's DrawMesh makes them, with raylib's own maths.
     /// </summary>
-    public void Add(MeshRenderer r, in Matrix4x4 localToWorld, in Matrix4x4 view, in Matrix4x4 projection)
+    public void Add(MeshRenderer r, in Matrix4x4 localToWorld, Vector3 min, Vector3 max, in Matrix4x4 view, in Matrix4x4 projection)
     {
         var material = r.Material;
         int key = (int)r.Shape * Textures + (int)material.Texture;
         var g = _groups[key] ??= new Group(r.Shape, material.Texture);
-        if (g.Count == 0) _used.Add(g);
+        if (g.Count == 0)
+        {
+            _used.Add(g);
+            (g.Min, g.Max) = (min, max);
+        }
+        else (g.Min, g.Max) = (Vector3.Min(g.Min, min), Vector3.Max(g.Max, max));
         int need = (g.Count + 1) * LitShader.InstanceFloats;
         if (g.Data.Length < need) Array.Resize(ref g.Data, Math.Max(need, g.Data.Length * 2));
 
@@ -102,15 +109,25 @@ public sealed unsafe class InstanceBatches : IDisposable
         }
     }
 
-    /// <summary>Draws every group; with <paramref name="textures"/> each with its surface texture bound (none for the depth pass).</summary>
-    public void Draw(IReadOnlyDictionary<SurfaceTexture, Texture2D>? textures, ref DrawStats stats)
+    /// <summary>Draws every group with the bound depth program.</summary>
+    public void DrawDepth(ref DrawStats stats) => Draw(null, null, ref stats);
+
+    /// <summary>Draws every group with the instanced lit program, its surface texture bound and lit by the lights that reach it.</summary>
+    public void DrawLit(LitShader shader, IReadOnlyDictionary<SurfaceTexture, Texture2D> textures, ref DrawStats stats) =>
+        Draw(shader, textures, ref stats);
+
+    private void Draw(LitShader? shader, IReadOnlyDictionary<SurfaceTexture, Texture2D>? textures, ref DrawStats stats)
     {
         for (int i = 0; i < _used.Count; i++)
         {
             var g = _used[i];
             var (first, count) = _units.Range(g.Shape);
             Rlgl.EnableVertexArray(g.Vao);
-            if (textures != null) Rlgl.EnableTexture(textures[g.Texture].Id);
+            if (shader != null)
+            {
+                Rlgl.EnableTexture(textures![g.Texture].Id);
+                shader.UseLights(shader.Instanced, shader.Reaching(g.Min, g.Max));
+            }
             Rlgl.DrawVertexArrayElementsInstanced(first, count, null, g.Count);
             stats.Add(count / 3 * g.Count);
         }

@@ -182,6 +182,13 @@ public sealed unsafe class LitShader : IDisposable
     private readonly Vector3[] _col = new Vector3[MaxPointLights];
     private readonly float[] _range = new float[MaxPointLights];
     private readonly Light?[] _chosen = new Light?[MaxPointLights];
+    // The lights of one draw: the frame's chosen ones that reach it, in the same order.
+    private readonly Vector3[] _drawPos = new Vector3[MaxPointLights];
+    private readonly Vector3[] _drawCol = new Vector3[MaxPointLights];
+    private readonly float[] _drawRange = new float[MaxPointLights];
+    private readonly Vector3[] _reachAt = new Vector3[MaxPointLights];
+    private int _count;
+    private int _mergedMask = -1, _instancedMask = -1;
     private readonly float[] _score = new float[MaxPointLights];
 
     public LitShader()
@@ -221,9 +228,12 @@ public sealed unsafe class LitShader : IDisposable
     public void SetFrame(RenderScene scene, Vector3 cameraPos)
     {
         int count = ChoosePointLights(scene.Lights, cameraPos);
+        _count = count;
+        _mergedMask = _instancedMask = (1 << count) - 1;
         for (int i = 0; i < count; i++)
         {
             var l = _chosen[i]!;
+            _reachAt[i] = l.Transform.Position;
             _pos[i] = GlSpace.ToGl(l.Transform.Position);
             _col[i] = l.Color * l.Intensity;
             _range[i] = MathF.Max(l.Range, 1e-3f);
@@ -257,6 +267,48 @@ public sealed unsafe class LitShader : IDisposable
             Raylib.SetShaderValue(s, at.SpotRange, MathF.Max(spot.Range, 1e-3f), ShaderUniformDataType.Float);
             Raylib.SetShaderValue(s, at.SpotCone, new Vector2(MathF.Cos(half), MathF.Cos(half * 0.7f)), ShaderUniformDataType.Vec2);
         }
+    }
+
+    /// <summary>
+    /// Which of the frame's point lights reach into a box of our world (bit i for light i). A light
+    /// adds exactly nothing beyond its range, so a draw lit by only those that reach it comes out
+    /// the same, for less work per pixel; a little margin covers the rounding of positions.
+    /// </summary>
+    public int Reaching(Vector3 min, Vector3 max)
+    {
+        const float margin = 0.05f;
+        int mask = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            var p = _reachAt[i];
+            float r = _range[i] + margin;
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) <= r * r) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>Lights the next draws of <paramref name="program"/> (merged or instanced) with the frame's lights in <paramref name="mask"/>.</summary>
+    public void UseLights(Shader program, int mask)
+    {
+        bool merged = program.Id == Merged.Id;
+        ref int current = ref merged ? ref _mergedMask : ref _instancedMask;
+        if (current == mask) return;
+        current = mask;
+        var at = merged ? _mergedLocs : _instancedLocs;
+        int n = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _drawPos[n] = _pos[i];
+            _drawCol[n] = _col[i];
+            _drawRange[n] = _range[i];
+            n++;
+        }
+        Raylib.SetShaderValue(program, at.PointCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(program, at.PointPos, _drawPos, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(program, at.PointColor, _drawCol, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(program, at.PointRange, _drawRange, ShaderUniformDataType.Float, n);
     }
 
     /// <summary>The point lights that matter most here: those whose reach comes closest to the camera.</summary>

@@ -5,6 +5,9 @@ using Image = Raylib_cs.Image;
 
 namespace Morvena.Desktop.rendering;
 
+/// <summary>What the depth pre-pass draws: everything, the static geometry only, or nothing.</summary>
+public enum DepthPrePass { All, Static, None }
+
 /// <summary>What the renderer leaves out of a frame.</summary>
 public enum CullMode { Cells, Frustum, None }
 
@@ -26,7 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceBatches _dynamic;
     private readonly InstanceBatches _front;
     private readonly PortalView _view = new();
-    private readonly List<StaticBatches.Chunk> _visible = new();
+    private readonly List<StaticBatches.Batch> _visible = new();
     private RenderScene? _scene;
     private DrawStats _stats;
 
@@ -61,7 +64,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _front = new InstanceBatches(_units);
     }
 
-    public int StaticMeshCount => _static.Chunks.Count;
+    public int StaticMeshCount => _static.Batches.Count;
+
+    /// <summary>What the depth pre-pass draws before the lit pass; all of it but to compare (see <see cref="Draw"/>).</summary>
+    public DepthPrePass PrePass { get; set; } = DepthPrePass.All;
 
     /// <summary>What is left out: off the view and out of the seen cells (the default), only off the view, or nothing (to compare).</summary>
     public CullMode Culling { get; set; } = CullMode.Cells;
@@ -87,7 +93,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             LastFrame = _stats;
             return false;
         }
-
         _static.Update(scene);
         var pos = cam.Transform.Position;
         var rot = cam.Transform.Rotation;
@@ -112,18 +117,29 @@ public sealed unsafe class SceneRenderer : IDisposable
         _view.Compute(Culling == CullMode.Cells ? scene : NoCells, pos, GlSpace.WorldToClip(view, projection));
         Gather(scene, view, projection, Culling == CullMode.None);
 
-        // Depth first, colour off: software GL is fill-bound, and with the depth buffer already
-        // final the lit pass shades each visible pixel once.
-        Rlgl.ColorMask(false, false, false, false);
-        DrawStatic(_shader.MergedDepth, _shader.MergedDepthMvp, viewProjection, textured: false);
-        Rlgl.EnableShader(_shader.InstancedDepth.Id);
-        _dynamic.Draw(null, ref _stats);
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableDepthMask();
+        // Depth first, colour off, for everything: software GL is fill-bound, and with the depth
+        // buffer already final the lit pass shades each visible pixel once. Measured (render-game's
+        // *_prepass_*_ratio): without it the hall takes 1.2-1.4x; leaving the moving objects out of
+        // it saves main-thread time but costs about as much fill (creatures cover much of the
+        // screen), so it stays one simple rule. Ties in depth go to the later draw (raylib's
+        // LEQUAL) in every mode, so the draw order is the same in all.
+        if (PrePass != DepthPrePass.None)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            DrawStatic(_shader.MergedDepth, _shader.MergedDepthMvp, viewProjection, textured: false);
+            if (PrePass == DepthPrePass.All)
+            {
+                Rlgl.EnableShader(_shader.InstancedDepth.Id);
+                _dynamic.DrawDepth(ref _stats);
+            }
+            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.DisableDepthMask();
+        }
         Rlgl.ActiveTextureSlot(0);
         DrawStatic(_shader.Merged, _shader.MergedMvp, viewProjection, textured: true);
+        if (PrePass == DepthPrePass.Static) Rlgl.EnableDepthMask();
         Rlgl.EnableShader(_shader.Instanced.Id);
-        _dynamic.Draw(_textures, ref _stats);
+        _dynamic.DrawLit(_shader, _textures, ref _stats);
         Rlgl.EnableDepthMask();
         DrawInFront(scene.FrontRenderers, view, projection);
         Rlgl.DisableVertexArray();
@@ -138,12 +154,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Gather(RenderScene scene, in Matrix4x4 view, in Matrix4x4 projection, bool all)
     {
         _visible.Clear();
-        var chunks = _static.Chunks;
-        for (int i = 0; i < chunks.Count; i++)
-        {
-            var c = chunks[i];
-            if (all || _view.Shows(c.Min, c.Max, c.Cells)) _visible.Add(c);
-        }
+        var batches = _static.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].Select(_view, all)) _visible.Add(batches[i]);
 
         _dynamic.Clear();
         var dyn = scene.DynamicRenderers;
@@ -153,7 +166,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var m = r.Transform.LocalToWorld;
             StaticBatches.Bounds(r.Shape, m, out var min, out var max);
             if (!all && !_view.Shows(min, max, _view.Everything ? default : scene.CellsOf(r.Entity, min, max))) continue;
-            _dynamic.Add(r, m, view, projection);
+            _dynamic.Add(r, m, min, max, view, projection);
         }
         _dynamic.Upload();
     }
@@ -170,9 +183,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 uint id = _textures[c.Texture].Id;
                 if (id != bound) Rlgl.EnableTexture(bound = id);
+                _shader.UseLights(program, _shader.Reaching(c.Min, c.Max));
             }
             Rlgl.EnableVertexArray(c.Mesh.Vao);
-            Rlgl.DrawVertexArrayElements(0, c.Mesh.IndexCount, null);
+            Rlgl.DrawVertexArrayElements(0, c.Count, null);
             _stats.Add(c.Triangles);
         }
     }
@@ -187,10 +201,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (front.Count == 0) return;
         var sliver = NearSliver(projection);
         _front.Clear();
-        for (int i = 0; i < front.Count; i++) _front.Add(front[i], front[i].Transform.LocalToWorld, view, sliver);
+        for (int i = 0; i < front.Count; i++)
+        {
+            var m = front[i].Transform.LocalToWorld;
+            StaticBatches.Bounds(front[i].Shape, m, out var min, out var max);
+            _front.Add(front[i], m, min, max, view, sliver);
+        }
         _front.Upload();
         Rlgl.EnableShader(_shader.Instanced.Id);
-        _front.Draw(_textures, ref _stats);
+        _front.DrawLit(_shader, _textures, ref _stats);
     }
 
     /// <summary>
