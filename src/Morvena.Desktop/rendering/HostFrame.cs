@@ -59,7 +59,16 @@ public sealed class HostFrame : IDisposable
         float scale = Scale;
         Raylib.BeginDrawing();
         long t0 = Stopwatch.GetTimestamp();
-        if (scale >= 0.999f) _scene.Draw(world, w, h);
+        // The UI first: an opaque card over the whole screen (the day change's black) hides any 3D.
+        var ui = world.GetSystem<UiSystem>();
+        ui.Layout();
+        AdCardDrawing.Layout(world, w, h);
+        if (UiRenderer.CoversScreen(ui.DrawItems, w, h) || UiRenderer.CoversScreen(AdCardDrawing.Items, w, h))
+        {
+            Raylib.ClearBackground(Color.Black);
+            _scene.Hidden();
+        }
+        else if (scale >= 0.999f) _scene.Draw(world, w, h);
         else
         {
             int rw = Math.Max(1, (int)(w * scale)), rh = Math.Max(1, (int)(h * scale));
@@ -77,10 +86,8 @@ public sealed class HostFrame : IDisposable
         }
 
         long t1 = Stopwatch.GetTimestamp();
-        var ui = world.GetSystem<UiSystem>();
-        ui.Layout();
         _ui.Draw(ui.DrawItems, h);
-        AdCardDrawing.Draw(_ui, world, w, h);
+        _ui.Draw(AdCardDrawing.Items, h);
 
         long t2 = Stopwatch.GetTimestamp();
         bool saved = true;

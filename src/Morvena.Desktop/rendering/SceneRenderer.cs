@@ -79,6 +79,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>What the last frame's camera could see of the cells.</summary>
     public PortalView View => _view;
 
+    /// <summary>A frame whose 3D is hidden under the UI: nothing drawn.</summary>
+    public void Hidden() => LastFrame = default;
+
     /// <summary>Draws the world's active camera view into the current target; false when there is no camera.</summary>
     public bool Draw(World world, int width, int height)
     {
