@@ -84,6 +84,8 @@ public static class DesktopHost
                 Console.Error.WriteLine($"morvena: could not write the screenshot to {options.Screenshot}.");
                 exit = ExitScreenshotFailed;
             }
+            // Once the menu shows, the game scene's first load is prepared for aside.
+            if (frames == 1 && !screenshot && world.Scenes.ActiveSceneIndex == Game.scenes.SceneIndex.Menu && options.TestScene == null) SceneWarmup.Game();
             if (frames >= last) break;
         }
         if (screenshot && frames < last)

@@ -43,7 +43,13 @@ public sealed class KeyBindings : Component
         }
     }
 
-    protected override void Start() => EnsureLoaded();
+    // The menu's list of the game's actions takes building the game scene aside: that goes on on a
+    // worker while the menu shows, and is waited for only when something asks for the list.
+    protected override void Start()
+    {
+        if (ListsTheGame) GameActions.Prepare(World.Settings);
+        else EnsureLoaded();
+    }
 
     /// <summary>A key a player may give an action (Esc only to the pause; never a pad's button, nor F11, which is the window's).</summary>
     public static bool CanBind(Key key) => key != Key.None && key != Key.Escape && key != Key.F11 && !KeyLabels.IsPad(key);

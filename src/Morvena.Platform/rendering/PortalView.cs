@@ -41,6 +41,7 @@ public sealed class PortalView
     private ulong _onPath;
     private int _visits;
     private Matrix4x4 _worldToClip;
+    private Vector3 _eye;
     private readonly Vector4[] _poly = new Vector4[16];
     private readonly Vector4[] _clipped = new Vector4[16];
 
@@ -63,6 +64,7 @@ public sealed class PortalView
     {
         _cells = scene.Cells;
         _worldToClip = worldToClip;
+        _eye = eye;
         if (_rects.Length < _cells.Count) _rects = new ScreenRect[_cells.Count];
         for (int i = 0; i < _cells.Count; i++) _rects[i] = ScreenRect.Empty;
         Seen = default;
@@ -165,7 +167,8 @@ public sealed class PortalView
         // The four slits round the cover's edges: a view through one passes both its faces.
         var u = portal.HalfU;
         var v = portal.HalfV;
-        var n = Vector3.Normalize(Vector3.Cross(u, v)) * (cover.Depth / 2);
+        var normal = Vector3.Normalize(Vector3.Cross(u, v));
+        var n = normal * (cover.Depth / 2);
         float gu = cover.Gap / u.Length(), gv = cover.Gap / v.Length();
         var result = ScreenRect.Empty;
         for (int s = 0; s < 4; s++)
@@ -173,13 +176,31 @@ public sealed class PortalView
             // A strip along one edge: its centre and half axes in the portal's plane.
             bool alongU = s < 2;
             float sign = (s & 1) == 0 ? 1 : -1;
-            var centre = portal.Center + (alongU ? v * (sign * (1 - gv / 2)) : u * (sign * (1 - gu / 2)));
+            var across = alongU ? v : u;
+            var centre = portal.Center + across * (sign * (1 - (alongU ? gv : gu) / 2));
+            if (!Threads(centre, Vector3.Normalize(across), normal, cover.Gap, cover.Depth)) continue;
             var hu = alongU ? u : u * (gu / 2);
             var hv = alongU ? v * (gv / 2) : v;
             var slit = Quad(centre + n, hu, hv).Intersect(Quad(centre - n, hu, hv)).Intersect(clip);
             result = result.Union(slit);
         }
         return result;
+    }
+
+    /// <summary>
+    /// Whether a line from the eye can pass a slit <paramref name="gap"/> wide (across <paramref name="t"/>)
+    /// and <paramref name="depth"/> deep (along <paramref name="n"/>): in the slit's cross-section,
+    /// the eye's shadow of its near face on its far face must meet the far face.
+    /// </summary>
+    private bool Threads(Vector3 centre, Vector3 t, Vector3 n, float gap, float depth)
+    {
+        var d = _eye - centre;
+        float et = Vector3.Dot(d, t), en = Vector3.Dot(d, n), half = depth / 2;
+        if (MathF.Abs(en) <= half) return true;
+        float near = MathF.Sign(en) * half, far = -near;
+        float k = (far - en) / (near - en);
+        float a = et + (-gap / 2 - et) * k, b = et + (gap / 2 - et) * k;
+        return MathF.Max(MathF.Min(a, b), -gap / 2) <= MathF.Min(MathF.Max(a, b), gap / 2);
     }
 
     /// <summary>The screen rectangle round a quad's projection, the part behind the camera cut off first.</summary>
