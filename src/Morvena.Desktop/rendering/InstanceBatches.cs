@@ -36,13 +36,10 @@ public sealed unsafe class InstanceBatches : IDisposable
         _groups = new Group?[UnitShapes.Count * Textures];
     }
 
-    public int Instances { get; private set; }
-
     public void Clear()
     {
         for (int i = 0; i < _used.Count; i++) _used[i].Count = 0;
         _used.Clear();
-        Instances = 0;
     }
 
     /// <summary>
@@ -83,7 +80,6 @@ public sealed unsafe class InstanceBatches : IDisposable
         Column(d, 36, normal.M12, normal.M22, normal.M32, emissive.Y);
         Column(d, 40, normal.M13, normal.M23, normal.M33, emissive.Z);
         g.Count++;
-        Instances++;
     }
 
     /// <summary>A colour as raylib hands a material's to its shader: rounded to bytes, then each byte over 255.</summary>

@@ -14,10 +14,11 @@ public enum CullMode { Cells, Frustum, None }
 /// <summary>
 /// Draws a world's 3D view with raylib's GL layer, lit by <see cref="LitShader"/> from the active
 /// camera, in a draw loop of our own that binds each program once and each vertex array once per
-/// draw: the static renderers merged per surface texture and set of cells (<see cref="StaticBatches"/>),
-/// the moving ones instanced per primitive and texture (<see cref="InstanceBatches"/>). Only what the
-/// camera's cell and the cells seen through its open portals hold is drawn (<see cref="PortalView"/>),
-/// and nothing off the view.
+/// draw: the static renderers merged into a mesh per material that draws only its pieces in the
+/// cells that can be seen (<see cref="StaticBatches"/>), the moving ones instanced per primitive and
+/// texture (<see cref="InstanceBatches"/>). Only what the camera's cell and the cells seen through its
+/// open portals hold is drawn (<see cref="PortalView"/>), nothing off the view, and each draw is lit
+/// only by the lights that reach it.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -74,10 +75,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // A scene without cells: the view sees everything and culls by the frustum alone.
     private static readonly RenderScene NoCells = new();
+
     /// <summary>The last frame's draw calls and triangles in the 3D view.</summary>
     public DrawStats LastFrame { get; private set; }
-    /// <summary>What the last frame's camera could see of the cells.</summary>
-    public PortalView View => _view;
 
     /// <summary>A frame whose 3D is hidden under the UI: nothing drawn.</summary>
     public void Hidden() => LastFrame = default;

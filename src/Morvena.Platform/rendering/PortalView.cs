@@ -51,10 +51,6 @@ public sealed class PortalView
     public CellMask Seen { get; private set; }
     /// <summary>Where the open sky shows (through a roofless cell's top): anything at all may show there.</summary>
     public ScreenRect Sky { get; private set; } = ScreenRect.Empty;
-    /// <summary>The cells the camera stands in.</summary>
-    public CellMask Standing { get; private set; }
-
-    public ScreenRect RectOf(int cell) => Everything ? ScreenRect.Full : cell < _rects.Length ? _rects[cell] : ScreenRect.Empty;
 
     /// <summary>
     /// Works out what is seen from <paramref name="eye"/> with <paramref name="worldToClip"/> (our world's
@@ -68,7 +64,6 @@ public sealed class PortalView
         if (_rects.Length < _cells.Count) _rects = new ScreenRect[_cells.Count];
         for (int i = 0; i < _cells.Count; i++) _rects[i] = ScreenRect.Empty;
         Seen = default;
-        Standing = default;
         Sky = ScreenRect.Empty;
         _onPath = 0;
         _visits = 0;
@@ -76,7 +71,6 @@ public sealed class PortalView
         ulong standing = 0;
         for (int i = 0; i < _cells.Count; i++)
             if (_cells[i].Contains(eye, StandMargin)) standing |= 1UL << i;
-        Standing = new CellMask(standing);
         Everything = standing == 0;
         if (Everything) return;
         for (int i = 0; i < _cells.Count; i++)
