@@ -1,7 +1,7 @@
+using Morvena.Game.common;
 using Morvena.Game.creatures;
 using Morvena.Game.player;
 using Morvena.Platform;
-using Morvena.Game.common;
 
 namespace Morvena.Game.crawler;
 

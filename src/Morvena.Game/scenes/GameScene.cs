@@ -75,6 +75,8 @@ public sealed class GameScene : ISceneBuilder
         SafetyNet.Watch(world, HousePlan.Inside, HousePlan.InAWall, HousePlan.LowestFloor);
         Ambience.Build(world);
         ComfortPieces.Game(world, ctx.Player, ctx.Controls);
+        // Last: it names the leaves of the doors and hatches that the pieces above made.
+        HouseCells.Build(world, ctx.Doors);
         return ctx;
     }
 

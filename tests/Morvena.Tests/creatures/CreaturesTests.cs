@@ -1,6 +1,6 @@
-using Morvena.Game.common;
 using System.Numerics;
 using Morvena.Game.cat;
+using Morvena.Game.common;
 using Morvena.Game.crawler;
 using Morvena.Game.creatures;
 using Morvena.Game.house;

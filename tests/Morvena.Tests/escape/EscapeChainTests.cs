@@ -1,12 +1,9 @@
 using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.doors;
-using Morvena.Game.escape;
-using Morvena.Game.player;
-using Morvena.Platform;
-using Morvena.Tests.scenes;
-using static Morvena.Tests.escape.EscapeKit;
 using Morvena.Game.ending;
+using Morvena.Platform;
+using static Morvena.Tests.escape.EscapeKit;
 
 namespace Morvena.Tests.escape;
 

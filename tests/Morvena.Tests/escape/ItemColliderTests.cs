@@ -1,6 +1,6 @@
 using System.Numerics;
-using Morvena.Game.escape;
 using Morvena.Game.common;
+using Morvena.Game.escape;
 using Morvena.Platform;
 
 namespace Morvena.Tests.escape;
