@@ -12,6 +12,7 @@ using Morvena.Game.places;
 using Morvena.Game.player;
 using Morvena.Game.props;
 using Morvena.Game.safety;
+using Morvena.Game.save;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;
@@ -73,6 +74,8 @@ public sealed class GameScene : ISceneBuilder
         ctx.Day.Round.record = ctx.Rules.record = ctx.Morvena.record = ctx.Crawler.Chaser.record = record;
         SafetyNet.Watch(world, HousePlan.Inside, HousePlan.InAWall, HousePlan.LowestFloor);
         ComfortPieces.Game(world, ctx.Player, ctx.Controls);
+        // Last: it knows the house as a new game has it, and may put a saved run onto it.
+        ctx.Saves = RunSaves.Attach(world, record, ctx.Player.Hand, ctx.Day.Round);
         return ctx;
     }
 
