@@ -64,6 +64,8 @@ if (configDirectory != null && instance == null)
 }
 var prefs = scratch ? new HostPreferences(new MemorySettingsStore()) : HostPreferences.OpenIn(configDirectory);
 var settings = scratch ? new MemorySettingsStore() : JsonSettingsStore.OpenIn(configDirectory, "settings.json");
+// The run in play, kept each morning beside the settings.
+ISaveSlot saves = configDirectory == null ? new MemorySaveSlot() : new FileSaveSlot(Path.Combine(configDirectory, "runs", "current.json"));
 int exit = DesktopHost.Run(options, audio => GameStart.Open(options, firstScene, new WorldOptions
 {
     Seed = options.Seed,
@@ -71,7 +73,7 @@ int exit = DesktopHost.Run(options, audio => GameStart.Open(options, firstScene,
     Scenes = catalog,
     Services = new AppServices
     {
-        Opener = new DesktopUrlOpener(), Audio = audio, Preferences = prefs.Store,
+        Opener = new DesktopUrlOpener(), Audio = audio, Preferences = prefs.Store, Saves = saves,
         Advertising = new LocalAdProvider(new LocalAdOptions { Mode = options.Ads ?? prefs.AdsMode, Text = GameAdverts.TextFor(settings) }),
     },
 }), prefs, options.Autoplay ? world => new WindowAutoplay(world, Console.WriteLine) : null);
