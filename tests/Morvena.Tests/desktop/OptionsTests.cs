@@ -33,6 +33,13 @@ public class OptionsTests
     [InlineData("-headless", "-headless")]              // one dash: not -h and six more letters
     [InlineData("--bogus", "--help --bogus")]           // the help does not hide a mistake beside it
     [InlineData("--scene", "--help --scene 99")]
+    [InlineData("--replay", "--replay run.rec --seed 4")]     // the recording says how its run begins
+    [InlineData("--replay", "--replay run.rec --autoplay")]
+    [InlineData("--replay", "--replay run.rec --record again.rec")]
+    [InlineData("--record", "--record .")]
+    [InlineData("--record", "--record /no-such-directory-for-morvena/run.rec")]
+    [InlineData("--record", "--record /dev/null")]
+    [InlineData("--record", "--record run.rec --test-scene lit-box")]
     public void Bad_input_is_one_line_that_names_what_was_wrong(string named, string commandLine)
     {
         var e = Assert.Throws<UsageException>(() => Options.Parse(commandLine.Split(' ')));
@@ -56,6 +63,8 @@ public class OptionsTests
     [InlineData("--screenshot @shot.png --frames 2", "Screenshot", "@shot.png")] // a value, not a file of options
     [InlineData("--test-scene lit-box --no-vsync", "NoVsync", "True")]
     [InlineData("--autoplay --scene 1 --variant 3", "Variant", "3")]
+    [InlineData("--headless --autoplay --record run.rec", "Record", "run.rec")]
+    [InlineData("--replay run.rec --headless --no-vsync", "Replay", "run.rec")]
     public void Good_input_sets_what_it_names(string commandLine, string property, string expected)
     {
         var o = Options.Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries));
