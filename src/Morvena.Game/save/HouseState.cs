@@ -146,8 +146,18 @@ public sealed class HouseState
     public List<PieceState> Changes()
     {
         var changes = new List<PieceState>();
+        var gone = new HashSet<string>(StringComparer.Ordinal);
+        // Parents come before their children: what went with a piece that went is not named again.
         foreach (var t in _tracked)
-            if (Difference(t.Base, Full(t)) is { } d) changes.Add(d);
+        {
+            if (Difference(t.Base, Full(t)) is not { } d) continue;
+            if (d.Gone == true)
+            {
+                gone.Add(t.Id);
+                if (t.Base.Parent is { Length: > 0 } parent && gone.Contains(parent)) continue;
+            }
+            changes.Add(d);
+        }
         return changes;
     }
 

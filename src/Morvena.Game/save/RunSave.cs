@@ -55,7 +55,8 @@ public sealed class RunSave
     {
         if (Format != CurrentFormat) return $"it is of format {Format}, and this game reads format {CurrentFormat}";
         if (Difficulty is < 0 or > 3) return $"its difficulty {Difficulty} is none of the game's";
-        if (Days < 1 || Round is < 1 or > 7 || CaughtByMorvena < 0 || CaughtByCrawler < 0) return "its day, round or catches are out of range";
+        // The first morning ends the opening pass, which moves the round on to 2; the seventh day is the last.
+        if (Days < 1 || Round is < 2 or > 7 || CaughtByMorvena < 0 || CaughtByCrawler < 0) return "its day, round or catches are out of range";
         if (!float.IsFinite(Seconds) || Seconds < 0) return "its time played is not a time";
         if (Held != null && !Items.IsItem(Held)) return $"the hand holds '{Held}', which is no item";
         if (House == null) return "it has no house";

@@ -53,9 +53,9 @@ public class DeterminismTests
 
         Course busy = null;
         using var stop = new CancellationTokenSource();
-        // Every core kept busy while the second run plays, on a thread of its own that has churned
-        // through object hashes first.
-        var spinners = Enumerable.Range(0, Environment.ProcessorCount).Select(_ => new Thread(() =>
+        // Cores kept busy while the second run plays (a few: the machine is shared), on a thread of
+        // its own that has churned through object hashes first.
+        var spinners = Enumerable.Range(0, Math.Min(4, Environment.ProcessorCount)).Select(_ => new Thread(() =>
         {
             double x = 1;
             while (!stop.IsCancellationRequested) x = Math.Sqrt(x + 1);
