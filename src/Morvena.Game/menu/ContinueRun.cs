@@ -96,7 +96,7 @@ public sealed class ContinueRun : Component
         if (kept.State == SavedRunState.CouldNotRestore)
         {
             var note = Widgets.Label(world, "RunNotRestored", content, "", UiAnchor.BottomLeft, new Vector2(160, 40), new Vector2(700, 56), 20,
-                MenuStyle.DimText, TextAnchor.MiddleLeft);
+                MenuStyle.Bone, TextAnchor.MiddleLeft);
             texts.Add(note, CouldNotRestore);
         }
         return run;

@@ -28,7 +28,7 @@ public sealed class MemorySaveSlot(byte[]? bytes = null) : ISaveSlot
     public List<byte[]> Aside { get; } = new();
     public int Writes { get; private set; }
 
-    public string Name => "the saved run in memory";
+    public string Name => "(kept in memory)";
 
     public SmallFileResult Read() => Bytes == null ? new(SmallFileKind.Absent) : new(SmallFileKind.Read, Bytes);
 
