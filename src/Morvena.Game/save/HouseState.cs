@@ -22,12 +22,21 @@ public sealed class HouseState
     /// <summary>The cat: its root and the models and rope under it, not the bones of each model.</summary>
     public const string Cat = "Cat";
 
+    /// <summary>An object as it stands: what a save compares with the new game's.</summary>
+    private readonly record struct Look(bool Gone, bool On, string Tag, int Layer, Entity Parent, Vector3 Pos, Quaternion Rot);
+
+    /// <summary>A component as it stands; its behaviour's fields and an animator's parameters beside it.</summary>
+    private readonly record struct PartLook(bool Gone, bool On, bool Kinematic, string Clip, float Time);
+
     private sealed class Part(Component component, string kind, int n)
     {
         public readonly Component Component = component;
         public readonly string Kind = kind;
         public readonly int N = n;
-        public PartState Base;
+        public readonly IReadOnlyList<Keepers.Keeper> Keepers = save.Keepers.Of(component);
+        public PartLook Base;
+        public Vector3[] BaseValues;
+        public Dictionary<string, bool> BaseParams;
     }
 
     private sealed class Tracked(Entity entity, string id)
@@ -35,7 +44,7 @@ public sealed class HouseState
         public readonly Entity Entity = entity;
         public readonly string Id = id;
         public readonly List<Part> Parts = new();
-        public PieceState Base;
+        public Look Base;
     }
 
     private readonly List<Tracked> _tracked = new();
@@ -50,7 +59,16 @@ public sealed class HouseState
         foreach (var e in world.Entities)
             if (e.Parent == null && !e.IsDestroyed && (Roots.Contains(e.Name) || Items.IsItem(e.Name) || e.Name == Cat)) roots.Add(e);
         foreach (var root in roots) house.Walk(root, root.Name, deep: root.Name != Cat, depth: 0);
-        foreach (var t in house._tracked) t.Base = house.Full(t);
+        foreach (var t in house._tracked)
+        {
+            t.Base = LookOf(t);
+            foreach (var part in t.Parts)
+            {
+                part.Base = LookOf(part.Component);
+                part.BaseValues = part.Keepers.Select(k => k.Get(part.Component)).ToArray();
+                if (part.Component is Animator animator) part.BaseParams = new(animator.Parameters, StringComparer.Ordinal);
+            }
+        }
         return house;
     }
 
@@ -88,121 +106,100 @@ public sealed class HouseState
     public Entity Item(string name) =>
         _tracked.FirstOrDefault(t => t.Entity.Name == name && t.Entity.Get<RigidBody>() != null && !t.Entity.IsDestroyed)?.Entity;
 
-    /// <summary>Everything about <paramref name="t"/> as it is now, parts and all.</summary>
-    private PieceState Full(Tracked t)
+    private static Look LookOf(Tracked t)
     {
         var e = t.Entity;
         var tr = e.Transform;
-        var s = new PieceState
-        {
-            Id = t.Id, Gone = e.IsDestroyed, On = e.ActiveSelf, Tag = e.Tag, Layer = e.Layer,
-            Parent = tr.Parent == null ? "" : _byEntity.TryGetValue(tr.Parent.Entity, out var p) ? p.Id : null,
-            Pos = [tr.LocalPosition.X, tr.LocalPosition.Y, tr.LocalPosition.Z],
-            Rot = [tr.LocalRotation.X, tr.LocalRotation.Y, tr.LocalRotation.Z, tr.LocalRotation.W],
-            Parts = new(),
-        };
-        // An object that hangs from something outside the house keeps its pose in the scene's terms.
-        if (s.Parent == null)
-        {
-            s.Parent = "";
-            s.Pos = [tr.Position.X, tr.Position.Y, tr.Position.Z];
-            s.Rot = [tr.Rotation.X, tr.Rotation.Y, tr.Rotation.Z, tr.Rotation.W];
-        }
-        foreach (var part in t.Parts) s.Parts.Add(Full(part));
-        return s;
+        return new Look(e.IsDestroyed, e.ActiveSelf, e.Tag, e.Layer, tr.Parent?.Entity, tr.LocalPosition, tr.LocalRotation);
     }
 
-    private static PartState Full(Part part)
+    private static PartLook LookOf(Component c)
     {
-        var c = part.Component;
-        var s = new PartState { Kind = part.Kind, N = part.N, Gone = c.IsDestroyed, On = c.Enabled };
-        if (c is RigidBody body) s.Kinematic = body.IsKinematic;
-        if (c is Animation { Current: { } clip } clips)
-        {
-            s.Clip = clip.Name;
-            s.Time = clips.Time;
-        }
-        else if (c is Animation { PlayAutomatically: true, Clip: { } own, IsActiveAndEnabled: true })
-        {
-            // Played by itself when its object showed, and over: a restore shows it over, not played again.
-            s.Clip = own.Name;
-            s.Time = own.Length;
-        }
-        if (c is Animator animator)
-        {
-            s.Params = new Dictionary<string, bool>(animator.Parameters, StringComparer.Ordinal);
-            if (animator.CurrentClip != null) s.Time = animator.StateTime;
-        }
-        var keepers = Keepers.Of(c);
-        if (keepers.Count > 0)
-        {
-            s.Values = new Dictionary<string, float[]>(StringComparer.Ordinal);
-            foreach (var k in keepers) s.Values[k.Name] = k.Get(c);
-        }
-        return s;
+        string clip = null;
+        float time = 0f;
+        if (c is Animation { Current: { } playing } clips) (clip, time) = (playing.Name, clips.Time);
+        // Played by itself when its object showed, and over: a restore shows it over, not played again.
+        else if (c is Animation { PlayAutomatically: true, Clip: { } own, IsActiveAndEnabled: true }) (clip, time) = (own.Name, own.Length);
+        else if (c is Animator { CurrentClip: not null } animator) time = animator.StateTime;
+        return new PartLook(c.IsDestroyed, c.Enabled, c is RigidBody { IsKinematic: true }, clip, time);
     }
 
-    /// <summary>What differs from the new game's house now: the pieces of a save.</summary>
+    /// <summary>What differs from the new game's house now: the pieces of a save. Only what changed is made.</summary>
     public List<PieceState> Changes()
     {
         var changes = new List<PieceState>();
-        var gone = new HashSet<string>(StringComparer.Ordinal);
+        var gone = new HashSet<Entity>();
         // Parents come before their children: what went with a piece that went is not named again.
         foreach (var t in _tracked)
         {
-            if (Difference(t.Base, Full(t)) is not { } d) continue;
-            if (d.Gone == true)
+            var now = LookOf(t);
+            var was = t.Base;
+            if (now.Gone)
             {
-                gone.Add(t.Id);
-                if (t.Base.Parent is { Length: > 0 } parent && gone.Contains(parent)) continue;
+                if (was.Gone) continue;
+                gone.Add(t.Entity);
+                if (was.Parent == null || !gone.Contains(was.Parent)) changes.Add(new PieceState { Id = t.Id, Gone = true });
+                continue;
             }
-            changes.Add(d);
+            PieceState d = null;
+            if (now.On != was.On) (d ??= new PieceState { Id = t.Id }).On = now.On;
+            if (now.Tag != was.Tag) (d ??= new PieceState { Id = t.Id }).Tag = now.Tag;
+            if (now.Layer != was.Layer) (d ??= new PieceState { Id = t.Id }).Layer = now.Layer;
+            if (now.Parent != was.Parent || now.Pos != was.Pos || now.Rot != was.Rot) Pose(d ??= new PieceState { Id = t.Id }, t);
+            foreach (var part in t.Parts)
+                if (Difference(part) is { } p) ((d ??= new PieceState { Id = t.Id }).Parts ??= new()).Add(p);
+            if (d != null) changes.Add(d);
         }
         return changes;
     }
 
-    private static PieceState Difference(PieceState was, PieceState now)
+    /// <summary>Where it hangs and its pose there; one that hangs from something outside the house keeps its pose in the scene's terms.</summary>
+    private void Pose(PieceState d, Tracked t)
     {
-        var d = new PieceState { Id = now.Id };
-        if (now.Gone == true) return was.Gone == true ? null : new PieceState { Id = now.Id, Gone = true };
-        bool any = false;
-        if (now.On != was.On) { d.On = now.On; any = true; }
-        if (now.Tag != was.Tag) { d.Tag = now.Tag; any = true; }
-        if (now.Layer != was.Layer) { d.Layer = now.Layer; any = true; }
-        if (now.Parent != was.Parent || !now.Pos.SequenceEqual(was.Pos) || !now.Rot.SequenceEqual(was.Rot))
+        var tr = t.Entity.Transform;
+        if (tr.Parent != null && _byEntity.TryGetValue(tr.Parent.Entity, out var parent))
         {
-            (d.Parent, d.Pos, d.Rot) = (now.Parent, now.Pos, now.Rot);
-            any = true;
+            d.Parent = parent.Id;
+            (d.Pos, d.Rot) = (Numbers(tr.LocalPosition), Numbers(tr.LocalRotation));
         }
-        for (int i = 0; i < now.Parts.Count; i++)
-            if (Difference(was.Parts[i], now.Parts[i]) is { } part)
-            {
-                (d.Parts ??= new()).Add(part);
-                any = true;
-            }
-        return any ? d : null;
+        else
+        {
+            d.Parent = "";
+            (d.Pos, d.Rot) = (Numbers(tr.Position), Numbers(tr.Rotation));
+        }
     }
 
-    private static PartState Difference(PartState was, PartState now)
+    private static float[] Numbers(Vector3 v) => [v.X, v.Y, v.Z];
+    private static float[] Numbers(Quaternion q) => [q.X, q.Y, q.Z, q.W];
+
+    private static PartState Difference(Part part)
     {
-        var d = new PartState { Kind = now.Kind, N = now.N };
-        if (now.Gone == true) return was.Gone == true ? null : new PartState { Kind = now.Kind, N = now.N, Gone = true };
-        bool any = false;
-        if (now.On != was.On) { d.On = now.On; any = true; }
-        if (now.Kinematic != was.Kinematic) { d.Kinematic = now.Kinematic; any = true; }
-        if (now.Clip != null && (now.Clip != was.Clip || now.Time != was.Time)) { (d.Clip, d.Time) = (now.Clip, now.Time); any = true; }
-        if (now.Params != null && !now.Params.OrderBy(p => p.Key, StringComparer.Ordinal).SequenceEqual(was.Params.OrderBy(p => p.Key, StringComparer.Ordinal)))
+        var c = part.Component;
+        var now = LookOf(c);
+        var was = part.Base;
+        if (now.Gone) return was.Gone ? null : new PartState { Kind = part.Kind, N = part.N, Gone = true };
+        PartState d = null;
+        PartState D() => d ??= new PartState { Kind = part.Kind, N = part.N };
+        if (now.On != was.On) D().On = now.On;
+        if (c is RigidBody && now.Kinematic != was.Kinematic) D().Kinematic = now.Kinematic;
+        if (now.Clip != null && (now.Clip != was.Clip || now.Time != was.Time)) (D().Clip, d.Time) = (now.Clip, now.Time);
+        if (c is Animator animator && !Same(animator.Parameters, part.BaseParams))
+            (D().Params, d.Time) = (new Dictionary<string, bool>(animator.Parameters, StringComparer.Ordinal), now.Time);
+        for (int i = 0; i < part.Keepers.Count; i++)
         {
-            (d.Params, d.Time) = (now.Params, now.Time);
-            any = true;
+            var k = part.Keepers[i];
+            var value = k.Get(c);
+            if (value != part.BaseValues[i]) (D().Values ??= new(StringComparer.Ordinal))[k.Name] = k.Numbers(value);
         }
-        foreach (var (name, value) in now.Values ?? [])
-            if (!value.SequenceEqual(was.Values[name]))
-            {
-                (d.Values ??= new(StringComparer.Ordinal))[name] = value;
-                any = true;
-            }
-        return any ? d : null;
+        return d;
+    }
+
+    private static bool Same(IReadOnlyDictionary<string, bool> now, Dictionary<string, bool> was)
+    {
+        if (now.Count != was.Count) return false;
+        foreach (var (name, value) in was)
+            if (!now.TryGetValue(name, out var v) || v != value) return false;
+        return true;
     }
 
     /// <summary>
@@ -266,7 +263,7 @@ public sealed class HouseState
         foreach (var (name, value) in part.Values ?? [])
         {
             var keeper = Keepers.Of(c).FirstOrDefault(k => k.Name == name);
-            if (keeper == null || keeper.Get(c).Length != value.Length) missing.Add($"{id} ({part.Kind}.{name})");
+            if (keeper == null || keeper.Size != value.Length) missing.Add($"{id} ({part.Kind}.{name})");
             else keeper.Set(c, value);
         }
         if (c is Animator animator && part.Params != null)

@@ -15,8 +15,11 @@ namespace Morvena.Game.save;
 /// </summary>
 public static class Keepers
 {
-    /// <summary>One field of one kind of behaviour, as numbers.</summary>
-    public sealed record Keeper(Type Kind, string Name, Func<Component, float[]> Get, Action<Component, float[]> Set);
+    /// <summary>One field of one kind of behaviour, as up to three numbers (<see cref="Size"/> of them), read without allocating.</summary>
+    public sealed record Keeper(Type Kind, string Name, int Size, Func<Component, Vector3> Get, Action<Component, float[]> Set)
+    {
+        public float[] Numbers(Vector3 v) => Size switch { 1 => [v.X], 2 => [v.X, v.Y], _ => [v.X, v.Y, v.Z] };
+    }
 
     private static readonly Keeper[] All =
     [
@@ -50,11 +53,11 @@ public static class Keepers
     public static IReadOnlyList<Keeper> Of(Component c) => ByKind.GetValueOrDefault(c.GetType(), []);
 
     private static Keeper Bool<T>(string name, Func<T, bool> get, Action<T, bool> set) where T : Component =>
-        new(typeof(T), name, c => [get((T)c) ? 1f : 0f], (c, v) => set((T)c, v[0] != 0f));
+        new(typeof(T), name, 1, c => new Vector3(get((T)c) ? 1f : 0f, 0, 0), (c, v) => set((T)c, v[0] != 0f));
 
     private static Keeper Float<T>(string name, Func<T, float> get, Action<T, float> set) where T : Component =>
-        new(typeof(T), name, c => [get((T)c)], (c, v) => set((T)c, v[0]));
+        new(typeof(T), name, 1, c => new Vector3(get((T)c), 0, 0), (c, v) => set((T)c, v[0]));
 
     private static Keeper Vector<T>(string name, Func<T, Vector3> get, Action<T, Vector3> set) where T : Component =>
-        new(typeof(T), name, c => { var v = get((T)c); return [v.X, v.Y, v.Z]; }, (c, v) => set((T)c, v.Length == 3 ? new Vector3(v[0], v[1], v[2]) : default));
+        new(typeof(T), name, 3, c => get((T)c), (c, v) => set((T)c, new Vector3(v[0], v[1], v[2])));
 }
