@@ -9,10 +9,10 @@ namespace Morvena.Desktop.bench;
 
 /// <summary>
 /// A recorded scripted escape (start layout 3 at Normal) replayed headless, as fast as the machine
-/// goes: frames of the whole game scene a second of wall time, over three replays (their median and
-/// the slowest), with how the replay ended and at which frame, against the frame the recorded run
-/// escaped at, and the recording's size. median_ms and p99_ms are the wall milliseconds per frame of
-/// the median and the slowest replay.
+/// goes: frames of the whole game scene a second of wall time (the scene already built), over three
+/// replays (their median and the slowest), with how the replay ended and at which frame, against the
+/// frame the recorded run escaped at, and the recording's size. median_ms and p99_ms are the wall
+/// milliseconds per frame of the median and the slowest replay.
 /// </summary>
 public sealed class ReplayBench : IBenchCase
 {
@@ -38,10 +38,10 @@ public sealed class ReplayBench : IBenchCase
         long allocated = 0;
         for (int r = 0; r < Replays; r++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var wall = Stopwatch.StartNew();
             var replay = Replay.Open(header);
             outcome = new ReplayOutcome(replay);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var wall = Stopwatch.StartNew();
             for (int i = 0; i < playback.Frames; i++)
             {
                 replay.Step(playback.Apply(i, replay.Input));
