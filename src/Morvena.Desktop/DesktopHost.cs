@@ -135,6 +135,8 @@ public static class DesktopHost
                     frame.ForgetFrameTime();
                 }
             }
+            // Once the menu shows, the game scene's first load is prepared for aside.
+            if (frames == 1 && !screenshot && world.Scenes.ActiveSceneIndex == Game.common.SceneIndex.Menu && options.TestScene == null) SceneWarmup.Game();
             if (frames >= last) break;
         }
         if (screenshot && frames < last)

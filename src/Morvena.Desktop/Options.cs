@@ -45,6 +45,8 @@ public sealed class Options
     public bool Autoplay { get; private set; }
     /// <summary>The start layout the autoplay forces (1, 2 or 3); the seeded draw when absent.</summary>
     public int? Variant { get; private set; }
+    /// <summary>With <c>--bench audio</c>: where the rendered mix is also written, as a WAV file.</summary>
+    public string? Wav { get; private set; }
     /// <summary>Where this run is recorded as it goes (<c>--record</c>).</summary>
     public string? Record { get; private set; }
     /// <summary>The recording to play back instead of a run of its own (<c>--replay</c>).</summary>
@@ -79,6 +81,7 @@ public sealed class Options
         OptionRow.Text("--replay", "FILE", "play a recorded run back: in the window to watch it, or with --headless as fast as it goes, with a last line of where it ended",
             s => s, (o, v) => o.Replay = v),
         OptionRow.Optional("--bench", "CASE", "run the benchmarks (all, or one case) and print one line each", (o, v) => { o.Bench = true; o.BenchCase = v; }),
+        OptionRow.Text("--wav", "FILE", "with --bench audio: also write the mixed sound of the run to FILE", ParseWav, (o, v) => o.Wav = v),
         OptionRow.Flag("--version", "print the program's version and exit", o => o.Version = true),
     ];
 
@@ -135,6 +138,7 @@ public sealed class Options
         if (Variant != null && !Autoplay) throw new UsageException("--variant goes with --autoplay");
         if (Autoplay && TestScene != null) throw new UsageException("--autoplay plays the game scene; it cannot go with --test-scene");
         if (Autoplay && _sceneGiven && Scene != SceneIndex.Game) throw new UsageException($"--autoplay plays the game scene; it cannot go with --scene {Scene}");
+        if (Wav != null && !(Bench && BenchCase is null or "audio")) throw new UsageException("--wav goes with --bench audio");
         if (Screenshot == null) return;
         if (Headless) throw new UsageException("--screenshot needs a window; it cannot be taken with --headless");
         if (Frames == 0) throw new UsageException("--screenshot needs --frames 1 or more: the frame to capture");
@@ -184,30 +188,15 @@ public sealed class Options
             : throw new UsageException($"--render-scale needs 'auto' or a number from {AutoRenderScale.Min} to 1; got '{s}'");
     }
 
-    // A recording goes into a regular file of an existing directory, as a picture does.
-    private static string ParseRecord(string s)
-    {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(s);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new UsageException($"--record needs a file name; got '{s}'");
-        }
-        if (s.Length == 0 || Directory.Exists(full) || s.EndsWith('/'))
-            throw new UsageException($"--record needs a file name, not a directory; got '{s}'");
-        var dir = Path.GetDirectoryName(full);
-        if (dir != null && !Directory.Exists(dir))
-            throw new UsageException($"--record: there is no directory '{dir}' to write into");
-        if (SmallFile.HoldsOtherThanAFile(full))
-            throw new UsageException($"--record writes a regular file; '{s}' is something else (a FIFO, a device or a socket)");
-        return s;
-    }
+    private static string ParseScreenshot(string s) => ParseOutput("--screenshot", s, ".png", "a PNG");
 
-    // The picture goes where it is asked to or nowhere: a missing directory is a mistyped path, not one to create.
-    private static string ParseScreenshot(string s)
+    private static string ParseWav(string s) => ParseOutput("--wav", s, ".wav", "a WAV file");
+
+    // A recording goes into a regular file of an existing directory, as a picture does; its name is free.
+    private static string ParseRecord(string s) => ParseOutput("--record", s, null, null);
+
+    // The file goes where it is asked to or nowhere: a missing directory is a mistyped path, not one to create.
+    private static string ParseOutput(string option, string s, string? extension, string? what)
     {
         string full;
         try
@@ -216,18 +205,18 @@ public sealed class Options
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new UsageException($"--screenshot needs a file name; got '{s}'");
+            throw new UsageException($"{option} needs a file name; got '{s}'");
         }
         if (s.Length == 0 || Directory.Exists(full) || s.EndsWith('/'))
-            throw new UsageException($"--screenshot needs a file name, not a directory; got '{s}'");
+            throw new UsageException($"{option} needs a file name, not a directory; got '{s}'");
         var dir = Path.GetDirectoryName(full);
         if (dir != null && !Directory.Exists(dir))
-            throw new UsageException($"--screenshot: there is no directory '{dir}' to write into");
-        if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new UsageException($"--screenshot writes a PNG: the name must end in .png; got '{s}'");
+            throw new UsageException($"{option}: there is no directory '{dir}' to write into");
+        if (extension != null && !s.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"{option} writes {what}: the name must end in {extension}; got '{s}'");
         // Writing into a FIFO would wait for a reader for ever, into a device nobody knows what.
         if (SmallFile.HoldsOtherThanAFile(full))
-            throw new UsageException($"--screenshot writes a regular file; '{s}' is something else (a FIFO, a device or a socket)");
+            throw new UsageException($"{option} writes a regular file; '{s}' is something else (a FIFO, a device or a socket)");
         return s;
     }
 }

@@ -11,12 +11,18 @@ namespace Morvena.Desktop.audio;
 /// looping voice streams it as a seamless loop. Without a device every call does nothing: the model
 /// keeps its own clock, so nothing in the game depends on the device. The device is watched by a
 /// <see cref="GuardedDevice"/>: one that does not answer or dies leaves the game silent, never hung.
+/// A voice that is stopped is not cut: it fades over <see cref="StopFrames"/> frames (about 50 ms),
+/// so a scene's loops do not click when the next scene takes over.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<AudioClip, ClipData> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _finished = new();
+    private readonly List<Voice> _stopping = new();
+
+    /// <summary>The frames a stopped voice takes to fade out.</summary>
+    public const int StopFrames = 3;
 
     private sealed class ClipData
     {
@@ -30,6 +36,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         public bool Looping;
         public Sound Alias;
         public Music Music;
+        public float Volume, Pan;
+        public int FramesLeft;
     }
 
     private readonly GuardedDevice _device;
@@ -90,10 +98,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Stop(int voice)
     {
         if (!IsReady || !_voices.Remove(voice, out var v)) return;
-        Release(v);
+        v.FramesLeft = StopFrames;
+        _stopping.Add(v);
     }
 
-    /// <summary>Once a frame: keeps the loops streaming and lets finished one-shots go.</summary>
+    /// <summary>Once a frame: keeps the loops streaming, lets finished one-shots go and fades the stopped ones out.</summary>
     public void Update()
     {
         _device.Check();
@@ -105,11 +114,28 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         foreach (var id in _finished) Stop(id);
         _finished.Clear();
+        for (int i = _stopping.Count - 1; i >= 0; i--)
+        {
+            var v = _stopping[i];
+            if (v.FramesLeft-- <= 0 || !v.Looping && !Raylib.IsSoundPlaying(v.Alias))
+            {
+                Release(v);
+                _stopping.RemoveAt(i);
+                continue;
+            }
+            if (v.Looping) Raylib.UpdateMusicStream(v.Music);
+            Apply(v, v.Volume * v.FramesLeft / (StopFrames + 1f), v.Pan);
+        }
     }
 
     private static void Apply(Voice v, float volume, float pan)
     {
         volume = Math.Clamp(volume, 0f, 1f);
+        if (v.FramesLeft == 0)
+        {
+            v.Volume = volume;
+            v.Pan = pan;
+        }
         if (v.Looping)
         {
             Raylib.SetMusicVolume(v.Music, volume);
@@ -193,6 +219,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!IsReady) return;
         foreach (var v in _voices.Values) Release(v);
         _voices.Clear();
+        foreach (var v in _stopping) Release(v);
+        _stopping.Clear();
         foreach (var d in _clips.Values)
         {
             Raylib.UnloadSound(d.Sound);

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Morvena.Platform;
 using Raylib_cs;
 
 namespace Morvena.Desktop.audio;
@@ -21,10 +22,20 @@ public interface ISoundDevice
     long Mixes { get; }
 }
 
-/// <summary>raylib's device, with a counter run from its mixing thread.</summary>
+/// <summary>
+/// raylib's device, with the master limiter and a counter run from its mixing thread: every mix the
+/// device makes goes through the limiter before it reaches the speakers, so no sum of voices clips.
+/// </summary>
 public sealed unsafe class RaylibSoundDevice : ISoundDevice
 {
+    /// <summary>
+    /// raylib opens the device at its own rate and does not say which; the limiter's times are set
+    /// for the usual 48 kHz (at 44.1 kHz its look-ahead is 5.4 ms instead of 5: no matter).
+    /// </summary>
+    public const int AssumedRate = 48000;
+
     private static long _mixes;
+    private static readonly Limiter MasterLimiter = new(AssumedRate);
 
     public long Mixes => Interlocked.Read(ref _mixes);
 
@@ -45,7 +56,12 @@ public sealed unsafe class RaylibSoundDevice : ISoundDevice
         Raylib.CloseAudioDevice();
     }
 
-    // Called on the device's thread after each mix, whether anything plays or not.
+    // Called on the device's thread after each mix, whether anything plays or not: the mix is the
+    // device's float stereo, limited in place.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Mixed(void* buffer, uint frames) => Interlocked.Increment(ref _mixes);
+    private static void Mixed(void* buffer, uint frames)
+    {
+        MasterLimiter.Process(new Span<float>(buffer, (int)frames * 2));
+        Interlocked.Increment(ref _mixes);
+    }
 }

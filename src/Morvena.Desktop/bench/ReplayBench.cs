@@ -8,7 +8,7 @@ using Morvena.Platform;
 namespace Morvena.Desktop.bench;
 
 /// <summary>
-/// A recorded scripted escape (start layout 3 at Normal) replayed headless, as fast as the machine
+/// A recorded scripted escape (start layout 2 at Normal) replayed headless, as fast as the machine
 /// goes: frames of the whole game scene a second of wall time (the scene already built), over three
 /// replays (their median and the slowest), with how the replay ended and at which frame, against the
 /// frame the recorded run escaped at, and the recording's size. median_ms and p99_ms are the wall
@@ -18,7 +18,7 @@ public sealed class ReplayBench : IBenchCase
 {
     public string Name => "replay";
 
-    private const int Variant = 3;
+    private const int Variant = 2;
     private const int Replays = 3;
 
     public BenchResult Run(Options options)
@@ -28,7 +28,7 @@ public sealed class ReplayBench : IBenchCase
         var recording = new MemoryStream();
         world.Input.Tap = new InputRecorder(recording, RecordingHeader.For("autoplay", start, new MemorySettingsStore(), world.Services.Preferences,
             null, new MemorySaveSlot()).ToBytes());
-        var recorded = Solve.Run(world, Variant, Difficulty.Normal, 1200f);
+        var recorded = Solve.Run(world, Variant, Difficulty.Normal, 2400f);
 
         var playback = InputPlayback.Read(recording.ToArray(), out _)!;
         var header = RecordingHeader.Parse(playback.Header, out _)!;

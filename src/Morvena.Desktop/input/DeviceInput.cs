@@ -141,8 +141,8 @@ public sealed class DeviceInput
 
     private void ApplyLock(InputState input)
     {
-        if (input.CursorLocked == _locked) return;
-        _locked = input.CursorLocked;
+        if (input.PointerCaptured == _locked) return;
+        _locked = input.PointerCaptured;
         if (_locked)
         {
             // A locked mouse is no finger: lift it first.

@@ -1,18 +1,21 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Morvena.Platform;
 
 namespace Morvena.Desktop.rendering;
 
-/// <summary>Draws the advertising card on screen, if any, over everything else; the card lays itself out.</summary>
+/// <summary>The advertising card on screen, if any, drawn over everything else; the card lays itself out.</summary>
 public static class AdCardDrawing
 {
-    private static readonly List<UiDrawItem> Items = new();
+    private static readonly List<UiDrawItem> Card = new();
 
-    public static void Draw(UiRenderer ui, World world, int width, int height)
+    /// <summary>What <see cref="Layout"/> laid out this frame: nothing when no card is up.</summary>
+    public static ReadOnlySpan<UiDrawItem> Items => CollectionsMarshal.AsSpan(Card);
+
+    public static void Layout(World world, int width, int height)
     {
+        Card.Clear();
         if (world.Services.Advertising.Card is not { IsClosed: false } card) return;
-        Items.Clear();
-        card.Draw(new Vector2(width, height), Items);
-        ui.Draw(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Items), height);
+        card.Draw(new Vector2(width, height), Card);
     }
 }

@@ -29,6 +29,13 @@ public static class GlSpace
         return Matrix4x4.CreateLookAt(eye, eye + forward, up);
     }
 
+    /// <summary>
+    /// Our world's points to clip space (System.Numerics layout, row vectors), from raylib's view and
+    /// projection matrices (its layout: rows act on column vectors, in GL space).
+    /// </summary>
+    public static Matrix4x4 WorldToClip(in Matrix4x4 view, in Matrix4x4 projection) =>
+        Mirror * Matrix4x4.Transpose(view) * Matrix4x4.Transpose(projection);
+
     public static Matrix4x4 Projection(float fovDegrees, float aspect, float near, float far) =>
         Matrix4x4.CreatePerspectiveFieldOfView(fovDegrees * MathF.PI / 180f, aspect, near, far);
 

@@ -45,6 +45,9 @@ public sealed class HostFrame : IDisposable
     public SceneRenderer Scene => _scene;
     public bool Vsync { get; set; }
 
+    /// <summary>The last frame's main-thread time in its parts: handing the 3D to GL, the UI, and the present (which waits for GL to finish).</summary>
+    public (double SceneMs, double UiMs, double PresentMs) LastParts { get; private set; }
+
     /// <summary>Draws <paramref name="world"/>; with <paramref name="capturePath"/> the finished picture is also written there as a PNG.</summary>
     public bool Draw(World world, string? capturePath = null)
     {
@@ -55,7 +58,17 @@ public sealed class HostFrame : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = Scale;
         Raylib.BeginDrawing();
-        if (scale >= 0.999f)
+        long t0 = Stopwatch.GetTimestamp();
+        // The UI first: an opaque card over the whole screen (the day change's black) hides any 3D.
+        var ui = world.GetSystem<UiSystem>();
+        ui.Layout();
+        AdCardDrawing.Layout(world, w, h);
+        if (UiRenderer.CoversScreen(ui.DrawItems, w, h) || UiRenderer.CoversScreen(AdCardDrawing.Items, w, h))
+        {
+            Raylib.ClearBackground(Color.Black);
+            _scene.Hidden();
+        }
+        else if (scale >= 0.999f)
         {
             // Drawn straight to the window now: the texture of the last smaller scale is of no more use.
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
@@ -78,11 +91,11 @@ public sealed class HostFrame : IDisposable
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
         }
 
-        var ui = world.GetSystem<UiSystem>();
-        ui.Layout();
+        long t1 = Stopwatch.GetTimestamp();
         _ui.Draw(ui.DrawItems, h);
-        AdCardDrawing.Draw(_ui, world, w, h);
+        _ui.Draw(AdCardDrawing.Items, h);
 
+        long t2 = Stopwatch.GetTimestamp();
         CaptureProblem = null;
         if (capturePath != null)
         {
@@ -92,7 +105,11 @@ public sealed class HostFrame : IDisposable
             CaptureProblem = Screenshot.Write(img, capturePath);
             Raylib.UnloadImage(img);
         }
+        long t3 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t4 = Stopwatch.GetTimestamp();
+        LastParts = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
         return CaptureProblem == null;
     }
 

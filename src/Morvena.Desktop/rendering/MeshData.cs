@@ -15,6 +15,9 @@ public sealed class MeshData
     public readonly List<Vector3> Normals = new();
     public readonly List<Vector2> Uvs = new();
     public readonly List<ushort> Indices = new();
+    /// <summary>Per-vertex material colours of merged geometry (see <see cref="Tint"/>); empty on unit shapes.</summary>
+    public readonly List<Vector3> Diffuse = new();
+    public readonly List<Vector3> Emissive = new();
 
     public int VertexCount => Positions.Count;
 
@@ -24,6 +27,15 @@ public sealed class MeshData
         Normals.Clear();
         Uvs.Clear();
         Indices.Clear();
+        Diffuse.Clear();
+        Emissive.Clear();
+    }
+
+    /// <summary>Gives the vertices appended since the last tint these colours.</summary>
+    public void Tint(Vector3 diffuse, Vector3 emissive)
+    {
+        while (Diffuse.Count < Positions.Count) Diffuse.Add(diffuse);
+        while (Emissive.Count < Positions.Count) Emissive.Add(emissive);
     }
 
     /// <summary>

@@ -2,42 +2,45 @@ using System.Numerics;
 using Morvena.Platform;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
-using Material = Morvena.Platform.Material;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Morvena.Desktop.rendering;
 
+/// <summary>What the depth pre-pass draws: everything, the static geometry only, or nothing.</summary>
+public enum DepthPrePass { All, Static, None }
+
+/// <summary>What the renderer leaves out of a frame.</summary>
+public enum CullMode { Cells, Frustum, None }
+
 /// <summary>
-/// Draws a world's 3D view with raylib: the static renderers merged into a few meshes per material
-/// (rebuilt only for a material whose members changed), the dynamic ones one draw each, lit by
-/// <see cref="LitShader"/> from the active camera.
+/// Draws a world's 3D view with raylib's GL layer, lit by <see cref="LitShader"/> from the active
+/// camera, in a draw loop of our own that binds each program once and each vertex array once per
+/// draw: the static renderers merged into a mesh per material that draws only its pieces in the
+/// cells that can be seen (<see cref="StaticBatches"/>), the moving ones instanced per primitive and
+/// texture (<see cref="InstanceBatches"/>). Only what the camera's cell and the cells seen through its
+/// open portals hold is drawn (<see cref="PortalView"/>), nothing off the view, and each draw is lit
+/// only by the lights that reach it.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    // 16-bit indices: stay below 65,536 vertices per mesh.
-    private const int MaxBatchVertices = 60000;
-
     private readonly LitShader _shader = new();
     private readonly Dictionary<SurfaceTexture, Texture2D> _textures = new();
-    private readonly Dictionary<Material, RlMaterial> _materials = new();
-    private readonly Dictionary<Primitive, Mesh> _unitMeshes = new();
     private readonly Dictionary<Primitive, MeshData> _unitData = new();
-    private readonly Dictionary<Material, List<Mesh>> _batches = new();
-    private readonly Dictionary<Material, float> _areas = new();
-    private readonly List<Material> _drawOrder = new();
-    private readonly List<Material> _rebuild = new();
-    // Each merged renderer with the transform version it was merged at, to notice one moved from code.
-    private readonly List<(MeshRenderer Renderer, int Version)> _merged = new();
+    private readonly UnitShapes _units;
+    private readonly StaticBatches _static;
+    private readonly InstanceBatches _dynamic;
+    private readonly InstanceBatches _front;
+    private readonly PortalView _view = new();
+    private readonly List<StaticBatches.Batch> _visible = new();
     private RenderScene? _scene;
-    private RlMaterial _depthMaterial;
+    private DrawStats _stats;
 
-    private static Task<Dictionary<Primitive, (MeshData Ours, MeshData Gl)>>? _units;
+    private static Task<Dictionary<Primitive, (MeshData Ours, MeshData Gl)>>? _unitTask;
 
     /// <summary>Starts the CPU side of the assets (textures, unit meshes) on worker threads; call it before opening the window.</summary>
     public static void Prepare()
     {
         SurfaceTextures.StartGenerating();
-        _units ??= Task.Run(() => Enum.GetValues<Primitive>().ToDictionary(p => p, p =>
+        _unitTask ??= Task.Run(() => Enum.GetValues<Primitive>().ToDictionary(p => p, p =>
         {
             var ours = MeshData.Create(p);
             var gl = new MeshData();
@@ -50,26 +53,50 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         Prepare();
         foreach (var (kind, pixels) in SurfaceTextures.StartGenerating().Result) _textures[kind] = Upload(pixels);
-        foreach (var (p, data) in _units!.Result)
+        var gl = new Dictionary<Primitive, MeshData>();
+        foreach (var (p, data) in _unitTask!.Result)
         {
             _unitData[p] = data.Ours;
-            _unitMeshes[p] = ToMesh(data.Gl);
+            gl[p] = data.Gl;
         }
+        _units = new UnitShapes(gl);
+        _static = new StaticBatches(p => _unitData[p]);
+        _dynamic = new InstanceBatches(_units);
+        _front = new InstanceBatches(_units);
     }
 
-    public int StaticMeshCount { get; private set; }
+    public int StaticMeshCount => _static.Batches.Count;
+
+    /// <summary>What the depth pre-pass draws before the lit pass; all of it but to compare (see <see cref="Draw"/>).</summary>
+    public DepthPrePass PrePass { get; set; } = DepthPrePass.All;
+
+    /// <summary>What is left out: off the view and out of the seen cells (the default), only off the view, or nothing (to compare).</summary>
+    public CullMode Culling { get; set; } = CullMode.Cells;
+
+    // A scene without cells: the view sees everything and culls by the frustum alone.
+    private static readonly RenderScene NoCells = new();
+
+    /// <summary>The last frame's draw calls and triangles in the 3D view.</summary>
+    public DrawStats LastFrame { get; private set; }
+
+    /// <summary>A frame whose 3D is hidden under the UI: nothing drawn.</summary>
+    public void Hidden() => LastFrame = default;
 
     /// <summary>Draws the world's active camera view into the current target; false when there is no camera.</summary>
     public bool Draw(World world, int width, int height)
     {
+        _stats = default;
         var scene = world.GetSystem<RenderScene>();
-        if (_scene != scene) { DropBatches(); _scene = scene; MarkAllStatic(scene); }
+        if (_scene != scene) { DropBatches(); _scene = scene; }
         var cam = scene.ActiveCamera;
         var bg = cam?.BackgroundColor ?? Vector3.Zero;
         Raylib.ClearBackground(ToColor(bg, 1f));
-        if (cam == null || width <= 0 || height <= 0) return false;
-
-        UpdateStaticBatches(scene);
+        if (cam == null || width <= 0 || height <= 0)
+        {
+            LastFrame = _stats;
+            return false;
+        }
+        _static.Update(scene);
         var pos = cam.Transform.Position;
         var rot = cam.Transform.Rotation;
         var c3 = new Camera3D
@@ -84,39 +111,87 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetFrame(scene, pos);
         Raylib.BeginMode3D(c3);
 
-        // Depth first, colour off: software GL is fill-bound, and with the depth buffer already
-        // final the lit pass shades each visible pixel once.
-        var depthOnly = DepthMaterial();
-        Rlgl.ColorMask(false, false, false, false);
-        for (int b = 0; b < _drawOrder.Count; b++)
+        // The matrices as raylib's DrawMesh would take them, and the same sums for the merged
+        // geometry's view-projection (its model is the identity).
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        var viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Raymath.MatrixMultiply(Matrix4x4.Identity,
+            Rlgl.GetMatrixTransform()), view), projection);
+        _view.Compute(Culling == CullMode.Cells ? scene : NoCells, pos, GlSpace.WorldToClip(view, projection));
+        Gather(scene, view, projection, Culling == CullMode.None);
+
+        // Depth first, colour off, for everything: software GL is fill-bound, and with the depth
+        // buffer already final the lit pass shades each visible pixel once. Measured (render-game's
+        // *_prepass_*_ratio): without it the hall takes 1.2-1.4x; leaving the moving objects out of
+        // it saves main-thread time but costs about as much fill (creatures cover much of the
+        // screen), so it stays one simple rule. Ties in depth go to the later draw (raylib's
+        // LEQUAL) in every mode, so the draw order is the same in all.
+        if (PrePass != DepthPrePass.None)
         {
-            var meshes = _batches[_drawOrder[b]];
-            for (int i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], depthOnly, Matrix4x4.Identity);
+            Rlgl.ColorMask(false, false, false, false);
+            DrawStatic(_shader.MergedDepth, _shader.MergedDepthMvp, viewProjection, textured: false);
+            if (PrePass == DepthPrePass.All)
+            {
+                Rlgl.EnableShader(_shader.InstancedDepth.Id);
+                _dynamic.DrawDepth(ref _stats);
+            }
+            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.DisableDepthMask();
         }
+        Rlgl.ActiveTextureSlot(0);
+        DrawStatic(_shader.Merged, _shader.MergedMvp, viewProjection, textured: true);
+        if (PrePass == DepthPrePass.Static) Rlgl.EnableDepthMask();
+        Rlgl.EnableShader(_shader.Instanced.Id);
+        _dynamic.DrawLit(_shader, _textures, ref _stats);
+        Rlgl.EnableDepthMask();
+        DrawInFront(scene.FrontRenderers, view, projection);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Raylib.EndMode3D();
+        LastFrame = _stats;
+        return true;
+    }
+
+    /// <summary>The frame's visible static chunks, and the visible moving renderers' instances uploaded.</summary>
+    private void Gather(RenderScene scene, in Matrix4x4 view, in Matrix4x4 projection, bool all)
+    {
+        _visible.Clear();
+        var batches = _static.Batches;
+        for (int i = 0; i < batches.Count; i++)
+            if (batches[i].Select(_view, all)) _visible.Add(batches[i]);
+
+        _dynamic.Clear();
         var dyn = scene.DynamicRenderers;
         for (int i = 0; i < dyn.Count; i++)
         {
             var r = dyn[i];
-            Raylib.DrawMesh(_unitMeshes[r.Shape], depthOnly, GlSpace.Model(r.Transform.LocalToWorld));
+            var m = r.Transform.LocalToWorld;
+            StaticBatches.Bounds(r.Shape, m, out var min, out var max);
+            if (!all && !_view.Shows(min, max, _view.Everything ? default : scene.CellsOf(r.Entity, min, max))) continue;
+            _dynamic.Add(r, m, min, max, view, projection);
         }
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableDepthMask();
-        for (int b = 0; b < _drawOrder.Count; b++)
+        _dynamic.Upload();
+    }
+
+    private void DrawStatic(Shader program, int mvpLoc, in Matrix4x4 viewProjection, bool textured)
+    {
+        Rlgl.EnableShader(program.Id);
+        Rlgl.SetUniformMatrix(mvpLoc, viewProjection);
+        uint bound = 0;
+        for (int i = 0; i < _visible.Count; i++)
         {
-            var material = _drawOrder[b];
-            var meshes = _batches[material];
-            var m = MaterialFor(material);
-            for (int i = 0; i < meshes.Count; i++) Raylib.DrawMesh(meshes[i], m, Matrix4x4.Identity);
+            var c = _visible[i];
+            if (textured)
+            {
+                uint id = _textures[c.Texture].Id;
+                if (id != bound) Rlgl.EnableTexture(bound = id);
+                _shader.UseLights(program, _shader.Reaching(c.Min, c.Max));
+            }
+            Rlgl.EnableVertexArray(c.Mesh.Vao);
+            Rlgl.DrawVertexArrayElements(0, c.Count, null);
+            _stats.Add(c.Triangles);
         }
-        for (int i = 0; i < dyn.Count; i++)
-        {
-            var r = dyn[i];
-            Raylib.DrawMesh(_unitMeshes[r.Shape], MaterialFor(r.Material), GlSpace.Model(r.Transform.LocalToWorld));
-        }
-        Rlgl.EnableDepthMask();
-        DrawInFront(scene.FrontRenderers);
-        Raylib.EndMode3D();
-        return true;
     }
 
     /// <summary>
@@ -124,17 +199,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// the depth range, so they stay in order among themselves and no wall, however close, comes in
     /// front of them (everything of the world lies beyond the near plane, behind that sliver).
     /// </summary>
-    private void DrawInFront(IReadOnlyList<MeshRenderer> front)
+    private void DrawInFront(IReadOnlyList<MeshRenderer> front, in Matrix4x4 view, in Matrix4x4 projection)
     {
         if (front.Count == 0) return;
-        var projection = Rlgl.GetMatrixProjection();
-        Rlgl.SetMatrixProjection(NearSliver(projection));
+        var sliver = NearSliver(projection);
+        _front.Clear();
         for (int i = 0; i < front.Count; i++)
         {
-            var r = front[i];
-            Raylib.DrawMesh(_unitMeshes[r.Shape], MaterialFor(r.Material), GlSpace.Model(r.Transform.LocalToWorld));
+            var m = front[i].Transform.LocalToWorld;
+            StaticBatches.Bounds(front[i].Shape, m, out var min, out var max);
+            _front.Add(front[i], m, min, max, view, sliver);
         }
-        Rlgl.SetMatrixProjection(projection);
+        _front.Upload();
+        Rlgl.EnableShader(_shader.Instanced.Id);
+        _front.DrawLit(_shader, _textures, ref _stats);
     }
 
     /// <summary>
@@ -153,122 +231,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Half the share of the depth range the held models take.</summary>
     public const float FrontDepth = 0.001f;
-
-    private static void MarkAllStatic(RenderScene scene)
-    {
-        var st = scene.StaticRenderers;
-        for (int i = 0; i < st.Count; i++) scene.DirtyStaticMaterials.Add(st[i].Material);
-    }
-
-    private void UpdateStaticBatches(RenderScene scene)
-    {
-        var st = scene.StaticRenderers;
-        var dirty = scene.DirtyStaticMaterials;
-        // A static object moved from code (rare) rebuilds its material's batch.
-        for (int i = 0; i < _merged.Count; i++)
-        {
-            var (r, version) = _merged[i];
-            if (version != r.Transform.ChainVersion) dirty.Add(r.Material);
-        }
-        if (dirty.Count > 0) Rebuild(dirty, st);
-    }
-
-    // Apart from the per-frame check above: its lambda's closure would otherwise be allocated on every frame.
-    private void Rebuild(HashSet<Material> dirty, IReadOnlyList<MeshRenderer> st)
-    {
-        _rebuild.Clear();
-        foreach (var m in dirty) _rebuild.Add(m);
-        dirty.Clear();
-        // The merging is plain CPU work per material: spread it over the cores, then upload here.
-        var built = new List<MeshData>[_rebuild.Count];
-        Parallel.For(0, _rebuild.Count, k => built[k] = Merge(_rebuild[k], st));
-        for (int k = 0; k < _rebuild.Count; k++)
-        {
-            if (_batches.Remove(_rebuild[k], out var old))
-                foreach (var mesh in old) Raylib.UnloadMesh(mesh);
-            _areas.Remove(_rebuild[k]);
-            if (built[k].Count == 0) continue;
-            _batches[_rebuild[k]] = built[k].Select(ToMesh).ToList();
-            _areas[_rebuild[k]] = built[k].Sum(c => c.SurfaceArea());
-        }
-        // Biggest surfaces first: the depth pre-pass makes overdraw cheap anyway, but walls and floors
-        // filling the depth buffer early still lets the pre-pass itself reject more.
-        _drawOrder.Clear();
-        _drawOrder.AddRange(_batches.Keys);
-        _drawOrder.Sort((a, b) => _areas[b].CompareTo(_areas[a]));
-        _merged.Clear();
-        for (int i = 0; i < st.Count; i++) _merged.Add((st[i], st[i].Transform.ChainVersion));
-        StaticMeshCount = 0;
-        foreach (var list in _batches.Values) StaticMeshCount += list.Count;
-    }
-
-    private List<MeshData> Merge(Material material, IReadOnlyList<MeshRenderer> all)
-    {
-        var chunks = new List<MeshData>();
-        var current = new MeshData();
-        for (int i = 0; i < all.Count; i++)
-        {
-            var r = all[i];
-            if (r.Material != material) continue;
-            var unit = _unitData[r.Shape];
-            if (current.VertexCount + unit.VertexCount > MaxBatchVertices)
-            {
-                chunks.Add(current);
-                current = new MeshData();
-            }
-            current.AppendGl(unit, r.Transform.LocalToWorld, material.TextureScale);
-        }
-        if (current.VertexCount > 0) chunks.Add(current);
-        return chunks;
-    }
-
-    private RlMaterial DepthMaterial()
-    {
-        if (_depthMaterial.Maps == null)
-        {
-            _depthMaterial = Raylib.LoadMaterialDefault();
-            _depthMaterial.Shader = _shader.DepthShader;
-        }
-        return _depthMaterial;
-    }
-
-    private RlMaterial MaterialFor(Material material)
-    {
-        if (!_materials.TryGetValue(material, out var m))
-        {
-            m = Raylib.LoadMaterialDefault();
-            m.Shader = _shader.Shader;
-            m.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures[material.Texture];
-            _materials[material] = m;
-        }
-        // Colours are read each draw so a material changed from code shows at once.
-        m.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures[material.Texture];
-        m.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(material.Color, 1f);
-        m.Maps[(int)MaterialMapIndex.Metalness].Color = ToColor(material.Emissive, 1f);
-        return m;
-    }
-
-    private static Mesh ToMesh(MeshData d)
-    {
-        var mesh = new Mesh(d.VertexCount, d.Indices.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        var v = mesh.VerticesAs<Vector3>();
-        var n = mesh.NormalsAs<Vector3>();
-        var t = mesh.TexCoordsAs<Vector2>();
-        var idx = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < d.VertexCount; i++)
-        {
-            v[i] = d.Positions[i];
-            n[i] = d.Normals[i];
-            t[i] = d.Uvs[i];
-        }
-        for (int i = 0; i < d.Indices.Count; i++) idx[i] = d.Indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
 
     private static Texture2D Upload(byte[] rgbaWithMips)
     {
@@ -296,26 +258,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         (byte)(Math.Clamp(rgb.X, 0f, 1f) * 255 + 0.5f), (byte)(Math.Clamp(rgb.Y, 0f, 1f) * 255 + 0.5f),
         (byte)(Math.Clamp(rgb.Z, 0f, 1f) * 255 + 0.5f), (byte)(Math.Clamp(a, 0f, 1f) * 255 + 0.5f));
 
-    private void DropBatches()
-    {
-        foreach (var list in _batches.Values)
-            foreach (var mesh in list) Raylib.UnloadMesh(mesh);
-        _batches.Clear();
-        _areas.Clear();
-        _drawOrder.Clear();
-        _merged.Clear();
-    }
+    private void DropBatches() => _static.Dispose();
 
     public void Dispose()
     {
         DropBatches();
-        foreach (var m in _unitMeshes.Values) Raylib.UnloadMesh(m);
-        foreach (var m in _materials.Values)
-        {
-            // The textures and shader are shared and unloaded below; only the map array is the material's own.
-            Raylib.MemFree(m.Maps);
-        }
-        if (_depthMaterial.Maps != null) Raylib.MemFree(_depthMaterial.Maps);
+        _front.Dispose();
+        _dynamic.Dispose();
+        _units.Dispose();
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _shader.Dispose();
     }

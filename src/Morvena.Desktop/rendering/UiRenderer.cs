@@ -65,6 +65,19 @@ public sealed unsafe class UiRenderer : IDisposable
         return list.ToArray();
     }
 
+    /// <summary>Whether one of the items is an opaque rectangle over the whole screen: then nothing drawn before them shows.</summary>
+    public static bool CoversScreen(ReadOnlySpan<UiDrawItem> items, int screenWidth, int screenHeight)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var it = ref items[i];
+            if (it.Kind != UiDrawKind.Shape || it.Shape != ImageShape.Rectangle || ToColor(it.Color).A != 255) continue;
+            var r = it.Rect;
+            if (r.X <= 0 && r.Y <= 0 && r.X + r.Width >= screenWidth && r.Y + r.Height >= screenHeight) return true;
+        }
+        return false;
+    }
+
     public void Draw(ReadOnlySpan<UiDrawItem> items, int screenHeight)
     {
         for (int i = 0; i < items.Length; i++)

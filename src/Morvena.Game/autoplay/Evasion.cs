@@ -105,7 +105,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         // In its rooms it is outpaced rather than avoided; still, a step out of its line of sight when
         // it is about to look along it costs less than its chase.
         if (bold && _mode == Mode.None)
-            fromCrawler = _crawler.Distance < CrawlerImminent || (!committed && !crawler.Hunting && _crawler.Looking && _crawler.Distance < 14f);
+            fromCrawler = _crawler.Distance < CrawlerImminent || crawler.Hunting || (!committed && _crawler.Looking && _crawler.Distance < 14f);
         if (fromHer || fromCrawler)
         {
             bool hers = fromHer && (!fromCrawler || _morvena.Distance < _crawler.Distance);

@@ -57,6 +57,15 @@ public sealed class Legs(Senses senses, Hands hands)
     public float Distance(Vector3 to) =>
         Plan(senses.Feet, to, _probe) == NavPathStatus.Complete ? _probe.Length : float.PositiveInfinity;
 
+    /// <summary>The corners of the way from the feet to <paramref name="to"/> into <paramref name="way"/>; false when there is none.</summary>
+    public bool WayTo(Vector3 to, List<Vector3> way)
+    {
+        way.Clear();
+        if (Plan(senses.Feet, to, _probe) != NavPathStatus.Complete) return false;
+        way.AddRange(_probe.Corners);
+        return true;
+    }
+
     /// <summary>
     /// The length of the way to <paramref name="to"/> when it keeps at least <paramref name="margin"/>
     /// from <paramref name="threat"/> all along (no running past a hunter to get away from it), else infinity.

@@ -24,6 +24,7 @@ public sealed class ScriptedPlayer
     private readonly Legs _legs;
     private readonly EscapePlan _plan;
     private readonly Evasion _evasion;
+    private readonly Den _den;
     private Errand _errand;
     private float _sinceProgress, _playing;
     private int _done;
@@ -39,6 +40,7 @@ public sealed class ScriptedPlayer
         _legs = new Legs(_senses, _hands);
         _plan = new EscapePlan(world, _senses);
         _evasion = new Evasion(_senses, _hands, _legs);
+        _den = new Den(_senses, _hands, _legs);
     }
 
     /// <summary>Told a line for each step begun and for the end.</summary>
@@ -50,7 +52,7 @@ public sealed class ScriptedPlayer
     public string Doing => _errand?.What ?? _plan.StepName;
     public Vector3 Position => _senses.Feet;
     /// <summary>Where the errand stands and where the legs head, for a line about a stuck run.</summary>
-    public string Detail => FormattableString.Invariant($"{_errand?.State} evasion={_evasion.State} towards ({_legs.Goal.X:0.0}, {_legs.Goal.Y:0.0}, {_legs.Goal.Z:0.0})");
+    public string Detail => FormattableString.Invariant($"{_errand?.State} evasion={_evasion.State}{_den.State} towards ({_legs.Goal.X:0.0}, {_legs.Goal.Y:0.0}, {_legs.Goal.Z:0.0})");
 
     /// <summary>What the plan would do next, as a nudge in the stored language (the pause card's hint).</summary>
     public string Hint(bool russian) => _plan.Hint(russian);
@@ -93,7 +95,11 @@ public sealed class ScriptedPlayer
             // a hiding place looks the same for a frame, before its come-out control shows.)
             _errand = null;
             _legs.Forget();
-            if ((_caught += dt) > 0.5f) _evasion.Reset();
+            if ((_caught += dt) > 0.5f)
+            {
+                _evasion.Reset();
+                _den.Reset();
+            }
             return;
         }
         _caught = 0f;
@@ -103,8 +109,11 @@ public sealed class ScriptedPlayer
         if (_keptAway)
         {
             _errand = null;
+            _den.Reset();
             return;
         }
+        if (_errand is { State: not (ErrandState.Done or ErrandState.Failed) } going
+            && _den.Hold(dt, going.Target.Transform.Position, going.Committed)) return;
 
         if (_errand == null || _errand.State is ErrandState.Done or ErrandState.Failed)
         {

@@ -30,64 +30,64 @@ public static class HouseSounds
 
 
 
-    public static readonly SoundRecipe DoorOpenRecipe = new("door-open", ClickTone(0f), CreakTone(0.04f, 1.1f, 95f, 150f));
-    public static readonly SoundRecipe DoorCloseRecipe = new("door-close", CreakTone(0f, 0.45f, 150f, 100f, 0.5f),
+    public static readonly SoundRecipe DoorOpenRecipe = new SoundRecipe("door-open", ClickTone(0f), CreakTone(0.04f, 1.1f, 95f, 150f)).AsImpact();
+    public static readonly SoundRecipe DoorCloseRecipe = new SoundRecipe("door-close", CreakTone(0f, 0.45f, 150f, 100f, 0.5f),
         ThudTone(0.45f, 75f, 0.09f), new Tone { Wave = Wave.Noise, Start = 0.45f, Length = 0.2f, Decay = 0.04f, Filter = FilterKind.LowPass, Cutoff = 700f, Gain = 0.7f },
-        ClickTone(0.5f, 3200f));
-    public static readonly SoundRecipe RattleRecipe = new("rattle",
+        ClickTone(0.5f, 3200f)).AsImpact();
+    public static readonly SoundRecipe RattleRecipe = new SoundRecipe("rattle",
         new Tone { Wave = Wave.Noise, Length = 0.05f, Decay = 0.012f, Filter = FilterKind.BandPass, Cutoff = 1800f, Resonance = 3f, Repeat = 8, Interval = 0.075f, Jitter = 0.02f },
         new Tone { Wave = Wave.Square, Frequency = 1450f, Length = 0.04f, Decay = 0.01f, Filter = FilterKind.BandPass, Cutoff = 1450f, Resonance = 4f, Repeat = 8, Interval = 0.075f, Jitter = 0.02f, Gain = 0.3f },
-        ThudTone(0f, 110f, 0.05f, 0.5f));
-    public static readonly SoundRecipe SlamRecipe = new("slam", ThudTone(0f, 58f, 0.18f),
+        ThudTone(0f, 110f, 0.05f, 0.5f)).AsImpact();
+    public static readonly SoundRecipe SlamRecipe = new SoundRecipe("slam", ThudTone(0f, 58f, 0.18f),
         new Tone { Wave = Wave.Noise, Length = 0.5f, Decay = 0.08f, Filter = FilterKind.LowPass, Cutoff = 450f },
-        new Tone { Wave = Wave.Noise, Length = 0.06f, Decay = 0.01f, Filter = FilterKind.HighPass, Cutoff = 2500f, Gain = 0.4f });
-    public static readonly SoundRecipe KnockRecipe = new("knock",
+        new Tone { Wave = Wave.Noise, Length = 0.06f, Decay = 0.01f, Filter = FilterKind.HighPass, Cutoff = 2500f, Gain = 0.4f }).AsImpact();
+    public static readonly SoundRecipe KnockRecipe = new SoundRecipe("knock",
         new Tone { Wave = Wave.Sine, Frequency = 190f, FrequencyEnd = 120f, Length = 0.15f, Decay = 0.035f, Repeat = 3, Interval = 0.21f, Jitter = 0.015f },
-        new Tone { Wave = Wave.Noise, Length = 0.05f, Decay = 0.012f, Filter = FilterKind.BandPass, Cutoff = 650f, Resonance = 1.5f, Repeat = 3, Interval = 0.21f, Jitter = 0.015f, Gain = 0.6f });
-    public static readonly SoundRecipe CreakRecipe = new("creak", CreakTone(0f, 1.3f, 120f, 85f));
-    public static readonly SoundRecipe GlassRecipe = new("glass",
+        new Tone { Wave = Wave.Noise, Length = 0.05f, Decay = 0.012f, Filter = FilterKind.BandPass, Cutoff = 650f, Resonance = 1.5f, Repeat = 3, Interval = 0.21f, Jitter = 0.015f, Gain = 0.6f }).AsImpact();
+    public static readonly SoundRecipe CreakRecipe = new SoundRecipe("creak", CreakTone(0f, 1.3f, 120f, 85f)).AsImpact();
+    public static readonly SoundRecipe GlassRecipe = new SoundRecipe("glass",
         new Tone { Wave = Wave.Noise, Length = 0.15f, Decay = 0.03f, Filter = FilterKind.HighPass, Cutoff = 3500f },
         new Tone { Wave = Wave.Sine, Frequency = 2150f, Length = 0.5f, Decay = 0.09f, Repeat = 5, Interval = 0.06f, Jitter = 0.05f, Gain = 0.4f },
         new Tone { Wave = Wave.Sine, Frequency = 3420f, Length = 0.4f, Decay = 0.07f, Repeat = 4, Interval = 0.08f, Jitter = 0.05f, Gain = 0.3f },
-        new Tone { Wave = Wave.Sine, Frequency = 4870f, Length = 0.3f, Decay = 0.05f, Repeat = 3, Interval = 0.1f, Jitter = 0.05f, Gain = 0.25f });
-    public static readonly SoundRecipe BellRecipe = new("bell",
+        new Tone { Wave = Wave.Sine, Frequency = 4870f, Length = 0.3f, Decay = 0.05f, Repeat = 3, Interval = 0.1f, Jitter = 0.05f, Gain = 0.25f }).AsImpact();
+    public static readonly SoundRecipe BellRecipe = new SoundRecipe("bell",
         new Tone { Wave = Wave.Sine, Frequency = 523f, Length = 2.5f, Decay = 0.9f, Release = 0.3f },
         new Tone { Wave = Wave.Sine, Frequency = 1246f, Length = 2f, Decay = 0.5f, Release = 0.3f, Gain = 0.5f },
         new Tone { Wave = Wave.Sine, Frequency = 1570f, Length = 1.5f, Decay = 0.35f, Release = 0.3f, Gain = 0.35f },
         new Tone { Wave = Wave.Sine, Frequency = 2650f, Length = 0.8f, Decay = 0.15f, Gain = 0.25f },
-        ClickTone(0f, 3000f, 0.3f));
-    public static readonly SoundRecipe BoltRecipe = new("bolt",
+        ClickTone(0f, 3000f, 0.3f)).AsImpact();
+    public static readonly SoundRecipe BoltRecipe = new SoundRecipe("bolt",
         new Tone { Wave = Wave.Noise, Length = 0.3f, Attack = 0.02f, Release = 0.05f, Filter = FilterKind.BandPass, Cutoff = 2200f, CutoffEnd = 3400f, Resonance = 2.5f, Tremolo = 0.6f, TremoloRate = 40f, Gain = 0.6f },
-        ClickTone(0.3f, 2800f, 1f));
-    public static readonly SoundRecipe UnlockRecipe = new("unlock", ClickTone(0f, 2400f, 1f), ClickTone(0.12f, 1800f, 0.8f),
-        new Tone { Wave = Wave.Sine, Frequency = 1900f, Start = 0.12f, Length = 0.2f, Decay = 0.04f, Gain = 0.3f });
-    public static readonly SoundRecipe DropRecipe = new("drop", ThudTone(0f, 120f, 0.06f),
-        new Tone { Wave = Wave.Noise, Length = 0.25f, Decay = 0.05f, Filter = FilterKind.LowPass, Cutoff = 900f, Gain = 0.8f });
-    public static readonly SoundRecipe MetalDropRecipe = new("metal-drop",
+        ClickTone(0.3f, 2800f, 1f)).AsImpact();
+    public static readonly SoundRecipe UnlockRecipe = new SoundRecipe("unlock", ClickTone(0f, 2400f, 1f), ClickTone(0.12f, 1800f, 0.8f),
+        new Tone { Wave = Wave.Sine, Frequency = 1900f, Start = 0.12f, Length = 0.2f, Decay = 0.04f, Gain = 0.3f }).AsImpact();
+    public static readonly SoundRecipe DropRecipe = new SoundRecipe("drop", ThudTone(0f, 120f, 0.06f),
+        new Tone { Wave = Wave.Noise, Length = 0.25f, Decay = 0.05f, Filter = FilterKind.LowPass, Cutoff = 900f, Gain = 0.8f }).AsImpact();
+    public static readonly SoundRecipe MetalDropRecipe = new SoundRecipe("metal-drop",
         new Tone { Wave = Wave.Square, Frequency = 880f, Length = 0.4f, Decay = 0.08f, Filter = FilterKind.BandPass, Cutoff = 880f, Resonance = 5f },
         new Tone { Wave = Wave.Square, Frequency = 1370f, Length = 0.3f, Decay = 0.06f, Filter = FilterKind.BandPass, Cutoff = 1370f, Resonance = 5f, Gain = 0.6f, Repeat = 2, Interval = 0.09f },
-        ThudTone(0f, 140f, 0.04f, 0.6f));
-    public static readonly SoundRecipe WoodBreakRecipe = new("wood-break", ThudTone(0f, 85f, 0.1f),
+        ThudTone(0f, 140f, 0.04f, 0.6f)).AsImpact();
+    public static readonly SoundRecipe WoodBreakRecipe = new SoundRecipe("wood-break", ThudTone(0f, 85f, 0.1f),
         new Tone { Wave = Wave.Noise, Length = 0.12f, Decay = 0.03f, Filter = FilterKind.BandPass, Cutoff = 1300f, Resonance = 1.5f, Repeat = 6, Interval = 0.05f, Jitter = 0.03f },
-        CreakTone(0f, 0.25f, 260f, 180f, 0.5f));
-    public static readonly SoundRecipe ShotRecipe = new("shot",
+        CreakTone(0f, 0.25f, 260f, 180f, 0.5f)).AsImpact();
+    public static readonly SoundRecipe ShotRecipe = new SoundRecipe("shot",
         new Tone { Wave = Wave.Noise, Length = 0.08f, Decay = 0.015f, Filter = FilterKind.HighPass, Cutoff = 1800f },
-        new Tone { Wave = Wave.Triangle, Frequency = 330f, FrequencyEnd = 210f, Length = 0.35f, Decay = 0.08f, Gain = 0.6f });
-    public static readonly SoundRecipe ToggleRecipe = new("toggle", ClickTone(0f, 1500f, 1f),
-        new Tone { Wave = Wave.Noise, Length = 0.18f, Attack = 0.02f, Decay = 0.05f, Filter = FilterKind.LowPass, Cutoff = 800f, Gain = 0.5f });
-    public static readonly SoundRecipe HatchRecipe = new("hatch", CreakTone(0f, 0.6f, 180f, 240f, 0.6f),
+        new Tone { Wave = Wave.Triangle, Frequency = 330f, FrequencyEnd = 210f, Length = 0.35f, Decay = 0.08f, Gain = 0.6f }).AsImpact();
+    public static readonly SoundRecipe ToggleRecipe = new SoundRecipe("toggle", ClickTone(0f, 1500f, 1f),
+        new Tone { Wave = Wave.Noise, Length = 0.18f, Attack = 0.02f, Decay = 0.05f, Filter = FilterKind.LowPass, Cutoff = 800f, Gain = 0.5f }).AsInterface();
+    public static readonly SoundRecipe HatchRecipe = new SoundRecipe("hatch", CreakTone(0f, 0.6f, 180f, 240f, 0.6f),
         new Tone { Wave = Wave.Square, Frequency = 640f, Start = 0.6f, Length = 0.5f, Decay = 0.1f, Filter = FilterKind.BandPass, Cutoff = 640f, Resonance = 4f },
-        ThudTone(0.6f, 100f, 0.06f, 0.7f));
-    public static readonly SoundRecipe StingRecipe = new("sting",
+        ThudTone(0.6f, 100f, 0.06f, 0.7f)).AsImpact();
+    public static readonly SoundRecipe StingRecipe = new SoundRecipe("sting",
         new Tone { Wave = Wave.Saw, Frequency = 55f, Length = 2.2f, Attack = 0.02f, Release = 0.8f, Filter = FilterKind.LowPass, Cutoff = 900f, CutoffEnd = 200f, Drive = 2f, Wobble = 0.03f, WobbleRate = 3f },
         new Tone { Wave = Wave.Saw, Frequency = 58.3f, Length = 2.2f, Attack = 0.02f, Release = 0.8f, Filter = FilterKind.LowPass, Cutoff = 900f, CutoffEnd = 200f, Gain = 0.8f },
-        new Tone { Wave = Wave.Noise, Length = 0.5f, Decay = 0.15f, Filter = FilterKind.BandPass, Cutoff = 3000f, Gain = 0.5f });
+        new Tone { Wave = Wave.Noise, Length = 0.5f, Decay = 0.15f, Filter = FilterKind.BandPass, Cutoff = 3000f, Gain = 0.5f }).AsScore();
 
-    public static readonly SoundRecipe DrawerOpenRecipe = new("drawer-open",
-        new Tone { Wave = Wave.Noise, Length = 0.45f, Attack = 0.03f, Release = 0.1f, Filter = FilterKind.BandPass, Cutoff = 700f, CutoffEnd = 1100f, Resonance = 1.8f, Tremolo = 0.5f, TremoloRate = 30f, Gain = 0.7f });
-    public static readonly SoundRecipe DrawerCloseRecipe = new("drawer-close",
+    public static readonly SoundRecipe DrawerOpenRecipe = new SoundRecipe("drawer-open",
+        new Tone { Wave = Wave.Noise, Length = 0.45f, Attack = 0.03f, Release = 0.1f, Filter = FilterKind.BandPass, Cutoff = 700f, CutoffEnd = 1100f, Resonance = 1.8f, Tremolo = 0.5f, TremoloRate = 30f, Gain = 0.7f }).AsImpact();
+    public static readonly SoundRecipe DrawerCloseRecipe = new SoundRecipe("drawer-close",
         new Tone { Wave = Wave.Noise, Length = 0.35f, Attack = 0.03f, Release = 0.05f, Filter = FilterKind.BandPass, Cutoff = 1000f, CutoffEnd = 700f, Resonance = 1.8f, Tremolo = 0.5f, TremoloRate = 30f, Gain = 0.6f },
-        new Tone { Wave = Wave.Sine, Frequency = 160f, FrequencyEnd = 100f, Start = 0.35f, Length = 0.2f, Decay = 0.04f });
+        new Tone { Wave = Wave.Sine, Frequency = 160f, FrequencyEnd = 100f, Start = 0.35f, Length = 0.2f, Decay = 0.04f }).AsImpact();
 
     public static IReadOnlyList<SoundRecipe> Recipes { get; } =
     [

@@ -28,7 +28,7 @@ public static class CrawlerRig
     /// <summary>
     /// The house's crawler in the storage: its catch hides the player and the buttons, shows its own
     /// view and a red veil for two seconds, and its reset puts the player back on the bed and itself
-    /// at its spawn, within the day.
+    /// at its spawn, within the day. In practice it is built out of play.
     /// </summary>
     /// <param name="hiding">"HideValue": up while the player is at a hiding place, where it gives up its chase.</param>
     /// <param name="playerSpawn">Where its reset puts the player ("PlayerSpawn", on the bed).</param>
@@ -55,10 +55,13 @@ public static class CrawlerRig
             controls = controls.Visibility, boxing = veil.Entity,
             Player = player.Entity, nullPlayer = playerSpawn,
             SpawnPoint = rig.Spawn, Body = rig.Root, SeePlay = rig.Sight,
-            DropSonVAl = marker, hand = player.Hand,
+            DropSonVAl = marker,
             crouch = player.Crouch,
         });
         attack.SetActive(false);
+        rig.Chaser.hand = player.Hand;
+        // Practice has no hunter: the crawler is out of play, as Morvena is.
+        if (DifficultyIndex.Stored(w.Settings) == Difficulty.Practice) rig.Root.SetActive(false);
         return rig;
     }
 

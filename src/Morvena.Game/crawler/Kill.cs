@@ -7,8 +7,7 @@ namespace Morvena.Game.crawler;
 
 /// <summary>
 /// The simple catch reset, on the attack-camera object of the simple chaser: started by activating
-/// that object, it holds a two-second pause with the interface hidden — dropping an item held in
-/// the hand — then puts the player and the chaser back at their spawn points and deactivates its
+/// that object, it holds a two-second pause with the interface hidden, then puts the player and the chaser back at their spawn points and deactivates its
 /// object again.
 /// </summary>
 public sealed class Kill : Component
@@ -26,15 +25,9 @@ public sealed class Kill : Component
     /// <summary>The crawler's sight object, with its <see cref="SeePlayer"/>: the sighting ends with the catch.</summary>
     public Entity SeePlay;
     public NoiseMarker DropSonVAl;
-    /// <summary>The player's hand: the catch makes it let go of what it holds.</summary>
-    public Hand hand;
     /// <summary>The player's crouch: put back on the bed, the player stands, as after a day change.</summary>
     [Optional] public SAplayer crouch;
 
-    // The drop asked for during this pause. The interaction ray sits with the player, who is
-    // hidden while the pause lasts, so it has not seen the request yet: lowering it at the end
-    // would leave the item neither in the hand nor in the world.
-    private bool _dropAsked;
     private SeePlayer _see;
 
     protected override void Awake() => _see = SeePlay.Get<SeePlayer>();
@@ -50,12 +43,6 @@ public sealed class Kill : Component
     {
         controls.Hide(HiddenFor.CrawlerCatch);
         boxing.SetActive(true);
-
-        if (hand.IsFull)
-        {
-            hand.LetGo();
-            _dropAsked = true;
-        }
 
         TimeZ -= World.Time.DeltaTime;
         if (TimeZ >= 1f) return;
@@ -76,8 +63,6 @@ public sealed class Kill : Component
         crouch?.StandUp();
         Player.Transform.Position = nullPlayer.Transform.Position;
 
-        if (!_dropAsked) hand.CancelDrop();
-        _dropAsked = false;
         DropSonVAl.Lower();
 
         TimeZ = Pause;

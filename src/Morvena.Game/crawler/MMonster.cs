@@ -1,7 +1,7 @@
+using Morvena.Game.common;
 using Morvena.Game.creatures;
 using Morvena.Game.player;
 using Morvena.Platform;
-using Morvena.Game.common;
 
 namespace Morvena.Game.crawler;
 
@@ -33,6 +33,8 @@ public sealed class MMonster : Component
     public ControlsVisibility controls;
     /// <summary>The run's record, which counts its catches.</summary>
     [Optional] public RunRecord record;
+    /// <summary>The player's hand: what it holds falls where the player is caught.</summary>
+    [Optional] public Hand hand;
 
     protected override void Start()
     {
@@ -102,7 +104,9 @@ public sealed class MMonster : Component
         controls.Hide(HiddenFor.CrawlerCatch);
         record?.CaughtBy(crawler: true);
         // Before its first look-up the body that touched it is the player.
-        (_player ?? other.Entity).SetActive(false);
+        var body = _player ?? other.Entity;
+        hand?.DropAt(body.Transform.Position);
+        body.SetActive(false);
         MonserAttackCamera.SetActive(true);
     }
 }

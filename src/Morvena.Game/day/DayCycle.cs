@@ -13,7 +13,7 @@ public sealed record DayCycleParts(Entity Panel, RoundManager Round);
 /// pass announces day 1) and again after each catch. A black screen fades in when it is activated
 /// (its default clip, from the second day on) and out again at the respawn ("dissapear"); over it
 /// the day bar, the sign that an advertisement is on its way, the extra-life offer (question,
-/// YES / NO with what each means, the loading line, the error panel with "Cancel" and "To retry")
+/// YES / NO with what each means, the loading line, the error panel with "Cancel" and "Try again")
 /// and the countdown card that fades with "CardUnvisible". Its texts are the day cycle's to set.
 /// <see cref="Connect"/> ties it to Morvena's catch once both are built.
 /// </summary>
@@ -67,6 +67,7 @@ public static class DayCycle
         // "Cancel" closes the error and leaves the question: the offer keeps its two answers.
         offer.Cancel.Bind(offer.Error, "SetActive", false);
         canvas.FirstSelected = offer.Yes;
+        DaySound.Build(world, panel, bar.Entity);
         return new DayCycleParts(panel, day);
     }
 
@@ -108,6 +109,8 @@ public static class DayCycle
         var error = Widgets.Image(world, "LoadFailed", panel, UiAnchor.Center, new Vector2(0, 10), new Vector2(820, 470), Card with { W = 1f }, ImageShape.Rounded).Entity;
         var errorText = Widgets.Label(world, "Error", error, "", UiAnchor.Top, new Vector2(0, -50), new Vector2(740, 160), 34, Ink, TextAnchor.MiddleCenter);
         var cancel = Widgets.Button(world, "Cancel", error, "", UiAnchor.Bottom, new Vector2(-190, 80), new Vector2(300, 96), 32);
+        // Esc closes the error as its cancel: the card's own key, taken before the pause sees it.
+        cancel.KeyBinding = Key.Escape;
         cancel.GamepadBinding = Key.PadEast;
         var retry = Widgets.Button(world, "Retry", error, "", UiAnchor.Bottom, new Vector2(190, 80), new Vector2(300, 96), 32, Moss);
         retry.GamepadBinding = Key.PadSouth;

@@ -11,20 +11,20 @@ public static class DayTexts
         "Настройте чувствительность и размер джойстика перед игрой",
         "Adjust the sensitivity and size of the joystick before playing");
     /// <summary>The narration line when a day begins.</summary>
-    public static readonly TextPair Narration = new("Я должен сбежать отсюда", "I have to run away from here");
+    public static readonly TextPair Narration = new("Я должен выбраться отсюда", "I have to get out of here");
 
-    public static readonly TextPair Question = new("Хотите дополнительную жизнь за просмотр рекламы?", "Want an extra life for watching ads?");
+    public static readonly TextPair Question = new("Хотите ещё одну жизнь за просмотр рекламы?", "One more life for watching an advertisement?");
     public static readonly TextPair No = new("НЕТ", "NO");
     public static readonly TextPair Yes = new("ДА!!!", "YES!!!");
     public static readonly TextPair YouWillLose = new("ВЫ ПРОИГРАЕТЕ", "YOU WILL LOSE");
     public static readonly TextPair PlusLife = new("+ ЖИЗНЬ", "+ LIFE");
     public static readonly TextPair Cancel = new("Отмена", "Cancel");
-    public static readonly TextPair Retry = new("Повторить попытку", "To retry");
+    public static readonly TextPair Retry = new("Повторить", "Try again");
     public static readonly TextPair LoadFailed = new(
-        "Не удалось загрузить Рекламу.\nУ вас точно есть интернет?",
-        "Failed to load Advertising. \n Do you definitely have internet?");
+        "Не удалось загрузить рекламу.\nПроверьте подключение к интернету.",
+        "The advertisement could not be loaded.\nCheck your internet connection.");
 
-    // The countdown card speaks English in both languages.
-    public const string SecondsRemaining = " seconds remaining";
-    public const string Completed = "Completed";
+    /// <summary>The rewarded advertisement's countdown; the whole seconds left go in.</summary>
+    public static readonly TextPair SecondsRemaining = new("Осталось секунд: {0}", "{0} seconds remaining");
+    public static readonly TextPair Completed = new("Готово", "Completed");
 }

@@ -199,14 +199,14 @@ public sealed class RoundManager : Component
         if (lastReone)
         {
             TimeRew -= dt;
-            if (!DoneRewOne) AtimeRew.Text = ((int)TimeRew).ToString(CultureInfo.InvariantCulture) + DayTexts.SecondsRemaining;
+            if (!DoneRewOne) AtimeRew.Text = string.Format(CultureInfo.InvariantCulture, DayTexts.SecondsRemaining.In(Language.IsRussian(World.Settings)), (int)TimeRew);
             if (TimeRew < 0f)
             {
                 if (!DoneRewOne)
                 {
                     closed = true;
                     loadd.SetActive(false);
-                    AtimeRew.Text = DayTexts.Completed;
+                    AtimeRew.Text = DayTexts.Completed.In(Language.IsRussian(World.Settings));
                     secCardBody.Get<Animation>().Play(CardFadeClip);
                     secCardBody.Get<CardDestroy>().Enabled = true;
                 }
@@ -338,6 +338,8 @@ public sealed class RoundManager : Component
     public void AdNoSkip()
     {
         NoReShowAgain = false;
+        // A retry from the error card: the card goes while the new request loads, and comes back if it fails.
+        err.SetActive(false);
         butns.SetActive(false);
         loadd.SetActive(true);
         rewShow = true;
@@ -423,6 +425,8 @@ public sealed class RoundManager : Component
     public void HandleRewardBasedVideoRewarded(object sender, AdReward args)
     {
         adqush.SetActive(false);
+        // The countdown went with the advertisement it counted down: it must not stand over the next day's card.
+        secCard.SetActive(false);
         ignore = true;
         reone = true;
         lastReone = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.menu;
+using Morvena.Game.morvena;
 using Morvena.Platform;
 
 namespace Morvena.Game.ending;
@@ -20,13 +21,15 @@ public sealed class CutsceneScene : ISceneBuilder
     public void Build(World world)
     {
         var morvena = CutsceneHall.Build(world);
+        // She breathes where she stands: the flight passes close by her.
+        var breath = morvena.Add(new AudioSource { Clip = MorvenaVoice.Breath, Loop = true, PlayOnAwake = true, MinDistance = 3f, MaxDistance = 30f });
         var scrVal = world.CreateEntity("ScrVal");
         scrVal.SetActive(false);
 
         var rig = world.CreateEntity("Flight");
         var cam = ScenePieces.MainCamera(world, Vector3.Zero, Vector3.Zero, rig);
         cam.Add<AudioListener>();
-        cam.Add(new AudioSource { Clip = EndSounds.Cutscene, Loop = true, PlayOnAwake = true, Spatial = false });
+        var hall = cam.Add(new AudioSource { Clip = EndSounds.Cutscene, Loop = true, PlayOnAwake = true, Spatial = false });
         cam.Get<Camera>()!.FieldOfView = 55f;
         ScenePieces.SpotLight(world, "Camera light", cam, new Vector3(0.3f, -0.3f, 0), new Vector3(0.85f, 0.88f, 1f), 1.3f, 34f, 46f);
         rig.Add<FlagRaiser>().flag = scrVal;
@@ -46,6 +49,8 @@ public sealed class CutsceneScene : ISceneBuilder
         turn.PlayAutomatically = true;
 
         var scr = ClosingScreen(world);
+        // Down over the whole closing screen, so the menu's night takes over from a whisper, not from silence.
+        world.CreateEntity("SoundFade").Add(new SoundFade { sources = [hall, breath], when = scr, fadeIn = 1f, fadeOut = ClosingSeconds + 1f });
         var menu = world.CreateEntity("MenuLang").Add<MenuLang>();
         menu.KAT = true;
         menu.Scr = scr;

@@ -10,8 +10,8 @@ public static class EndTexts
         "You got out. The house and the night are behind you.");
 
     public static readonly TextPair Lost = new(
-        "Дверь не поддалась, и ты проиграл: дом остался за Морвеной.",
-        "The door held, and you lost: the house is Morvena's now.");
+        "Ты проиграл: дверь так и не открылась, и дом остался за Морвеной.",
+        "You lost: the door never opened, and the house is Morvena's now.");
 
     public static readonly TextPair DifficultyLabel = new("Сложность", "Difficulty");
     public static readonly TextPair DaysLabel = new("Дни", "Days");

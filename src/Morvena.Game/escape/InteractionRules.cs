@@ -188,7 +188,7 @@ public sealed class InteractionRules : Component, IInteractionTable
         Target("DoorLocked", static (r, hit, _) =>
         {
             hit.Get<DLActive>()?.PlayLock();
-            r.Message(AppearInUpdate);
+            r.Message(WillNotOpen);
             r.Consume();
         });
         Target("UnDoorLocked", static (r, hit, _) =>
@@ -203,8 +203,8 @@ public sealed class InteractionRules : Component, IInteractionTable
         });
         Target("LH", static (r, _, _) => Say(r, OtherSide));
         Target("lestdoor", static (r, _, _) => Say(r, PowerSupply), heldItemTarget: false);
-        Target("Cat", static (r, _, held) => Say(r, held ? FeedHim : FeedHer));
-        Target("planlock", static (r, _, held) => Say(r, held ? CastleHoldsHim : CastleHoldsHer));
+        Target("Cat", static (r, _, _) => Say(r, FeedTheCat));
+        Target("planlock", static (r, _, _) => Say(r, LockHoldsIt));
         Target("OPENERhandWasher", static (r, _, _) => Say(r, SomethingThere));
 
         Target("Sprice", static (r, hit, _) =>

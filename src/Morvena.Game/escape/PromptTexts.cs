@@ -22,9 +22,9 @@ public static class PromptTexts
         Add("КРЫШКА", "CAP", "OPENERhandWasher");
         Add("КОШКА", "CAT", "Cat");
         Add("МЕХАНИЗМ", "MECHANISM", "Lever");
-        Add("ШУРУП", "NAIL", "nail");
+        Add("ШУРУП", "SCREW", "nail");
         Add("ВЫХОД", "EXIT", "ExitDoorG");
-        Add("ЯЩИК", "BOX", "KBox");
+        Add("ЯЩИК", "CRATE", "KBox");
         Add("ШПРИЦ", "SYRINGE", "Sprice");
         Add("КОДОВЫЙ ЗАМОК", "CODE LOCK", "codelock");
         Add("МИСКА", "BOWL", "bowl");
@@ -43,26 +43,24 @@ public static class PromptTexts
     public static IEnumerable<string> LabelledNames => LabelTable.Keys;
 
     // Messages of the rules. Where the English held-item pass says something else, it has its own entry.
-    public static readonly TextPair NeedCrowbar = new("Мне нужен Лом", "I need a crowbar");
+    public static readonly TextPair NeedCrowbar = new("Мне нужно чем-то её сбить", "I need something to knock it off with");
     public static readonly TextPair NeedHammer = new("Мне нужен молоток", "I need a hammer");
-    public static readonly TextPair HowToHack = new("Чем бы взломать?", "How to hack?");
-    public static readonly TextPair NeedScrewdriver = new("Мне нужена Отвертка", "I need a screwdriver");
+    public static readonly TextPair HowToHack = new("Чем бы это взломать?", "What could break this open?");
+    public static readonly TextPair NeedScrewdriver = new("Мне нужна отвёртка", "I need a screwdriver");
     public static readonly TextPair NeedKey = new("Мне нужен ключ", "I need a key");
-    public static readonly TextPair NoCode = new("Я не знаю код", "I do not know the code");
-    public static readonly TextPair NeedSafeKey = new("Тебе нужен ключ от Сейфа", "You need a safe key");
-    public static readonly TextPair NeedFeed = new("Мне нужен корм", "I need feed");
-    public static readonly TextPair NeedExitKey = new("Мне нужен Ключ от выхода", "I need an exit key");
-    public static readonly TextPair NeedLever = new("Мне нужен Рычаг", "I need a lever");
-    public static readonly TextPair GoesIntoWeapon = new("Это вставляется в Оружие", "It is inserted into the weapon");
-    public static readonly TextPair AlreadyLoaded = new("Оружие уже Заряжено", "The weapon is already loaded");
-    public static readonly TextPair NeedRestRoomKey = new("Тебе нужен Ключ от Команты Отдыха", "You need a Key to Rest Team");
-    public static readonly TextPair RestRoom = new("Ты комнату отдыха", "You rest room");
-    public static readonly TextPair AppearInUpdate = new("Откроется в Обновлении", "Appear in Update");
-    public static readonly TextPair OtherSide = new("Я могу открыть его только с другой стороны", "I can open it only on the other side");
-    public static readonly TextPair PowerSupply = new("Чтобы открыть эту Дверь, выключи электорснабжение", "To open this door, turn off the power supply");
+    public static readonly TextPair NoCode = new("Я не знаю код", "I don't know the code");
+    public static readonly TextPair NeedSafeKey = new("Мне нужен ключ от сейфа", "I need the key to the safe");
+    public static readonly TextPair NeedFeed = new("Мне нужен корм", "I need some cat food");
+    public static readonly TextPair NeedExitKey = new("Мне нужен ключ от выхода", "I need the key to the front door");
+    public static readonly TextPair NeedLever = new("Мне нужен рычаг", "I need a lever");
+    public static readonly TextPair GoesIntoWeapon = new("Этим заряжают оружие", "This goes into the weapon");
+    public static readonly TextPair AlreadyLoaded = new("Оружие уже заряжено", "The weapon is already loaded");
+    public static readonly TextPair NeedRestRoomKey = new("Мне нужен ключ от комнаты отдыха", "I need the key to the rest room");
+    public static readonly TextPair RestRoom = new("Я отпер комнату отдыха", "I unlocked the rest room");
+    public static readonly TextPair WillNotOpen = new("Заперто намертво. Эту дверь не открыть", "Locked fast. This door will not open");
+    public static readonly TextPair OtherSide = new("Его открывают только с той стороны", "It only opens from the other side");
+    public static readonly TextPair PowerSupply = new("Чтобы открыть эту дверь, надо отключить электроснабжение", "To open this door, the power has to be off");
     public static readonly TextPair SomethingThere = new("Там что-то есть", "There is something there");
-    public static readonly TextPair FeedHer = new("Покорми ее, чтобы забрать предмет", "Feed her to pick up the item");
-    public static readonly TextPair FeedHim = new("Покорми ее, чтобы забрать предмет", "Feed him to pick up the item");
-    public static readonly TextPair CastleHoldsHer = new("Ее держит замок", "The castle holds her");
-    public static readonly TextPair CastleHoldsHim = new("Ее держит замок", "The castle holds him");
+    public static readonly TextPair FeedTheCat = new("Покорми её, и она отдаст то, что носит", "Feed her, and she will let go of what she carries");
+    public static readonly TextPair LockHoldsIt = new("Её держит замок", "A lock holds it shut");
 }

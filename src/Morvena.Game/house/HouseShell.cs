@@ -49,14 +49,13 @@ public static class HouseShell
         return shell;
     }
 
-    private static Material FloorMaterial(Room room, HouseMaterials m)
+    private static Material FloorMaterial(Room room, HouseMaterials m) => HouseSpaces.FloorOf(room) switch
     {
-        if (room == HousePlan.Bedroom || room == HousePlan.Hall || room == HousePlan.Office || room == HousePlan.UpperCorridor
-            || room == HousePlan.Landing || room == HousePlan.Attic) return m.Floorboards;
-        if (room == HousePlan.Kitchen || room == HousePlan.RestRoom) return m.Tiles;
-        if (room == HousePlan.Vent) return m.Duct;
-        return m.Concrete;
-    }
+        Surface.Wood or Surface.AtticBoards => m.Floorboards,
+        Surface.Tiles => m.Tiles,
+        Surface.Vent => m.Duct,
+        _ => m.Concrete,
+    };
 
     // Only the duct's own walls are low and full: a lintel over a door is as short, but it is plaster.
     private static Material WallMaterial(in WallPiece w, HouseMaterials m) =>

@@ -72,10 +72,11 @@ public sealed class ContinueRun : Component
         string.Create(CultureInfo.InvariantCulture, $"Start a new game? The saved run (day {day}) will be lost."));
 
     /// <summary>
-    /// The pieces of the kept run on the menu: the question card (over the play card), the note when
-    /// it could not be restored, and the component that runs them, on <paramref name="content"/>.
+    /// The pieces of the kept run on the menu: the question card (over the play card), the word on
+    /// <paramref name="note"/> when it could not be restored, and the component that runs them, on
+    /// <paramref name="content"/>.
     /// </summary>
-    public static ContinueRun Build(World world, Entity content, SavedRun kept, LoadSc loading, Entity playCard, LocalisedTexts texts)
+    public static ContinueRun Build(World world, Entity content, SavedRun kept, LoadSc loading, Entity playCard, Label note, LocalisedTexts texts)
     {
         var (canvas, card) = MenuStyle.Dialog(world, "ReplaceRun", 6, new Vector2(640, 300), 0.7f);
         var question = Widgets.Label(world, "Question", card, "", UiAnchor.Top, new Vector2(0, -40), new Vector2(560, 120), 28, MenuStyle.Bone,
@@ -93,12 +94,8 @@ public sealed class ContinueRun : Component
         no.Bind(run, nameof(KeepIt));
         texts.Add(question, Question(kept.Save?.Days ?? 1)).Add(MenuStyle.Caption(yes), Yes).Add(MenuStyle.Caption(no), No);
 
-        if (kept.State == SavedRunState.CouldNotRestore)
-        {
-            var note = Widgets.Label(world, "RunNotRestored", content, "", UiAnchor.BottomLeft, new Vector2(160, 40), new Vector2(700, 56), 20,
-                MenuStyle.Bone, TextAnchor.MiddleLeft);
-            texts.Add(note, CouldNotRestore);
-        }
+        // Said in the menu's line for brief words, once: the run is moved aside, the next visit finds none.
+        if (kept.State == SavedRunState.CouldNotRestore) texts.Add(note, CouldNotRestore);
         return run;
     }
 }

@@ -68,6 +68,9 @@ public static class MenuUi
         var social = MenuStyle.Button(world, "Social", content, UiAnchor.BottomLeft, new Vector2(80, 40), new Vector2(56, 56), 30);
         social.Entity.Get<Image>()!.Shape = ImageShape.Circle;
         MenuStyle.Caption(social).Text = "@";
+        var notice = content.Add<LinkNotice>();
+        notice.text = Widgets.Label(world, "LinkNotice", content, "", UiAnchor.BottomLeft, new Vector2(160, 40), new Vector2(760, 64), 22,
+            MenuStyle.Bone, TextAnchor.MiddleLeft);
 
         var blackout = world.CreateEntity("Blackout", root);
         var dark = blackout.Add<Image>();
@@ -90,16 +93,16 @@ public static class MenuUi
 
         play.Bind(card.Root, nameof(Entity.SetActive), true);
         // A new game asks before it gives up a kept run; either load shows the loading canvas first.
-        var run = ContinueRun.Build(world, content, kept, loading, card.Root, texts);
+        var run = ContinueRun.Build(world, content, kept, loading, card.Root, notice.text, texts);
         card.Start.Bind(run, nameof(ContinueRun.NewGame));
         if (cont != null)
         {
             cont.Bind(run, nameof(ContinueRun.Continue));
             texts.Add(MenuStyle.Caption(cont), ContinueRun.ContinueText);
         }
-        Link(more, loading, card.Choice, nameof(LoadSc.moreGames));
-        Link(rate, loading, card.Choice, nameof(LoadSc.thisGame));
-        Link(social, loading, card.Choice, nameof(LoadSc.VkDev));
+        Link(more, loading, card.Choice, notice, nameof(LoadSc.moreGames));
+        Link(rate, loading, card.Choice, notice, nameof(LoadSc.thisGame));
+        Link(social, loading, card.Choice, notice, nameof(LoadSc.VkDev));
         quit.Bind(world.Services.Lifetime, nameof(IAppLifetime.RequestQuit));
         texts.Add(MenuStyle.Caption(quit), QuitText);
 
@@ -131,11 +134,12 @@ public static class MenuUi
         MenuStyle.Button(world, name, column, UiAnchor.TopLeft, new Vector2(0, -row * pitch), ColumnButton, 28);
 
     /// <summary>A link control carries its own <see cref="LoadSc"/>, so opening the link hides just that control.</summary>
-    private static void Link(Button control, LoadSc play, Dropdown choice, string operation)
+    private static void Link(Button control, LoadSc play, Dropdown choice, LinkNotice notice, string operation)
     {
         var link = control.Entity.Add<LoadSc>();
         link.canv = play.canv;
         link.aqw = choice;
+        link.notice = notice;
         control.Bind(link, operation);
     }
 }

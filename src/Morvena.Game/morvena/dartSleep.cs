@@ -39,9 +39,9 @@ public sealed class dartSleep : Component
     private BoxCollider _box;
     private RigidBody _dartBody;
 
-    private static readonly TextPair EasyNotice = new("Морвена оживет через 1 мин 30 сек", "Morvena will come to life in 1 min 30 sec");
-    private static readonly TextPair NormalNotice = new("Морвена оживет через 40 сек", "Morvena will come to life in 40 seconds");
-    private static readonly TextPair HardNotice = new("Морвена оживет через 15 сек", "Morvena will come to life in 15 seconds");
+    private static readonly TextPair EasyNotice = new("Морвена очнётся через 1 мин 30 сек", "Morvena will wake in 1 min 30 s");
+    private static readonly TextPair NormalNotice = new("Морвена очнётся через 40 сек", "Morvena will wake in 40 seconds");
+    private static readonly TextPair HardNotice = new("Морвена очнётся через 15 сек", "Morvena will wake in 15 seconds");
 
     /// <summary>The sleep length and its notice for a stored difficulty; every level but Easy and Normal sleeps as Hard.</summary>
     internal static (float Seconds, TextPair Notice) SleepFor(Difficulty difficulty) => difficulty switch

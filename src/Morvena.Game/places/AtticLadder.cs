@@ -68,10 +68,10 @@ public static class AtticLadder
     public const float HatchSize = 4f;
 
 
-    private static readonly SoundRecipe MechanismRecipe = new("mechanism-run",
+    public static readonly SoundRecipe MechanismRecipe = new SoundRecipe("mechanism-run",
         new Tone { Wave = Wave.Saw, Frequency = 55f, FrequencyEnd = 48f, Length = 1.6f, Attack = 0.1f, Release = 0.4f, Filter = FilterKind.LowPass, Cutoff = 300f, Gain = 0.5f },
         new Tone { Wave = Wave.Noise, Length = 0.06f, Decay = 0.02f, Filter = FilterKind.BandPass, Cutoff = 1800f, Resonance = 2f, Gain = 0.5f, Repeat = 12, Interval = 0.12f, Jitter = 0.02f },
-        new Tone { Wave = Wave.Sine, Frequency = 140f, FrequencyEnd = 90f, Start = 1.5f, Length = 0.25f, Decay = 0.06f });
+        new Tone { Wave = Wave.Sine, Frequency = 140f, FrequencyEnd = 90f, Start = 1.5f, Length = 0.25f, Decay = 0.06f }).AsImpact();
 
     public static AudioClip MechanismSound => SoundLibrary.Shared.Get(MechanismRecipe);
 

@@ -16,6 +16,8 @@ public sealed class Hand : Component
     public const float DartForce = 1350f;
     /// <summary>How far short of what stands between the view and the drop point a put-back item stays.</summary>
     public const float DropClearance = 0.6f;
+    /// <summary>How high above the feet an item let go at a catch starts its fall.</summary>
+    public const float CatchDropHeight = 0.3f;
 
     /// <summary>The flag objects: raised by the controls, lowered here.</summary>
     public Entity ActionVal;
@@ -76,17 +78,6 @@ public sealed class Hand : Component
         if (ActionVal.ActiveSelf) ActionVal.SetActive(false);
     }
 
-    /// <summary>A catch takes the hand away: the drop control goes and the item is let go at the next look of the ray.</summary>
-    public void LetGo()
-    {
-        DropButton.SetActive(false);
-        DropVal.SetActive(true);
-        HandFullValue.SetActive(false);
-    }
-
-    /// <summary>A drop asked for that nothing is left to take (the catch that asked for it held nothing).</summary>
-    public void CancelDrop() => DropVal.SetActive(false);
-
     // ---- what it holds ----
 
     public bool IsFull => HandFullValue.ActiveSelf;
@@ -146,19 +137,36 @@ public sealed class Hand : Component
     /// </summary>
     public void PutBack(bool exchange)
     {
-        DropVal.SetActive(false);
-        DropButton.SetActive(false);
-        Clear();
-        HandFullValue.SetActive(false);
-        if (!_holding) return;
-        _holding = false;
-        ProgLastObj.SetActive(true);
-        // An item taken from a drawer or a shelf comes back on its own, not riding with what held it before.
-        if (ProgLastTransform.Parent != null) ProgLastTransform.SetParent(null);
+        if (!Release()) return;
         ProgLastTransform.Position = DropPlace();
         if (!exchange) ProgLastTransform.Rotation = DropPoint.Rotation;
         var push = exchange ? ProgLastTransform.Right : ProgLastTransform.Forward;
         _heldBody?.AddForce(push * DropForce, ForceMode.Force);
+    }
+
+    /// <summary>
+    /// A catch takes the hand away where it happens: the held item falls just above <paramref name="feet"/>,
+    /// on the floor there, before the body is taken anywhere else.
+    /// </summary>
+    public void DropAt(Vector3 feet)
+    {
+        if (!Release()) return;
+        ProgLastTransform.Position = feet + new Vector3(0, CatchDropHeight, 0);
+    }
+
+    /// <summary>Empties the hand; true when it held a world item, which is back in the world (still to be placed).</summary>
+    private bool Release()
+    {
+        DropVal.SetActive(false);
+        DropButton.SetActive(false);
+        Clear();
+        HandFullValue.SetActive(false);
+        if (!_holding) return false;
+        _holding = false;
+        ProgLastObj.SetActive(true);
+        // An item taken from a drawer or a shelf comes back on its own, not riding with what held it before.
+        if (ProgLastTransform.Parent != null) ProgLastTransform.SetParent(null);
+        return true;
     }
 
     /// <summary>Loads the syringe into the held weapon.</summary>

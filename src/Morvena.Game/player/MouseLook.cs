@@ -62,11 +62,13 @@ public sealed class MouseLook
         if (lockCursor) UpdateCursorLock(character.Entity.World.Input);
     }
 
-    /// <summary>Esc frees the pointer, a click captures it again.</summary>
+    /// <summary>
+    /// The look wants the pointer captured (a click takes it back should anything have let it go);
+    /// a card with controls frees it while it is up, so Esc's pause card needs nothing from here.
+    /// </summary>
     private void UpdateCursorLock(InputState input)
     {
-        if (input.GetKeyUp(Key.Escape)) m_cursorIsLocked = false;
-        else if (input.GetMouseButtonUp(0)) m_cursorIsLocked = true;
+        if (input.GetMouseButtonUp(0)) m_cursorIsLocked = true;
         input.CursorLocked = m_cursorIsLocked;
     }
 

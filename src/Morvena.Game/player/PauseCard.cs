@@ -5,10 +5,11 @@ namespace Morvena.Game.player;
 
 /// <summary>
 /// The pause card with the look and joystick settings: Esc (also the pad's start button, and the
-/// player's own pause key when one is bound) shows it and stops the clock (the look then holds still,
-/// so clicks on the card do not capture the pointer); the same again or the resume control hides it
-/// and lets time run on. While the settings screen is open over it, Esc belongs to that screen. The
-/// window losing the player's focus shows it too.
+/// player's own pause key when one is bound) shows it and stops the clock (the look then holds still);
+/// the same again or the resume control hides it and lets time run on. The card's controls free the
+/// pointer while it is up, and the look has it back at once when it goes. While the settings screen
+/// or the question before quitting is open over it, Esc belongs to those. The window losing the
+/// player's focus shows it too.
 /// </summary>
 public sealed class PauseCard : Component
 {
@@ -17,6 +18,8 @@ public sealed class PauseCard : Component
     public Entity Card;
     /// <summary>The settings screen opened from the card; null when there is none.</summary>
     [Optional] public Entity Settings;
+    /// <summary>The question before leaving for the menu ("the run is lost"), over the card; null when there is none.</summary>
+    [Optional] public Entity QuitQuestion;
     /// <summary>The player's pause key beside Esc, which always pauses; <see cref="Key.Escape"/> or none when there is no other.</summary>
     public Key ExtraKey = Key.Escape;
 
@@ -37,6 +40,7 @@ public sealed class PauseCard : Component
             return;
         }
         if (Settings != null && Settings.ActiveSelf) return;
+        if (QuitQuestion != null && QuitQuestion.ActiveSelf) return;
         bool pressed = input.GetKeyUp(Key.Escape) || input.GetKeyUp(Key.PadStart) || (ExtraKey != Key.None && input.GetKeyUp(ExtraKey));
         if (!pressed) return;
         if (IsPaused) Resume();
@@ -48,16 +52,26 @@ public sealed class PauseCard : Component
         if (IsPaused) return;
         _timeScale = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
-        World.Input.CursorLocked = false;
         Card.SetActive(true);
     }
 
     public void Resume()
     {
         if (!IsPaused) return;
+        QuitQuestion?.SetActive(false);
         World.Time.TimeScale = _timeScale;
         Card.SetActive(false);
     }
+
+    /// <summary>The quit control: asks first, where there is a question to ask; else leaves at once.</summary>
+    public void AskToQuit()
+    {
+        if (QuitQuestion == null) QuitToMenu();
+        else QuitQuestion.SetActive(true);
+    }
+
+    /// <summary>"No" to the question: back to the card.</summary>
+    public void StayInGame() => QuitQuestion?.SetActive(false);
 
     /// <summary>Leaves the game for the menu; the clock runs again there.</summary>
     public void QuitToMenu()

@@ -62,6 +62,7 @@ public sealed class PlayerBody
     public RuProgsRay Russian { get; private init; }
     public Entity DropPoint { get; private init; }
     public Hand Hand { get; private init; }
+    public Footsteps Footsteps { get; private init; }
 
     public InteractionRay[] Rays => [English, Russian];
 
@@ -83,6 +84,13 @@ public sealed class PlayerBody
         mover.forwardSpeed = WalkSpeed / joystickRadius;
         mover.backwardSpeed = 0.5f * WalkSpeed / joystickRadius;
         mover.sidestepSpeed = 0.6f * WalkSpeed / joystickRadius;
+
+        // The steps sound from the feet, heard at full level by the ear above them; every take is
+        // rendered with the scene, not in the frame of the first step on its floor.
+        StepSounds.RenderAll();
+        var feet = world.CreateEntity("Feet", body);
+        feet.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var steps = body.Add(new Footsteps { body = controller, feet = feet.Add(new AudioSource { MinDistance = 8f, MaxDistance = 40f }) });
 
         var cam = ScenePieces.MainCamera(world, new Vector3(0, EyeHeight, 0), new Vector3(StartPitch, 0, 0), body);
         var camera = cam.Get<Camera>();
@@ -139,7 +147,7 @@ public sealed class PlayerBody
         {
             Entity = body, Controller = controller, Mover = mover, Look = look, DragCopier = drag, Camera = cam.Transform,
             Crouch = crouch, HeadRoom = headRoom, DropSpace = dropSpace, English = english, Russian = russian,
-            DropPoint = dropPoint, Hand = hand,
+            DropPoint = dropPoint, Hand = hand, Footsteps = steps,
         };
     }
 

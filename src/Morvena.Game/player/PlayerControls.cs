@@ -231,6 +231,29 @@ public sealed class PlayerControls
     private static readonly Vector2 PadFrame = new(2688, 1260);
     private static readonly Vector2 PadPivot = new(0.857f, 0.686f);
 
+    /// <summary>
+    /// The question before leaving for the menu, over the pause card: "No" (left, where the keys start,
+    /// also Esc and the pad's east button) goes back to the card, "Yes, quit" leaves.
+    /// </summary>
+    private static Entity QuitQuestionOn(World world, Entity card, PauseCard pause, Func<TextPair, string> T)
+    {
+        var question = Widgets.Group(world, "QuitQuestion", card).Entity;
+        Widgets.Image(world, "Shade", question, UiAnchor.Center, Vector2.Zero, new Vector2(4000, 4000), new Vector4(0, 0, 0, 0.5f));
+        var box = Widgets.Image(world, "QuitBox", question, UiAnchor.Center, Vector2.Zero, new Vector2(600, 250),
+            new Vector4(0.12f, 0.1f, 0.09f, 0.98f), ImageShape.Rounded).Entity;
+        Widgets.Label(world, "QuitText", box, T(PlayerTexts.QuitQuestion), UiAnchor.Top, new Vector2(0, -30), new Vector2(540, 100), 28,
+            new Vector4(0.93f, 0.9f, 0.82f, 1f), TextAnchor.MiddleCenter);
+        var no = Widgets.Button(world, "QuitNo", box, T(PlayerTexts.QuitNo), UiAnchor.Bottom, new Vector2(-130, 30), new Vector2(220, 64), 26);
+        no.KeyBinding = Key.Escape;
+        no.GamepadBinding = Key.PadEast;
+        no.Bind(pause, nameof(PauseCard.StayInGame));
+        var yes = Widgets.Button(world, "QuitYes", box, T(PlayerTexts.QuitYes), UiAnchor.Bottom, new Vector2(130, 30), new Vector2(220, 64), 26,
+            new Vector4(0.55f, 0.07f, 0.06f, 0.95f));
+        yes.Bind(pause, nameof(PauseCard.QuitToMenu));
+        question.SetActive(false);
+        return question;
+    }
+
     private static (PauseCard Pause, Slider Sensitivity, Slider Size, Button Settings, Button Quit, Label Hint, Button NextStepButton, Label NextStep) PauseCardOn(World world, Entity controls,
         JoystickSize joystick, Func<TextPair, string> T)
     {
@@ -268,7 +291,8 @@ public sealed class PlayerControls
         var settings = Widgets.Button(world, "Settings", panel, T(PlayerTexts.SettingsButton), UiAnchor.Bottom, new Vector2(-215, 24), new Vector2(200, 60), 24);
         var hintButton = Widgets.Button(world, "HintButton", panel, T(PlayerTexts.HintCaption), UiAnchor.Bottom, new Vector2(0, 24), new Vector2(200, 60), 24);
         var quit = Widgets.Button(world, "QuitToMenu", panel, T(PlayerTexts.QuitToMenu), UiAnchor.Bottom, new Vector2(215, 24), new Vector2(200, 60), 24);
-        quit.Bind(pause, nameof(PauseCard.QuitToMenu));
+        quit.Bind(pause, nameof(PauseCard.AskToQuit));
+        pause.QuitQuestion = QuitQuestionOn(world, card, pause, T);
         var nextStep = Widgets.Label(world, "NextStep", panel, "", UiAnchor.Top, new Vector2(0, -404), new Vector2(600, 56), 20,
             new Vector4(1f, 0.86f, 0.55f, 1f), TextAnchor.MiddleCenter);
         var pauseButton = Widgets.Button(world, "PauseButton", controls, "II", UiAnchor.TopRight, new Vector2(-20, -20), new Vector2(70, 64), 30);

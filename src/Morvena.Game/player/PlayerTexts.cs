@@ -15,4 +15,7 @@ public static class PlayerTexts
     public static readonly TextPair HintCaption = new("Подсказка", "Hint");
     public static readonly TextPair SettingsButton = new("Настройки", "Settings");
     public static readonly TextPair QuitToMenu = new("Выйти в меню", "Quit to menu");
+    public static readonly TextPair QuitQuestion = new("Выйти в меню? Эта игра будет потеряна.", "Quit to the menu? This run will be lost.");
+    public static readonly TextPair QuitYes = new("Да, выйти", "Yes, quit");
+    public static readonly TextPair QuitNo = new("Нет", "No");
 }

@@ -164,11 +164,17 @@ public static class PropPieces
         return crash;
     }
 
+    /// <summary>
+    /// A crate's wall, heavier than a body walking into it pushes: kicked about by the feet, a board
+    /// stood up on its edge and jammed the doorway the crate stood in; lying still, it is stepped over.
+    /// </summary>
+    public const float BoardMass = 25f;
+
     private static Entity Board(World w, Entity box, Vector3 at, Vector3 size)
     {
         var board = ScenePieces.Box(w, "Board", box, at, size, PieceLook.CrateWood, isStatic: false);
         board.Add<BoxCollider>();
-        board.Add(new RigidBody { Mass = 0.8f, IsKinematic = true, ContinuousCollision = true });
+        board.Add(new RigidBody { Mass = BoardMass, IsKinematic = true, ContinuousCollision = true });
         return board;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Morvena.Game.player;
 using Morvena.Game.common;
+using Morvena.Game.player;
 using Morvena.Platform;
 
 namespace Morvena.Game.safety;

@@ -61,6 +61,7 @@ public sealed class GameScene : ISceneBuilder
         (ctx.Morvena, ctx.MorvenaSight, ctx.Catch, ctx.MorvenaSpawn) = (her.Mind, her.Sight, her.Catch, her.Spawn);
         DayCycle.Connect(ctx.Day, ctx.Catch, ctx.Morvena.Entity, ctx.MorvenaSpawn.Transform);
         ctx.Hiding = HidingPlaces.Build(world, ctx.Player, ctx.Controls, refuse: ctx.Catch.Attack);
+        ChaseLayer.Build(world, ctx.MorvenaSight, ctx.Morvena.Transform, ctx.Player.Entity.Transform, ctx.Hiding.Controls.Panel);
         ctx.Ladder = AtticLadder.Build(world, ctx.Player, ctx.Controls, refuse: ctx.Catch.Attack);
         ctx.Rules.leverStatic = ctx.Ladder.Mechanism.LeverStatic;
         // Her catch ends a climb on this ladder.
@@ -73,7 +74,10 @@ public sealed class GameScene : ISceneBuilder
         var record = RunRecord.Make(world);
         ctx.Day.Round.record = ctx.Rules.record = ctx.Morvena.record = ctx.Crawler.Chaser.record = record;
         SafetyNet.Watch(world, HousePlan.Inside, HousePlan.InAWall, HousePlan.LowestFloor);
+        Ambience.Build(world);
         ComfortPieces.Game(world, ctx.Player, ctx.Controls);
+        // Last: it names the leaves of the doors and hatches that the pieces above made.
+        HouseCells.Build(world, ctx.Doors);
         // Last: it knows the house as a new game has it, and may put a saved run onto it.
         ctx.Saves = RunSaves.Attach(world, record, ctx.Player.Hand, ctx.Day.Round);
         return ctx;

@@ -13,5 +13,6 @@ public sealed class MenuScene : ISceneBuilder
         var centre = MenuExterior.Build(world);
         MenuCamera.Build(world, centre);
         MenuUi.Build(world);
+        MenuSound.Build(world);
     }
 }

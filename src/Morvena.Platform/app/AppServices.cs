@@ -3,14 +3,25 @@ namespace Morvena.Platform;
 /// <summary>Opens an outside address (a store page, a social link) in the desktop's browser.</summary>
 public interface IUrlOpener
 {
-    void Open(string url);
+    /// <summary>
+    /// Starts opening <paramref name="url"/>; the task ends with null once a browser has it, or with
+    /// why it could not be opened (no browser, a refused address). It never faults.
+    /// </summary>
+    Task<string?> Open(string url);
 }
 
-/// <summary>The headless opener: remembers what it was asked to open.</summary>
+/// <summary>The headless opener: remembers what it was asked to open, and answers <see cref="Failure"/>.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
-    public void Open(string url) => Opened.Add(url);
+    /// <summary>Why every address fails to open; null: each opens.</summary>
+    public string? Failure { get; set; }
+
+    public Task<string?> Open(string url)
+    {
+        Opened.Add(url);
+        return Task.FromResult(Failure);
+    }
 }
 
 /// <summary>Application services the game reaches through its world. Silent versions by default.</summary>

@@ -6,7 +6,10 @@ namespace Morvena.Platform;
 /// The audio model: the voices that play, on the world's unscaled clock, and their volume and pan as
 /// heard by the listener. It drives <see cref="AppServices.Audio"/>: a voice is started when it is
 /// played, its volume and pan are updated at the end of every frame (after the cameras moved), and
-/// it is stopped when it has run its length or its source stopped.
+/// it is stopped when it has run its length or its source stopped. When the listener goes (a card
+/// over the game), the world fades out over <see cref="FadeOutSeconds"/> rather than cutting, heard
+/// from where the listener last was, and fades back in over <see cref="FadeInSeconds"/> when a
+/// listener returns; a world that never had one is silent. Interface voices play throughout.
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
@@ -28,6 +31,12 @@ public sealed class AudioSystem : WorldSystem
     private int _nextId = 1;
     private float _masterVolume = 1f;
     private float _effectsVolume = 1f;
+    private float _worldGain = 1f;
+    private bool _heardFrom;
+    private Vector3 _earAt, _earRight = Vector3.UnitX;
+
+    public const float FadeOutSeconds = 0.6f;
+    public const float FadeInSeconds = 1.2f;
 
     /// <summary>The player's volume preference, 0..1, over every voice.</summary>
     public float MasterVolume
@@ -42,6 +51,9 @@ public sealed class AudioSystem : WorldSystem
         get => _effectsVolume;
         set => _effectsVolume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>How much of the world is heard, 0..1: down while there is no listener, up again when one returns.</summary>
+    public float WorldGain => _heardFrom ? _worldGain : 0f;
 
     /// <summary>A clip began on a source (its own or a one-shot), heard or not: what captions listen to.</summary>
     public event Action<AudioSource, AudioClip>? Started;
@@ -109,7 +121,14 @@ public sealed class AudioSystem : WorldSystem
     // frame in which its length is reached.
     private bool Ended(in Voice v) => !v.Loop && Now - v.Start >= v.Clip.Length - 1e-4;
 
-    protected internal override void EndOfFrame() => Refresh();
+    protected internal override void EndOfFrame()
+    {
+        float dt = World.Time.UnscaledDeltaTime;
+        _worldGain = Listener != null
+            ? MathF.Min(1f, _worldGain + dt / FadeInSeconds)
+            : MathF.Max(0f, _worldGain - dt / FadeOutSeconds);
+        Refresh();
+    }
 
     protected internal override void SceneUnloaded()
     {
@@ -125,7 +144,9 @@ public sealed class AudioSystem : WorldSystem
             var v = _voices[i];
             if (Ended(v)) { StopAt(i); continue; }
             var (volume, pan) = Mix(v);
-            if (MathF.Abs(volume - v.Volume) < 1e-4f && MathF.Abs(pan - v.Pan) < 1e-4f) continue;
+            // A change too small to hear is not sent, but falling silent always is.
+            bool silenced = volume == 0f && v.Volume != 0f;
+            if (!silenced && MathF.Abs(volume - v.Volume) < 1e-4f && MathF.Abs(pan - v.Pan) < 1e-4f) continue;
             v.Volume = volume;
             v.Pan = pan;
             _voices[i] = v;
@@ -135,18 +156,26 @@ public sealed class AudioSystem : WorldSystem
 
     private (float Volume, float Pan) Mix(in Voice v)
     {
-        var listener = Listener;
-        if (listener == null) return (0f, 0f);
         var s = v.Source;
         float volume = _masterVolume * s.Volume * v.Scale;
-        if (!s.Spatial) return (volume, 0f);
-        volume *= _effectsVolume;
+        if (s.Bus == AudioBus.Interface) return (volume, 0f);
 
-        var ear = listener.Transform;
-        var offset = s.Transform.Position - ear.Position;
+        if (Listener is { } listener)
+        {
+            _heardFrom = true;
+            _earAt = listener.Transform.Position;
+            _earRight = listener.Transform.Right;
+        }
+        if (!_heardFrom) return (0f, 0f);
+        volume *= _worldGain;
+        if (s.Bus == AudioBus.Ambience) volume *= _effectsVolume;
+        if (!s.Spatial) return (volume, 0f);
+        if (s.Bus == AudioBus.World) volume *= _effectsVolume;
+
+        var offset = s.Transform.Position - _earAt;
         float d = offset.Length();
         volume *= Attenuation(d, s.MinDistance, s.MaxDistance);
-        float pan = d > 1e-4f ? Math.Clamp(Vector3.Dot(offset / d, ear.Right), -1f, 1f) : 0f;
+        float pan = d > 1e-4f ? Math.Clamp(Vector3.Dot(offset / d, _earRight), -1f, 1f) : 0f;
         return (volume, pan);
     }
 

@@ -15,7 +15,7 @@ public sealed class SoundLibrary
     public int Count => _clips.Count;
 
     public AudioClip Get(SoundRecipe recipe) =>
-        _clips.GetOrAdd(recipe.Key, static (_, r) => new AudioClip(r.Name, SoundSynth.Render(r), r.SampleRate), recipe);
+        _clips.GetOrAdd(recipe.Key, static (_, r) => new AudioClip(r.Name, SoundSynth.Render(r), r.SampleRate, r.Role), recipe);
 }
 
 /// <summary>The renderer behind <see cref="SoundLibrary"/>.</summary>
@@ -24,7 +24,9 @@ internal static class SoundSynth
     public static float[] Render(SoundRecipe recipe)
     {
         int rate = recipe.SampleRate;
-        var mix = new float[Math.Max(1, (int)MathF.Ceiling(recipe.Length * rate))];
+        int length = Math.Max(1, (int)MathF.Ceiling(recipe.Length * rate));
+        int fold = Math.Max(0, Math.Min(length, (int)MathF.Round(recipe.LoopCrossfade * rate)));
+        var mix = new float[length + fold];
         uint seed = Fnv(recipe.Key);
         for (int i = 0; i < recipe.Tones.Count; i++)
         {
@@ -39,14 +41,37 @@ internal static class SoundSynth
             }
         }
 
+        if (fold > 0) mix = Fold(mix, length, fold);
+        Normalise(mix, recipe);
+        return mix;
+    }
+
+    /// <summary>The loop's tail, rendered past its end, faded into its start at equal power; the result is the loop's length.</summary>
+    private static float[] Fold(float[] mix, int length, int fold)
+    {
+        var loop = new float[length];
+        Array.Copy(mix, loop, length);
+        for (int i = 0; i < fold; i++)
+        {
+            float u = (i + 0.5f) / fold;
+            loop[i] = mix[i] * MathF.Sin(0.5f * MathF.PI * u) + mix[length + i] * MathF.Cos(0.5f * MathF.PI * u);
+        }
+        return loop;
+    }
+
+    /// <summary>To the recipe's loudness as far as its peak allows, or its peak to <see cref="SoundRecipe.Peak"/>.</summary>
+    private static void Normalise(float[] mix, SoundRecipe recipe)
+    {
         float peak = 0f;
         foreach (float s in mix) peak = MathF.Max(peak, MathF.Abs(s));
-        if (peak > 0f)
+        if (peak <= 0f) return;
+        float k = recipe.Peak / peak;
+        if (recipe.Loudness is { } target)
         {
-            float k = recipe.Peak / peak;
-            for (int i = 0; i < mix.Length; i++) mix[i] *= k;
+            double now = LoudnessMeter.MaxMomentaryOf(mix, recipe.SampleRate);
+            if (double.IsFinite(now)) k = MathF.Min(k, MathF.Pow(10f, (float)(target - now) / 20f));
         }
-        return mix;
+        for (int i = 0; i < mix.Length; i++) mix[i] *= k;
     }
 
     private static void RenderTone(Tone t, float[] mix, int rate, float onset, float pitch, float level, ref Noise rng)

@@ -64,8 +64,26 @@ public sealed class SoundRecipe
 
     public string Name { get; }
     public IReadOnlyList<Tone> Tones { get; }
-    /// <summary>Peak level after normalisation, 0..1.</summary>
-    public float Peak { get; init; } = 0.9f;
+    /// <summary>The highest a sample may reach after normalisation, 0..1: -1.5 dBFS unless set lower.</summary>
+    public float Peak { get; init; } = DefaultPeak;
+
+    /// <summary>-1.5 dBFS: a clip alone never comes near full scale.</summary>
+    public const float DefaultPeak = 0.8414f;
+
+    /// <summary>
+    /// The loudness the clip is brought to, in LUFS over its loudest 400 ms (see <see cref="LoudnessMeter"/>),
+    /// as far as <see cref="Peak"/> allows; without one the clip's peak is brought to <see cref="Peak"/>.
+    /// </summary>
+    public float? Loudness { get; init; }
+
+    /// <summary>What the sound is in the mix (steps, a voice, an impact...): the game's own names, for measuring the mix by part.</summary>
+    public string Role { get; init; } = "";
+
+    /// <summary>
+    /// For a sound that loops: this many seconds rendered past its end are faded into its start, so
+    /// the seam is a crossfade rather than a jump (the tones should run on that long).
+    /// </summary>
+    public float LoopCrossfade { get; init; }
     public int SampleRate { get; init; } = DefaultSampleRate;
     /// <summary>Length of the clip; by default the end of the last tone.</summary>
     public float? Duration { get; init; }
@@ -82,8 +100,16 @@ public sealed class SoundRecipe
         }
     }
 
+    /// <summary>The same sound as a part of the mix: in <paramref name="role"/>, brought to <paramref name="loudness"/> LUFS.</summary>
+    public SoundRecipe In(string role, float loudness) => new(Name, [.. Tones])
+    {
+        Peak = Peak, SampleRate = SampleRate, Duration = Duration, LoopCrossfade = LoopCrossfade, Role = role, Loudness = loudness,
+    };
+
     /// <summary>The content as text: what the library caches by.</summary>
-    internal string Key => $"{Peak}|{SampleRate}|{Length}|{string.Join("|", Tones)}";
+    // Written once: the library looks a recipe up every time a sound plays, and the text is long.
+    internal string Key => _key ??= $"{Peak}|{Loudness}|{Role}|{LoopCrossfade}|{SampleRate}|{Length}|{string.Join("|", Tones)}";
+    private string? _key;
 
     public override string ToString() => Name;
 }

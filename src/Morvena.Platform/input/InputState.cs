@@ -80,7 +80,7 @@ public sealed class InputState
     /// <summary>Axis units per pixel of mouse movement for "Mouse X" and "Mouse Y".</summary>
     public float MouseAxisScale { get; set; } = 0.1f;
 
-    /// <summary>Asked for by the game; the host hides and captures the pointer while it is true.</summary>
+    /// <summary>Asked for by the game's look: the pointer is to be captured while it plays.</summary>
     public bool CursorLocked
     {
         get => _cursorLocked;
@@ -92,6 +92,33 @@ public sealed class InputState
         }
     }
     private bool _cursorLocked;
+
+    /// <summary>
+    /// A card with controls is on the screen (<see cref="UiSystem"/> decides it each frame): its controls
+    /// need the pointer, so it is free whatever the look asks for, and captured again once the card goes.
+    /// </summary>
+    public bool PointerFree { get; internal set; }
+
+    /// <summary>The pointer as the host holds it: hidden and captured, moving the view; else free, a finger on the controls.</summary>
+    public bool PointerCaptured => CursorLocked && !PointerFree;
+
+    /// <summary>
+    /// A new scene starts with the pointer free and nothing of the last scene's frame left over: the
+    /// look of a scene that captured the pointer is gone with it.
+    /// </summary>
+    internal void BeginScene()
+    {
+        CursorLocked = false;
+        PointerFree = false;
+        Withheld = false;
+    }
+
+    /// <summary>A key's press or release this frame is taken (by a card's control): nothing after sees it.</summary>
+    public void Consume(Key key)
+    {
+        _frameDown[(int)key] = false;
+        _frameUp[(int)key] = false;
+    }
 
     /// <summary>
     /// The window has the player: focused and not minimized. The host clears it when the player turns

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Morvena.Platform;
 
 /// <summary>
-/// Navigation for the world: bakes the walkable grid from the scene's static solid boxes (lazily,
-/// at the first query after a scene load, or when <see cref="Rebake"/> is called), keeps one
+/// Navigation for the world: bakes the walkable grid from the scene's static solid boxes, keeps one
 /// navigation mesh per agent size, answers path queries, and moves the agents in phase 4 of the frame.
+/// A scene with agents is baked as it loads, with a mesh for each of its agents' sizes (made side by
+/// side), so play never waits for a bake; a scene without them at its first query; and again
+/// whenever <see cref="Rebake"/> is called.
 /// <para>
 /// Static geometry is every enabled, solid <see cref="BoxCollider"/> on an active entity with no
 /// <see cref="RigidBody"/>, <see cref="NavMeshObstacle"/>, <see cref="NavMeshAgent"/>,
@@ -32,6 +34,8 @@ public sealed class NavigationSystem : WorldSystem
     public int MaxColumns { get; set; } = 4_000_000;
 
     public bool IsBaked => _grid != null;
+    /// <summary>Meshes made so far, one per agent size.</summary>
+    internal int MeshCount => _meshes.Count;
     public int BakeCount { get; private set; }
     /// <summary>Paths planned so far (agents and queries): lets tests see that a repeated destination is not planned again.</summary>
     public int PlanCount { get; internal set; }
@@ -95,7 +99,7 @@ public sealed class NavigationSystem : WorldSystem
     internal NavMesh MeshFor(float radius, float height)
     {
         var grid = Grid;
-        var key = ((int)MathF.Round(radius * 100f), (int)MathF.Round(height * 100f));
+        var key = Key(radius, height);
         if (!_meshes.TryGetValue(key, out var mesh))
             _meshes[key] = mesh = new NavMesh(grid, key.Item1 / 100f, key.Item2 / 100f);
         return mesh;
@@ -194,5 +198,19 @@ public sealed class NavigationSystem : WorldSystem
         _grid = null;
         _meshes.Clear();
         Version++;
+        if (_agents.Count == 0) return;
+        Bake();
+        var sizes = new List<(int, int)>();
+        foreach (var a in _agents)
+        {
+            var key = Key(a.Radius, a.Height);
+            if (!sizes.Contains(key)) sizes.Add(key);
+        }
+        var grid = _grid!;
+        var meshes = new NavMesh[sizes.Count];
+        Parallel.For(0, sizes.Count, i => meshes[i] = new NavMesh(grid, sizes[i].Item1 / 100f, sizes[i].Item2 / 100f));
+        for (int i = 0; i < sizes.Count; i++) _meshes[sizes[i]] = meshes[i];
     }
+
+    private static (int, int) Key(float radius, float height) => ((int)MathF.Round(radius * 100f), (int)MathF.Round(height * 100f));
 }

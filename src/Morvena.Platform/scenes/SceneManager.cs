@@ -48,6 +48,7 @@ public sealed class SceneManager
     {
         var builder = Catalog[buildIndex];
         _world.UnloadScene();
+        _world.Input.BeginScene();
         ActiveSceneIndex = buildIndex;
         _world.Build(builder.Build);
         _world.NotifySceneLoaded();

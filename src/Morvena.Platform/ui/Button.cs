@@ -67,6 +67,7 @@ public sealed class Button : UiElement, IPointerDownHandler, IPointerUpHandler, 
         if (!IsActiveAndEnabled || !_interactable) return;
         int n = _onClick.Count;
         for (int i = 0; i < n; i++) _onClick[i]();
+        Ui.NotifyClicked(this);
     }
 
     protected internal override void Awake() => TargetGraphic ??= Get<Image>();

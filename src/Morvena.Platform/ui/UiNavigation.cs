@@ -35,6 +35,40 @@ internal sealed class UiNavigation
         }
     }
 
+    /// <summary>A control is on a navigable canvas.</summary>
+    public bool HasControls => _top != null;
+
+    /// <summary>
+    /// Keeps only the controls that are the top-most target at their middle, so a card drawn over
+    /// others holds the keys; the top canvas is the last with a control left.
+    /// </summary>
+    public void EndLayout(UiSystem ui)
+    {
+        _top = null;
+        for (int i = _offered.Count - 1; i >= 0; i--)
+        {
+            var (element, rect, _) = _offered[i];
+            var hit = ui.HitTest(rect.Center);
+            if (hit == null || !Within(hit, element.Entity)) _offered.RemoveAt(i);
+        }
+        if (_offered.Count > 0) _top = _offered[^1].Canvas;
+    }
+
+    /// <summary>The control of the top canvas that <paramref name="hit"/> is, or lies in.</summary>
+    public UiElement? ControlAt(Entity hit)
+    {
+        foreach (var (element, _, canvas) in _offered)
+            if (canvas == _top && Within(hit, element.Entity)) return element;
+        return null;
+    }
+
+    private static bool Within(Entity e, Entity whole)
+    {
+        for (; e != null; e = e.Parent!)
+            if (e == whole) return true;
+        return false;
+    }
+
     public void Clear()
     {
         Focused = null;

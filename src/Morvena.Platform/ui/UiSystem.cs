@@ -60,6 +60,11 @@ public sealed class UiSystem : WorldSystem
     public Vector4 FocusColor { get; set; } = new(0.95f, 0.85f, 0.6f, 0.9f);
     public float FocusRingWidth { get; set; } = 4f;
 
+    /// <summary>A button was pressed and its operations ran (what a click's sound listens to).</summary>
+    public event Action<Button>? Clicked;
+
+    internal void NotifyClicked(Button button) => Clicked?.Invoke(button);
+
     /// <summary>Puts the keyboard focus on a control (or nowhere).</summary>
     public void Focus(UiElement? element) => _navigation.Focus(element);
 
@@ -67,6 +72,7 @@ public sealed class UiSystem : WorldSystem
     {
         Layout();
         var input = World.Input;
+        Hover(input);
         for (int i = 0; i < input.TouchCount; i++)
         {
             var t = input.GetTouch(i);
@@ -114,6 +120,19 @@ public sealed class UiSystem : WorldSystem
             if (_open.IsExpanded && _open.IsActiveAndEnabled) EmitList(_open);
             else _open = null;
         }
+        // What lies under a card is not a control the keys can reach.
+        _navigation.EndLayout(this);
+        // A card with controls wants the pointer: it is free while one is up, captured again after
+        // (decided again with each layout, the host's after the frame included).
+        World.Input.PointerFree = _navigation.HasControls;
+    }
+
+    /// <summary>A free pointer moved over a control of a navigable canvas: it takes the focus, as keys would give it.</summary>
+    private void Hover(InputState input)
+    {
+        if (input.PointerCaptured || input.MouseDelta == Vector2.Zero) return;
+        var hit = HitTest(input.MousePosition);
+        if (hit != null && _navigation.ControlAt(hit) is { } control) _navigation.Focus(control);
     }
 
     /// <summary>The top-most pointer target under <paramref name="screen"/> as of the last layout, or null.</summary>
@@ -297,11 +316,11 @@ public sealed class UiSystem : WorldSystem
         if (_locked != null)
         {
             var target = _locked.Down;
-            if (input.CursorLocked && target is { ActiveInHierarchy: true }) { SendDrag(target, ev); return; }
+            if (input.PointerCaptured && target is { ActiveInHierarchy: true }) { SendDrag(target, ev); return; }
             _locked = null;
             if (target is { ActiveInHierarchy: true }) SendUp(target, ev);
         }
-        if (!input.CursorLocked) return;
+        if (!input.PointerCaptured) return;
         for (int i = 0; i < _regions.Count; i++)
         {
             var r = _regions[i];
@@ -324,7 +343,13 @@ public sealed class UiSystem : WorldSystem
             _buttonSnapshot[i] = null!;
             if (!b.IsActiveAndEnabled) continue;
             if (KeyDown(input, b.KeyBinding) || KeyDown(input, b.GamepadBinding)) b.KeyDown();
-            if (KeyUp(input, b.KeyBinding) || KeyUp(input, b.GamepadBinding)) b.KeyUp();
+            if (KeyUp(input, b.KeyBinding) || KeyUp(input, b.GamepadBinding))
+            {
+                b.KeyUp();
+                // The key did its button's work: what reads keys after (a pause on Esc) does not see it too.
+                input.Consume(b.KeyBinding);
+                input.Consume(b.GamepadBinding);
+            }
         }
     }
 

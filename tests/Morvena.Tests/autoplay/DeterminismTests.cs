@@ -16,7 +16,7 @@ namespace Morvena.Tests.autoplay;
 public class DeterminismTests
 {
     /// <summary>Long enough for one of her catches and the interstitial of the day change after it, from this start.</summary>
-    private const float Seconds = 90f;
+    private const float Seconds = 45f;
     /// <summary>
     /// The interstitial asked for when the scene opens is ready this long after: on an idle machine
     /// the catch comes sooner than that in wall time, on the busy one later, so an advertisement on
@@ -28,7 +28,7 @@ public class DeterminismTests
 
     private static Course Play(bool busy)
     {
-        var world = GameWorlds.Open(1, Difficulty.Normal, 1, new AppServices { Advertising = new LocalAdProvider(new LocalAdOptions { LoadDelay = LoadDelay }) });
+        var world = GameWorlds.Open(2, Difficulty.Normal, 1, new AppServices { Advertising = new LocalAdProvider(new LocalAdOptions { LoadDelay = LoadDelay }) });
         var lines = new List<string>();
         var player = new ScriptedPlayer(world);
         player.Said += lines.Add;

@@ -147,6 +147,7 @@ public class SettingsScreenTests
         var v = new MenuVisit(scene: SceneIndex.Game);
         v.Key(Key.Escape);
         v.Tap("QuitToMenu");
+        v.Tap("QuitYes");
         Assert.Equal(SceneIndex.Menu, v.World.Scenes.ActiveSceneIndex);
         Assert.Equal(1f, v.World.Time.TimeScale);
         v.Step();

@@ -12,12 +12,12 @@ public class KillTests
     private static readonly Vector3 Start = new(0, 2, 0);
     private static readonly Vector3 ChaserSpawn = new(-20, 0, 20);
 
-    /// <summary>The look-ray scene holding the hammer, with the simple chaser, its sight and the reset's own object, inactive.</summary>
+    /// <summary>The look-ray scene with the simple chaser, its sight and the reset's own object, inactive.</summary>
     private sealed class Scene
     {
         public RayScene Rays;
         public Kill Kill;
-        public Entity Hammer, Chaser, Sight, SeeFlag, Panel, All, Boxing;
+        public Entity Chaser, Sight, SeeFlag, Panel, All, Boxing;
         public SeePlayer See;
 
         public Scene()
@@ -44,13 +44,9 @@ public class KillTests
                 Kill = carrier.Add(new Kill
                 {
                     controls = ControlsKit.Make(w, buttons: All, joystickCanvas: Panel), Player = s.Cam, nullPlayer = home, boxing = Boxing, SpawnPoint = spawn, Body = Chaser,
-                    SeePlay = Sight, DropSonVAl = s.Marker, hand = s.Hand,
+                    SeePlay = Sight, DropSonVAl = s.Marker,
                 });
             });
-            Hammer = Rays.Item("hammer", 0, 5);
-            Rays.Look(Hammer);
-            Rays.Press();
-            Assert.True(Rays.Holding("hammer"));
         }
 
         /// <summary>The chaser's touch: the player may vanish, and the reset's object comes on.</summary>
@@ -66,13 +62,11 @@ public class KillTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_held_item_is_dropped_and_two_seconds_later_the_player_and_the_chaser_are_back(bool playerHidden)
+    public void Two_seconds_after_the_catch_the_player_and_the_chaser_are_back(bool playerHidden)
     {
         var s = new Scene();
         s.Caught(playerHidden);
         s.Rays.Step();
-        Assert.False(s.Rays.HandFull.ActiveSelf);
-        Assert.False(s.Rays.DropButton.ActiveSelf);
         Assert.False(s.Panel.ActiveSelf || s.All.ActiveSelf);
         Assert.True(s.Boxing.ActiveSelf);
 
@@ -89,12 +83,6 @@ public class KillTests
         Assert.True(s.Sight.ActiveSelf);
         Assert.False(s.See.IsTiming);
         Assert.False(s.Rays.Marker.IsRaised);
-
-        // The item is back in the world once the ray has seen the drop, never lost between hand and floor.
-        s.Rays.Step();
-        Assert.True(s.Hammer.ActiveSelf);
-        Assert.False(s.Rays.Holding("hammer"));
-        Assert.False(s.Rays.DropVal.ActiveSelf);
     }
 
     [Fact]

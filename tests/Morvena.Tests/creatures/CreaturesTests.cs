@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvena.Game.cat;
+using Morvena.Game.common;
 using Morvena.Game.crawler;
 using Morvena.Game.creatures;
 using Morvena.Game.house;
@@ -15,6 +16,16 @@ namespace Morvena.Tests.creatures;
 public class CreaturesTests
 {
     private static bool SameXZ(Vector3 a, Vector3 b) => a.X == b.X && a.Z == b.Z;
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
+
+    /// <summary>Layout 2 at Easy, the crawler's catches alone: Morvena is taken out (practice has no crawler either).</summary>
+    private static World WithTheCrawler()
+    {
+        var world = House(2, Difficulty.Easy);
+        world.FindRequired("Morvena").SetActive(false);
+        return world;
+    }
 
     [Fact]
     public void The_cats_paths_from_its_start_and_every_wander_point_end_exactly_on_its_points_and_its_feeding_spot()
@@ -37,7 +48,7 @@ public class CreaturesTests
     [Fact]
     public void The_crawlers_patrol_points_lie_in_the_storage_each_reached_exactly_from_its_spawn_and_each_sends_it_on()
     {
-        var world = House(2);
+        var world = WithTheCrawler();
         var nav = world.GetSystem<NavigationSystem>();
         var path = new NavPath();
         var redraw = world.FindRequired("CrawlerStartNMethod");
@@ -55,7 +66,7 @@ public class CreaturesTests
     public void The_crawler_keeps_walking_its_round_and_never_settles_on_a_point_it_drew_while_crossing_it()
     {
         // Seed 1 once drew, while it crossed a point's trigger, that very point: it then stood there for good.
-        var world = House(2);
+        var world = WithTheCrawler();
         var crawler = world.FindRequired("Crawler").Transform;
         float still = 0f, longest = 0f, walked = 0f;
         var last = crawler.Position;
@@ -74,9 +85,9 @@ public class CreaturesTests
     }
 
     [Fact]
-    public void Its_catch_takes_the_player_out_for_two_seconds_then_puts_them_on_the_bed_with_the_item_dropped_and_the_controls_back()
+    public void Its_catch_takes_the_player_out_for_two_seconds_then_puts_them_on_the_bed_with_the_controls_back_and_the_item_where_they_were_caught()
     {
-        var world = House(2);
+        var world = WithTheCrawler();
         world.Step(Frame);
         var hammer = world.FindRequired("hammer");
         world.Aim(new Vector3(-20f, 0, 15.5f), Centre(hammer));
@@ -89,9 +100,12 @@ public class CreaturesTests
         var veil = world.FindRequired("CrawlerCatch");
         var view = world.FindRequired("CrawlerAttackCamera");
         body.Transform.Position = crawler.Transform.Position + crawler.Transform.Forward * 1.5f + new Vector3(0, 0.05f, 0);
+        var caughtAt = body.Transform.Position;
         for (float t = 0; t < 2f && body.ActiveSelf; t += Frame) world.Step(Frame);
 
         Assert.False(body.ActiveSelf);
+        Assert.True(hammer.ActiveSelf, "the hammer went with the player");
+        Assert.False(Shown(world, "Held hammer"));
         Assert.False(buttons.ActiveSelf);
         Assert.True(veil.ActiveSelf);
         Assert.Same(view.Get<Camera>(), world.GetSystem<RenderScene>().ActiveCamera);
@@ -108,14 +122,28 @@ public class CreaturesTests
         Assert.True(world.FindRequired("JoystickCanvas").ActiveSelf);
         Assert.Equal(world.FindRequired("PlayerSpawn").Transform.Position.X, body.Transform.Position.X, 2);
         world.RunFor(0.5f, Frame);
-        Assert.True(hammer.ActiveSelf, "the hammer is back in the world");
         Assert.False(Shown(world, "Held hammer"));
+        // It fell where the catch was, to the floor, and stayed there: the bed is across the house.
+        Assert.True(Flat(hammer.Transform.Position, caughtAt) < 2f, $"the hammer lies at {hammer.Transform.Position}, not where the catch was");
+        Assert.InRange(hammer.Transform.Position.Y, -0.1f, 0.6f);
+    }
+
+    [Fact]
+    public void In_practice_the_crawler_is_out_of_play()
+    {
+        var world = House(2);
+        var body = world.FindRequired("Player");
+        body.Transform.Position = HousePlan.CrawlerStart + new Vector3(0, 0, 1.5f);
+        world.RunFor(5f, Frame);
+        Assert.False(world.FindRequired("Crawler").ActiveInHierarchy);
+        Assert.True(body.ActiveSelf, "something caught the player in practice");
+        Assert.Equal(0, world.FindRequired(RunRecord.ObjectName).Get<RunRecord>().Catches);
     }
 
     [Fact]
     public void Caught_crouched_the_player_is_put_back_standing_on_the_bed()
     {
-        var world = House(2);
+        var world = WithTheCrawler();
         world.Step(Frame);
         var crawler = world.FindRequired("Crawler");
         var body = world.FindRequired("Player");

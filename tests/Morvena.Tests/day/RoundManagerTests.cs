@@ -60,7 +60,7 @@ public class RoundManagerTests
 
         Assert.Equal(2, kit.Day.round);
         Assert.All(kit.Ads.Ads, ad => Assert.Equal(0, ad.Shows));
-        Assert.Equal("I have to run away from here", kit.Narration.Text);
+        Assert.Equal("I have to get out of here", kit.Narration.Text);
         Assert.True(kit.Narration.Entity.ActiveInHierarchy);
         Assert.Equal(DayKit.Spawn, kit.Body.Transform.Position);
         Assert.False(kit.Muted);
@@ -345,9 +345,8 @@ public class RoundManagerTests
         kit.Step();
         Assert.True(kit.Day.closed);
         Assert.False(kit.Adqush.ActiveSelf);
-        // The countdown stops where it stands; the card neither fades nor goes.
-        string left = kit.Countdown.Text;
-        Assert.Equal("3 seconds remaining", left);
+        // The reward came: the countdown card goes with the advertisement it counted down.
+        Assert.False(kit.SecCard.ActiveSelf);
         ad.RaiseClosed();
         kit.Step();
         Assert.False(kit.Day.NoReShowAgain);
@@ -357,22 +356,23 @@ public class RoundManagerTests
         Assert.Equal("DAY 6", kit.Bar.Text);
         Assert.True(kit.RunUntil(() => !kit.DayChangeRunning) > 0);
         Assert.Equal(7, kit.Day.round);
-        Assert.Equal(left, kit.Countdown.Text);
-        Assert.True(kit.SecCard.ActiveSelf && !kit.SecCard.IsDestroyed);
+        // Nothing of it stands over the next day's card.
+        Assert.False(kit.SecCard.ActiveInHierarchy);
     }
 
     [Theory]
-    [InlineData(null, "DAY 6")]
-    [InlineData(1, "ДЕНЬ 6")]
-    public void Without_a_reward_the_countdown_completes_in_English_grants_the_day_and_removes_its_card(int? lang, string bar)
+    [InlineData(null, "DAY 6", "5 seconds remaining", "Completed")]
+    [InlineData(1, "ДЕНЬ 6", "Осталось секунд: 5", "Готово")]
+    public void Without_a_reward_the_countdown_completes_in_the_stored_language_grants_the_day_and_removes_its_card(int? lang, string bar,
+        string counting, string completed)
     {
         var kit = OfferOpen(loaded: true, lang);
         Accept(kit);
         kit.Step();
-        Assert.Equal("5 seconds remaining", kit.Countdown.Text);
+        Assert.Equal(counting, kit.Countdown.Text);
 
         Assert.InRange(kit.RunUntil(() => kit.Day.closed), 5.9f, 6.1f);
-        Assert.Equal("Completed", kit.Countdown.Text);
+        Assert.Equal(completed, kit.Countdown.Text);
         Assert.True(kit.SecCardBody.Get<Animation>().IsPlaying(RoundManager.CardFadeClip));
         Assert.False(kit.Loadd.ActiveSelf);
         float gone = kit.RunUntil(() => kit.SecCard.IsDestroyed, 2f);
@@ -390,14 +390,14 @@ public class RoundManagerTests
 
     private static readonly string[] English =
     [
-        "Want an extra life for watching ads?", "NO", "YES!!!", "YOU WILL LOSE", "+ LIFE", "Cancel", "To retry",
-        "Failed to load Advertising. \n Do you definitely have internet?",
+        "One more life for watching an advertisement?", "NO", "YES!!!", "YOU WILL LOSE", "+ LIFE", "Cancel", "Try again",
+        "The advertisement could not be loaded.\nCheck your internet connection.",
     ];
 
     private static readonly string[] Russian =
     [
-        "Хотите дополнительную жизнь за просмотр рекламы?", "НЕТ", "ДА!!!", "ВЫ ПРОИГРАЕТЕ", "+ ЖИЗНЬ", "Отмена", "Повторить попытку",
-        "Не удалось загрузить Рекламу.\nУ вас точно есть интернет?",
+        "Хотите ещё одну жизнь за просмотр рекламы?", "НЕТ", "ДА!!!", "ВЫ ПРОИГРАЕТЕ", "+ ЖИЗНЬ", "Отмена", "Повторить",
+        "Не удалось загрузить рекламу.\nПроверьте подключение к интернету.",
     ];
 
     [Theory]
@@ -421,6 +421,6 @@ public class RoundManagerTests
         Assert.True(kit.RunUntil(() => kit.Bar.Entity.ActiveSelf) > 0);
         Assert.Equal(russian ? "ДЕНЬ 1" : "DAY 1", kit.Bar.Text);
         Assert.True(kit.RunUntil(() => !kit.DayChangeRunning) > 0);
-        Assert.Equal(russian ? "Я должен сбежать отсюда" : "I have to run away from here", kit.Narration.Text);
+        Assert.Equal(russian ? "Я должен выбраться отсюда" : "I have to get out of here", kit.Narration.Text);
     }
 }

@@ -33,6 +33,9 @@ public class OptionsTests
     [InlineData("-headless", "-headless")]              // one dash: not -h and six more letters
     [InlineData("--bogus", "--help --bogus")]           // the help does not hide a mistake beside it
     [InlineData("--scene", "--help --scene 99")]
+    [InlineData("--wav", "--wav mix.wav")]                   // the mix is the audio bench's to write
+    [InlineData("--wav", "--bench solve --wav mix.wav")]
+    [InlineData("--wav", "--bench audio --wav mix.mp3")]
     [InlineData("--replay", "--replay run.rec --seed 4")]     // the recording says how its run begins
     [InlineData("--replay", "--replay run.rec --autoplay")]
     [InlineData("--replay", "--replay run.rec --record again.rec")]
@@ -63,6 +66,7 @@ public class OptionsTests
     [InlineData("--screenshot @shot.png --frames 2", "Screenshot", "@shot.png")] // a value, not a file of options
     [InlineData("--test-scene lit-box --no-vsync", "NoVsync", "True")]
     [InlineData("--autoplay --scene 1 --variant 3", "Variant", "3")]
+    [InlineData("--bench audio --wav mix.wav", "Wav", "mix.wav")]
     [InlineData("--headless --autoplay --record run.rec", "Record", "run.rec")]
     [InlineData("--replay run.rec --headless --no-vsync", "Replay", "run.rec")]
     public void Good_input_sets_what_it_names(string commandLine, string property, string expected)

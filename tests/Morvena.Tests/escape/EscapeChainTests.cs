@@ -1,12 +1,9 @@
 using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.doors;
-using Morvena.Game.escape;
-using Morvena.Game.player;
-using Morvena.Platform;
-using Morvena.Tests.scenes;
-using static Morvena.Tests.escape.EscapeKit;
 using Morvena.Game.ending;
+using Morvena.Platform;
+using static Morvena.Tests.escape.EscapeKit;
 
 namespace Morvena.Tests.escape;
 
@@ -52,7 +49,7 @@ public class EscapeChainTests
         Assert.True(Holding(world, "keyRelax"));
         Press(world, "Door", ByTheLocker);
         Press(world, "RelaxDoor", ByTheRestRoom);
-        Assert.Equal("You rest room", world.FindRequired("MessageText").Get<Label>().Text);
+        Assert.Equal("I unlocked the rest room", world.FindRequired("MessageText").Get<Label>().Text);
         Assert.False(Holding(world, "keyRelax"));
         Press(world, "RelaxDoor", ByTheRestRoom);
         Assert.False(world.FindRequired("RelaxDoor").Get<DoorController>().open);
@@ -99,33 +96,4 @@ public class EscapeChainTests
         Assert.StartsWith("Difficulty: Practice  ·  Days: 1  ·  Caught: 0  ·  Time: ", world.FindRequired("Summary").Get<Label>().Text);
         Assert.Null(world.FindAny(RunRecord.ObjectName));
     }
-
-    private static bool Holding(World world, string item) => world.FindRequired("Held " + item).ActiveSelf;
-
-    private static void Take(World world, string item, Vector3 stand)
-    {
-        Press(world, item, stand);
-        Assert.True(Holding(world, item), $"the hand did not take '{item}'");
-    }
-
-    /// <summary>Looks at the nearest <paramref name="name"/> from <paramref name="stand"/>, checks the ray shows it, presses the use key and lets the effect play.</summary>
-    private static void Press(World world, string name, Vector3 stand, float seconds = 1.3f)
-    {
-        var target = Nearest(world, name, stand + new Vector3(0, PlayerBodyEye, 0));
-        world.Aim(stand, Centre(target));
-        Assert.True(Shown(world, "ActionButton"), $"from {stand} the ray does not show '{name}' at {Centre(target)}: {InTheWay(world, Centre(target))}");
-        if (PromptTexts.TryLabel(name, out var label) && label.Text.English is { Length: > 0 } text)
-            Assert.Equal(text, world.FindRequired("ObjectLabel").Get<Label>().Text);
-        world.Tap(Key.E);
-        world.RunFor(seconds, Frame);
-    }
-
-    private static string InTheWay(World world, Vector3 at)
-    {
-        var eye = world.FindRequired("Main Camera").Transform.Position;
-        return world.Physics().Raycast(eye, Vector3.Normalize(at - eye), out var hit, PlayerBody.RayLength)
-            ? $"the ray meets '{SceneReferences.Path(hit.Entity)}' at {hit.Point}" : "the ray meets nothing";
-    }
-
-    private const float PlayerBodyEye = PlayerBody.EyeHeight;
 }

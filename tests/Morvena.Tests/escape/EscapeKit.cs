@@ -75,4 +75,31 @@ public static class EscapeKit
         hand.Clear();
         hand.HandFullValue.SetActive(false);
     }
+
+    public static bool Holding(World world, string item) => world.FindRequired("Held " + item).ActiveSelf;
+
+    public static void Take(World world, string item, Vector3 stand)
+    {
+        Press(world, item, stand);
+        Assert.True(Holding(world, item), $"the hand did not take '{item}'");
+    }
+
+    /// <summary>Looks at the nearest <paramref name="name"/> from <paramref name="stand"/>, checks the ray shows it, presses the use key and lets the effect play.</summary>
+    public static void Press(World world, string name, Vector3 stand, float seconds = 1.3f)
+    {
+        var target = Nearest(world, name, stand + new Vector3(0, PlayerBody.EyeHeight, 0));
+        world.Aim(stand, Centre(target));
+        Assert.True(Shown(world, "ActionButton"), $"from {stand} the ray does not show '{name}' at {Centre(target)}: {InTheWay(world, Centre(target))}");
+        if (PromptTexts.TryLabel(name, out var label) && label.Text.English is { Length: > 0 } text)
+            Assert.Equal(text, world.FindRequired("ObjectLabel").Get<Label>().Text);
+        world.Tap(Key.E);
+        world.RunFor(seconds, Frame);
+    }
+
+    private static string InTheWay(World world, Vector3 at)
+    {
+        var eye = world.FindRequired("Main Camera").Transform.Position;
+        return world.Physics().Raycast(eye, Vector3.Normalize(at - eye), out var hit, PlayerBody.RayLength)
+            ? $"the ray meets '{SceneReferences.Path(hit.Entity)}' at {hit.Point}" : "the ray meets nothing";
+    }
 }

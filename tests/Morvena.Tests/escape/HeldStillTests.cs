@@ -26,6 +26,7 @@ public class HeldStillTests
         world.Tap(Key.Q);
         world.RunFor(1.5f, Frame);
         Assert.True(hammer.ActiveSelf);
-        Assert.InRange(hammer.Transform.Position.Y, 0f, 0.5f);
+        // On the floor, whichever face it came to rest on (the drawer's tray is two units up).
+        Assert.InRange(hammer.Transform.Position.Y, 0f, 0.7f);
     }
 }

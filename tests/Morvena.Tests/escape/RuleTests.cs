@@ -47,24 +47,24 @@ public class RuleTests
     }
 
     [Theory]
-    [InlineData("Doska", "I need a crowbar")]
+    [InlineData("Doska", "I need something to knock it off with")]
     [InlineData("KBox", "I need a hammer")]
     [InlineData("nail", "I need a screwdriver")]
-    [InlineData("SVDoor", "How to hack?")]
+    [InlineData("SVDoor", "What could break this open?")]
     [InlineData("lockKletk", "I need a key")]
     [InlineData("lockRelax", "I need a key")]
-    [InlineData("codelock", "I do not know the code")]
-    [InlineData("ClS", "You need a safe key")]
-    [InlineData("bowl", "I need feed")]
-    [InlineData("ExitDoorG", "I need an exit key")]
-    [InlineData("Sprice", "It is inserted into the weapon")]
-    [InlineData("RelaxDoor", "You need a Key to Rest Team")]
-    [InlineData("DoorLocked", "Appear in Update")]
-    [InlineData("LH", "I can open it only on the other side")]
-    [InlineData("lestdoor", "To open this door, turn off the power supply")]
+    [InlineData("codelock", "I don't know the code")]
+    [InlineData("ClS", "I need the key to the safe")]
+    [InlineData("bowl", "I need some cat food")]
+    [InlineData("ExitDoorG", "I need the key to the front door")]
+    [InlineData("Sprice", "This goes into the weapon")]
+    [InlineData("RelaxDoor", "I need the key to the rest room")]
+    [InlineData("DoorLocked", "Locked fast. This door will not open")]
+    [InlineData("LH", "It only opens from the other side")]
+    [InlineData("lestdoor", "To open this door, the power has to be off")]
     [InlineData("OPENERhandWasher", "There is something there")]
-    [InlineData("Cat", "Feed her to pick up the item")]
-    [InlineData("planlock", "The castle holds her")]
+    [InlineData("Cat", "Feed her, and she will let go of what she carries")]
+    [InlineData("planlock", "A lock holds it shut")]
     public void A_target_without_its_item_answers_with_its_message_and_the_press_is_spent(string name, string message)
     {
         var s = RayScene.Build();
@@ -77,18 +77,18 @@ public class RuleTests
     }
 
     [Theory]
-    [InlineData(false, "Feed her to pick up the item", "Feed him to pick up the item")]
-    [InlineData(true, "Покорми ее, чтобы забрать предмет", "Покорми ее, чтобы забрать предмет")]
-    public void The_cat_answers_the_empty_hand_and_the_held_item_differently_in_english_only(bool russian, string empty, string holding)
+    [InlineData(false, "Feed her, and she will let go of what she carries")]
+    [InlineData(true, "Покорми её, и она отдаст то, что носит")]
+    public void The_cat_answers_the_empty_hand_and_the_held_item_alike(bool russian, string message)
     {
         var s = RayScene.Build(russian);
         var cat = Target(s, "Cat");
         s.Press();
-        Assert.Equal(empty, s.Message.Text);
+        Assert.Equal(message, s.Message.Text);
         Take(s, "hammer");
         s.Look(cat);
         s.Press();
-        Assert.Equal(holding, s.Message.Text);
+        Assert.Equal(message, s.Message.Text);
         Assert.True(s.Holding("hammer")); // a target of the held-item pass: no exchange
     }
 
@@ -101,7 +101,7 @@ public class RuleTests
         s.Press();
         Assert.True(hammer.ActiveSelf);
         Assert.False(s.HandFull.ActiveSelf);
-        Assert.Equal("To open this door, turn off the power supply", s.Message.Text);
+        Assert.Equal("To open this door, the power has to be off", s.Message.Text);
     }
 
     [Theory]
@@ -174,7 +174,7 @@ public class RuleTests
         controller.Enabled = false;
         s.Look(restDoor);
         s.Press();
-        Assert.Equal("You rest room", s.Message.Text);
+        Assert.Equal("I unlocked the rest room", s.Message.Text);
         Assert.True(controller.Enabled);
         Assert.False(controller.open);
         Assert.False(s.Holding("keyRelax"));

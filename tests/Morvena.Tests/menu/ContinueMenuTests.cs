@@ -29,6 +29,9 @@ public class ContinueMenuTests
 
     private static bool Shown(MenuVisit menu, string name) => menu.World.FindAny(name) is { ActiveInHierarchy: true };
 
+    /// <summary>The menu's line for brief words.</summary>
+    private static string Note(MenuVisit menu) => menu.Object("LinkNotice").Get<Label>().Text;
+
     [Fact]
     public void Continue_comes_first_and_opens_the_game_on_the_saved_morning_as_it_was()
     {
@@ -36,7 +39,7 @@ public class ContinueMenuTests
         menu.PastOpening();
         Assert.True(Shown(menu, "Continue"));
         Assert.Equal("CONTINUE", MenuStyle.Caption(menu.Button("Continue")).Text);
-        Assert.False(Shown(menu, "RunNotRestored"));
+        Assert.Equal("", Note(menu));
 
         menu.Tap("Continue");
         Assert.Equal([SceneIndex.Game], menu.Loads);
@@ -84,7 +87,7 @@ public class ContinueMenuTests
         var menu = new MenuVisit();
         menu.PastOpening();
         Assert.Null(menu.World.FindAny("Continue"));
-        Assert.False(Shown(menu, "RunNotRestored"));
+        Assert.Equal("", Note(menu));
     }
 
     public static TheoryData<string> Damage =>
@@ -126,8 +129,7 @@ public class ContinueMenuTests
             var menu = new MenuVisit(saves: new FileSaveSlot(path));
             menu.PastOpening();
             Assert.Null(menu.World.FindAny("Continue"));
-            Assert.True(Shown(menu, "RunNotRestored"));
-            Assert.Equal(ContinueRun.CouldNotRestore.English, menu.Object("RunNotRestored").Get<Label>().Text);
+            Assert.Equal(ContinueRun.CouldNotRestore.English, Note(menu));
             Assert.True(Path.Exists(path + ".corrupt"), "moved aside");
             Assert.False(Path.Exists(path));
 
@@ -138,7 +140,7 @@ public class ContinueMenuTests
             // Said once: the next visit finds nothing kept.
             var again = new MenuVisit(saves: new FileSaveSlot(path));
             again.PastOpening();
-            Assert.False(Shown(again, "RunNotRestored"));
+            Assert.Equal("", Note(again));
         }
         finally
         {

@@ -83,12 +83,12 @@ public class DartSleepTests
     }
 
     [Theory]
-    [InlineData(1, 0, "Morvena will come to life in 1 min 30 sec")]
-    [InlineData(1, 1, "Морвена оживет через 1 мин 30 сек")]
-    [InlineData(2, 3, "Morvena will come to life in 40 seconds")]
-    [InlineData(2, 1, "Морвена оживет через 40 сек")]
-    [InlineData(3, 2, "Morvena will come to life in 15 seconds")]
-    [InlineData(9, 1, "Морвена оживет через 15 сек")]
+    [InlineData(1, 0, "Morvena will wake in 1 min 30 s")]
+    [InlineData(1, 1, "Морвена очнётся через 1 мин 30 сек")]
+    [InlineData(2, 3, "Morvena will wake in 40 seconds")]
+    [InlineData(2, 1, "Морвена очнётся через 40 сек")]
+    [InlineData(3, 2, "Morvena will wake in 15 seconds")]
+    [InlineData(9, 1, "Морвена очнётся через 15 сек")]
     public void Three_seconds_after_the_hit_she_collapses_the_dart_drops_and_the_notice_shows_as_the_settings_are_then(int dif, int lang, string notice)
     {
         var r = Make(2);

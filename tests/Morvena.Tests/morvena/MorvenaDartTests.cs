@@ -46,9 +46,9 @@ public class MorvenaDartTests
     }
 
     [Theory]
-    [InlineData(1, 0, 90f, "Morvena will come to life in 1 min 30 sec")]
-    [InlineData(2, 1, 40f, "Морвена оживет через 40 сек")]
-    [InlineData(3, 0, 15f, "Morvena will come to life in 15 seconds")]
+    [InlineData(1, 0, 90f, "Morvena will wake in 1 min 30 s")]
+    [InlineData(2, 1, 40f, "Морвена очнётся через 40 сек")]
+    [InlineData(3, 0, 15f, "Morvena will wake in 15 seconds")]
     public void Struck_she_freezes_with_the_dart_in_her_collapses_at_three_seconds_with_the_notice_and_wakes_by_difficulty(int dif, int lang, float wakes, string notice)
     {
         var (w, her, sleep, dart, from) = FireAtHer(dif, lang);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Morvena.Game.places;
 using Morvena.Platform;
-using Morvena.Tests.scenes;
 using Morvena.Tests.player;
+using Morvena.Tests.scenes;
 
 namespace Morvena.Tests.places;
 

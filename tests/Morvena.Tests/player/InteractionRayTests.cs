@@ -57,11 +57,11 @@ public class InteractionRayTests
 
     [Theory]
     [InlineData("hammer", "HAMMER", "МОЛОТОК")]
-    [InlineData("KBox", "BOX", "ЯЩИК")]
+    [InlineData("KBox", "CRATE", "ЯЩИК")]
     [InlineData("DirectKey", "DIRECTOR'S KEY", "КЛЮЧ ОТ ДИРЕКТОРСКОЙ")]
     [InlineData("pin", "PIN", "КНОПКА")]
     [InlineData("SCISSORS", "SCISSORS", "НОЖНИЦЫ")]
-    [InlineData("LockKey", "KEY TO THE PRISON", "КЛЮЧ ОТ ТЮРЬМЫ")]
+    [InlineData("LockKey", "CAGE KEY", "КЛЮЧ ОТ КЛЕТКИ")]
     [InlineData("Sprice", "SYRINGE", "ШПРИЦ")]
     [InlineData("lestdoor", "DOOR", "ДВЕРЬ")]
     [InlineData("Hatch-w1", "HATCH", "ЛЮК")]

@@ -69,16 +69,18 @@ public class LookTests
     }
 
     [Fact]
-    public void Escape_frees_the_pointer_and_a_click_captures_it_again()
+    public void The_look_keeps_the_pointer_captured_and_a_click_takes_it_back_when_something_let_it_go()
     {
         var s = Standing();
         var input = s.World.Input;
         Assert.True(input.CursorLocked);
+        // Esc is the pause card's: the look itself does not let go of the pointer.
         input.Press(Key.Escape);
         s.Step();
         input.Release(Key.Escape);
         s.Step();
-        Assert.False(input.CursorLocked);
+        Assert.True(input.CursorLocked);
+        s.Look.mouseLook.m_cursorIsLocked = false;
         s.Step(3);
         Assert.False(input.CursorLocked);
         input.SetMouseButton(0, true);

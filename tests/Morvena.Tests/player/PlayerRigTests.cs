@@ -147,7 +147,7 @@ public class PlayerRigTests
         Assert.Empty(SceneReferences.FindUnset(s.World, c => c.GetType().Assembly == typeof(PlayerRig).Assembly));
 
         controls.MessagePanel.SetActive(true);
-        controls.MessageText.Text = "You rest room";
+        controls.MessageText.Text = "I unlocked the rest room";
         s.Ctx.Player.Hand.HandFullValue.SetActive(true);
         s.RunFor(2.4f);
         Assert.True(controls.MessagePanel.ActiveSelf);

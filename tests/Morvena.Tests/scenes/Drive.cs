@@ -22,6 +22,31 @@ public static class Drive
         w.Step(Frame);
     }
 
+    /// <summary>
+    /// A click of the left mouse button at <paramref name="at"/> (window pixels, y up), fed as the
+    /// desktop host feeds it: while the pointer is free the button is finger 0 on the controls; while it
+    /// is captured it is a mouse button only, which no control sees.
+    /// </summary>
+    public static void Click(this World w, Vector2 at)
+    {
+        var input = w.Input;
+        bool free = !input.PointerCaptured;
+        if (free) input.SetMousePosition(at);
+        input.SetMouseButton(0, true);
+        if (free) input.TouchDown(0, at);
+        w.Step(Frame);
+        input.SetMouseButton(0, false);
+        if (free) input.TouchUp(0);
+        w.Step(Frame);
+    }
+
+    /// <summary>A click on the middle of the named control, as the window shows it now.</summary>
+    public static void Click(this World w, string control)
+    {
+        w.GetSystem<UiSystem>().Layout();
+        w.Click(w.FindRequired(control).Get<RectTransform>().ScreenRect.Center);
+    }
+
     /// <summary>Stands the body ("Player") at <paramref name="feet"/> and lets it settle for <paramref name="settle"/> seconds.</summary>
     public static void StandAt(this World w, Vector3 feet, float settle = 0.3f)
     {

@@ -27,17 +27,24 @@ public class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(RecipeNames))]
-    public void Every_sound_of_the_game_renders_to_a_normalised_finite_clip(string table, string name)
+    public void Every_sound_of_the_game_renders_below_minus_1_dBFS_at_its_roles_loudness(string table, string name)
     {
         var recipe = AllRecipes().Single(x => x.Table == table && x.Recipe.Name == name).Recipe;
         var clip = new SoundLibrary().Get(recipe);
 
         Assert.Equal(name, clip.Name);
         Assert.InRange(clip.Length, recipe.Length - 1e-3f, recipe.Length + 1e-3f);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= recipe.Peak + 1e-4f));
-        Assert.Equal(recipe.Peak, clip.Samples.Max(MathF.Abs), 3);
+        float peak = clip.Samples.Max(MathF.Abs);
+        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
+        Assert.True(20 * MathF.Log10(peak) < -1f, $"{name} peaks at {20 * MathF.Log10(peak):0.00} dBFS");
+        // Every sound has its part in the mix, and is as loud as the part says unless its peak holds it back.
+        var (role, lufs) = Assert.Single(SoundMix.Table, r => r.Role == recipe.Role);
+        Assert.Equal(lufs, recipe.Loudness);
+        double loudness = LoudnessMeter.MaxMomentaryOf(clip.Samples, clip.SampleRate);
+        Assert.True(Math.Abs(loudness - lufs) < 0.3 || (loudness < lufs && Math.Abs(peak - recipe.Peak) < 1e-3),
+            $"{name} ({role}) reads {loudness:0.0} LUFS, peak {peak:0.000}");
         // Sound in the middle, not a single click at the start.
-        Assert.Contains(clip.Samples.Skip(clip.Samples.Length / 4).Take(clip.Samples.Length / 2), s => MathF.Abs(s) > 0.01f);
+        Assert.Contains(clip.Samples.Skip(clip.Samples.Length / 4).Take(clip.Samples.Length / 2), s => MathF.Abs(s) > 0.01f * peak);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.escape;
 using Morvena.Game.morvena;
-using Morvena.Game.player;
 using Morvena.Platform;
 
 namespace Morvena.Tests.scenes;

@@ -1,10 +1,10 @@
 using Morvena.Game.cat;
+using Morvena.Game.common;
 using Morvena.Game.crawler;
 using Morvena.Game.morvena;
 using Morvena.Game.player;
 using Morvena.Game.safety;
 using Morvena.Game.scenes;
-using Morvena.Game.common;
 using Morvena.Platform;
 
 namespace Morvena.Tests.scenes;

@@ -35,12 +35,13 @@ public class ReplayTests
     [Trait(Kind.Name, Kind.Escape)]
     public void A_scripted_escape_recorded_and_replayed_twice_ends_escaped_at_the_same_frame_both_times()
     {
-        var start = new RunStart(SceneIndex.Game, Seed: 1, Difficulty: (int)Difficulty.Normal, Autoplay: true, Variant: 3);
-        var world = GameWorlds.Open(3, Difficulty.Normal, 1);
+        // The quickest escape of the seeded runs: layout 2 at Practice, the crawler about.
+        var start = new RunStart(SceneIndex.Game, Seed: 1, Difficulty: (int)Difficulty.Practice, Autoplay: true, Variant: 2);
+        var world = GameWorlds.Open(2, Difficulty.Practice, 1);
         var recording = new MemoryStream();
         world.Input.Tap = new InputRecorder(recording, RecordingHeader.For("autoplay", start, new MemorySettingsStore(), world.Services.Preferences,
             null, new MemorySaveSlot()).ToBytes());
-        var report = Solve.Run(world, 3, Difficulty.Normal, 1200f);
+        var report = Solve.Run(world, 2, Difficulty.Practice, 600f);
         Assert.Equal(SolveResult.Escaped, report.Result);
 
         var (playback, header) = Read(recording);

@@ -82,7 +82,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Switching_the_listener_off_mutes_what_plays_and_on_brings_it_back()
+    public void Switching_the_listener_off_fades_what_plays_out_and_on_brings_it_back()
     {
         var world = MakeWorld();
         _source.Loop = true;
@@ -91,12 +91,19 @@ public class AudioSourceTests
 
         _listener.Enabled = false;
         world.Step(Frame);
+        // Not cut: a card over the game takes it away over a moment.
+        float fading = _out.Playing.Single().Volume;
+        Assert.InRange(fading, 0.5f, 0.99f);
+        world.RunFor(AudioSystem.FadeOutSeconds, Frame);
         Assert.False(_out.IsAudible("second"));
         Assert.True(_source.IsPlaying);
 
         _listener.Enabled = true;
         world.Step(Frame);
         Assert.True(_out.IsAudible("second"));
+        Assert.True(_out.Playing.Single().Volume < 0.5f);
+        world.RunFor(AudioSystem.FadeInSeconds, Frame);
+        Assert.Equal(1f, _out.Playing.Single().Volume, 3);
     }
 
     [Fact]
@@ -104,10 +111,26 @@ public class AudioSourceTests
     {
         var world = MakeWorld();
         _listener.Entity.SetActive(false);
+        world.RunFor(AudioSystem.FadeOutSeconds, Frame);
         _source.PlayOneShot(Half);
         world.Step(Frame);
         Assert.True(_out.IsPlaying("half"));
         Assert.False(_out.IsAudible("half"));
+    }
+
+    [Fact]
+    public void A_world_that_never_had_a_listener_is_silent_and_the_interface_plays_regardless()
+    {
+        AudioSource world = null, card = null;
+        World.FromBuilder(w =>
+        {
+            world = w.CreateEntity("Hum").Add(new AudioSource { Clip = Second });
+            card = w.CreateEntity("Card").Add(new AudioSource { Clip = Half, Bus = AudioBus.Interface, Volume = 0.5f });
+        }, new WorldOptions { Services = new AppServices { Audio = _out } });
+        world.Play();
+        card.Play();
+        Assert.False(_out.IsAudible("second"));
+        Assert.Equal(0.5f, _out.Playing.Single(e => e.Clip == "half").Volume, 3);
     }
 
     [Fact]
@@ -190,6 +213,24 @@ public class AudioSourceTests
             source = w.CreateEntity("Noise").Add(new AudioSource { Spatial = spatial, Clip = new AudioClip("thud", new float[4410]) });
         }, new WorldOptions { Services = new AppServices { Audio = _out } });
         world.GetSystem<AudioSystem>().EffectsVolume = 0.5f;
+        source.Play();
+        Assert.Equal(heard, _out.Playing.Single().Volume, 4);
+    }
+
+    [Theory]
+    [InlineData(AudioBus.Ambience, true, 0.5f)]
+    [InlineData(AudioBus.Ambience, false, 0.5f)]          // the bed is an effect even when flat
+    [InlineData(AudioBus.Interface, true, 1f)]            // a card is flat and under the master alone
+    public void Each_bus_is_under_its_own_volumes(AudioBus bus, bool spatial, float heard)
+    {
+        AudioSource source = null;
+        var world = World.FromBuilder(w =>
+        {
+            w.CreateEntity("Ear").Add<AudioListener>();
+            source = w.CreateEntity("Noise").Add(new AudioSource { Bus = bus, Spatial = spatial, Clip = new AudioClip("bed", new float[4410]) });
+        }, new WorldOptions { Services = new AppServices { Audio = _out } });
+        var audio = world.GetSystem<AudioSystem>();
+        audio.EffectsVolume = 0.5f;
         source.Play();
         Assert.Equal(heard, _out.Playing.Single().Volume, 4);
     }

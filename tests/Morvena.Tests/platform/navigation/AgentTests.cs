@@ -243,6 +243,32 @@ public class AgentTests
         Assert.Equal(2, nav.BakeCount);
     }
 
+    [Fact]
+    public void A_scene_with_agents_is_baked_as_it_loads_with_a_mesh_for_each_agent_size()
+    {
+        NavMeshAgent small = null;
+        var world = new World(new WorldOptions
+        {
+            Scenes = new SceneCatalog(new Level(w =>
+            {
+                House(w);
+                Agent(w, new Vector3(10, 0, 10));
+                small = Agent(w, new Vector3(12, 0, 10));
+                small.Radius = 0.5f;
+            })),
+        });
+        var nav = world.GetSystem<NavigationSystem>();
+        world.Scenes.LoadNow(0);
+        Assert.True(nav.IsBaked);
+        Assert.Equal((1, 2), (nav.BakeCount, nav.MeshCount));
+
+        // Play finds everything made: no bake and no new mesh on the way.
+        small.SetDestination(new Vector3(30, 0, 10));
+        world.Run(10, Frame);
+        Assert.Equal((1, 2), (nav.BakeCount, nav.MeshCount));
+        Assert.Equal(NavPathStatus.Complete, small.PathStatus);
+    }
+
     private sealed class Level(Action<World> build) : ISceneBuilder
     {
         public string Name => "level";
