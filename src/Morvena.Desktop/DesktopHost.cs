@@ -41,6 +41,13 @@ public static class DesktopHost
 
         bool screenshot = options.Screenshot != null;
         bool vsync = !options.NoVsync && !screenshot && prefs.Vsync;
+        // Before the first connection: a server that dies while the window opens gets this line too.
+        if (OperatingSystem.IsLinux())
+            X11Display.WhenLost(() =>
+            {
+                Console.Error.WriteLine($"morvena: the connection to the display '{Environment.GetEnvironmentVariable("DISPLAY")}' was lost; the game ends.");
+                JsonSettingsStore.FlushAll();
+            });
         ScreenSize screen;
         using (var display = FindDisplay())
         {
@@ -49,12 +56,6 @@ public static class DesktopHost
             var (width, height) = prefs.FitWindow(screen.Width, screen.Height);
             if (!CreateWindow(width, height, vsync)) return ExitNoWindow;
         }
-        if (OperatingSystem.IsLinux())
-            X11Display.WhenLost(() =>
-            {
-                Console.Error.WriteLine($"morvena: the connection to the display '{Environment.GetEnvironmentVariable("DISPLAY")}' was lost; the game ends.");
-                JsonSettingsStore.FlushAll();
-            });
         FitToMonitor(prefs);
         if (prefs.Fullscreen && !screenshot) Raylib.ToggleBorderlessWindowed();
 

@@ -45,7 +45,7 @@ if (options.Replay != null)
 }
 
 // The command line has checked that a test scene exists.
-var catalog = options.TestScene != null ? new SceneCatalog(HostScenes.Find(options.TestScene)!) : GameScenes.Catalog();
+var catalog = options.TestScene != null ? GameScenes.Catalog(HostScenes.Find(options.TestScene)!) : GameScenes.Catalog();
 int firstScene = options.TestScene != null ? 0 : options.Autoplay ? SceneIndex.Game : options.Scene;
 
 if (options.Headless && options.Autoplay) return HeadlessSolve.Run(options);

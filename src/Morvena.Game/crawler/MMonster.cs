@@ -1,5 +1,6 @@
 using Morvena.Game.common;
 using Morvena.Game.creatures;
+using Morvena.Game.places;
 using Morvena.Game.player;
 using Morvena.Platform;
 
@@ -35,6 +36,8 @@ public sealed class MMonster : Component
     [Optional] public RunRecord record;
     /// <summary>The player's hand: what it holds falls where the player is caught.</summary>
     [Optional] public Hand hand;
+    /// <summary>The attic ladder: a catch on it ends the climb, as hers does, or the body would wake still climbing.</summary>
+    [Optional] public LadderController ladder;
 
     protected override void Start()
     {
@@ -105,6 +108,7 @@ public sealed class MMonster : Component
         record?.CaughtBy(crawler: true);
         // Before its first look-up the body that touched it is the player.
         var body = _player ?? other.Entity;
+        if (ladder != null && body.Get<Animation>() is { } climb && climb.IsPlaying()) ladder.StopAllL();
         hand?.DropAt(body.Transform.Position);
         body.SetActive(false);
         MonserAttackCamera.SetActive(true);

@@ -71,6 +71,7 @@ public sealed class GameScene : ISceneBuilder
 
         ctx.Cat = CatRig.House(world, m, ctx.CatFood);
         ctx.Crawler = CrawlerRig.House(world, ctx.Player, ctx.Controls, ctx.HideValue, ctx.PlayerSpawn, marker);
+        ctx.Crawler.Chaser.ladder = ctx.Ladder.Ladder.Ladder.Get<LadderController>();
         var record = RunRecord.Make(world);
         ctx.Day.Round.record = ctx.Rules.record = ctx.Morvena.record = ctx.Crawler.Chaser.record = record;
         SafetyNet.Watch(world, HousePlan.Inside, HousePlan.InAWall, HousePlan.LowestFloor);

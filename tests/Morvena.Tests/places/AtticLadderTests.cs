@@ -3,6 +3,7 @@ using Morvena.Game.house;
 using Morvena.Game.places;
 using Morvena.Platform;
 using Morvena.Tests.scenes;
+using Morvena.Game.player;
 
 namespace Morvena.Tests.places;
 
@@ -117,6 +118,35 @@ public class AtticLadderTests
         w.RunFor(1f, Frame);
         Assert.True(controller.IsGrounded);
         Assert.InRange(controller.Bottom.Y, HousePlan.MechanismRoom.FloorY, HousePlan.MechanismRoom.FloorY + 0.1f);
+    }
+
+    [Fact]
+    public void The_crawlers_catch_on_the_ladder_ends_the_climb_and_the_player_wakes_on_the_bed_able_to_walk()
+    {
+        var w = GameWorld.Open(dif: 1).PastOpening();
+        w.FindRequired("Morvena").SetActive(false);
+        Lower(w);
+        w.StandAt(Foot);
+        w.Tap(Key.L);
+        w.RunFor(0.15f, Frame);
+        Assert.True(Clips(w).IsPlaying());
+
+        // It chased the player upstairs: at the ladder's foot, it touches the climber.
+        var crawler = w.FindRequired("Crawler");
+        crawler.Get<NavMeshAgent>().Enabled = false;
+        crawler.Transform.Position = new Vector3(w.Body().Transform.Position.X + 1.2f, HousePlan.MechanismRoom.FloorY, Foot.Z);
+        var body = w.Body();
+        Assert.True(w.RunUntil(() => !body.ActiveSelf, 0.5f) >= 0f, "the crawler caught the climber");
+        Assert.False(Clips(w).IsPlaying());
+        Assert.True(w.RunUntil(() => body.ActiveSelf, 4f) >= 0f, "the player never woke");
+
+        var controller = body.Get<CharacterController>();
+        Assert.True(controller.Enabled, "woke still climbing");
+        body.Get<RigidbodyFirstPersonController>().mouseLook.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        w.Input.Press(Key.W);
+        w.RunFor(1.5f, Frame);
+        w.Input.Release(Key.W);
+        Assert.True(body.Transform.Position.X > -22f, $"held on the bed at {body.Transform.Position}");
     }
 
     [Fact]
