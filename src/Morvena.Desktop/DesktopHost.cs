@@ -98,12 +98,14 @@ public static class DesktopHost
             // A screenshot's picture is the same whatever the window's focus.
             bool minimized = !screenshot && Raylib.IsWindowMinimized();
             bool away = minimized || !screenshot && !Raylib.IsWindowFocused();
+            // A replay owns the input whole: the focus and the window's size it recorded, never the person's.
+            bool replaying = driver is { Driving: true, Yields: false };
             // The scripted player plays on while it is watched from another window; a person would not.
-            world.Input.HasFocus = !away || driver is { Driving: true };
+            if (!replaying) world.Input.HasFocus = !away || driver is { Driving: true };
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) sync.ToggleFullscreen();
             // The driver writes after the devices were looked at, or their feed would overwrite its keys.
-            if (driver is { Driving: true } && device.Watch(world.Input)) driver.LetGo();
-            if (driver is { Driving: true }) driver.Drive(dt);
+            if (driver is { Driving: true, Yields: true } && device.Watch(world.Input)) driver.LetGo();
+            if (driver is { Driving: true }) dt = driver.Drive(dt);
             else device.Sample(world.Input, dt);
             world.Step(dt);
             sync.Apply(frame, audio, world);

@@ -5,19 +5,27 @@ using Morvena.Platform;
 
 namespace Morvena.Desktop;
 
+/// <summary>
+/// How a run begins, as the command line (or a recording of a run) says: the first scene, the seed, the
+/// difficulty stored when the game scene is entered directly, the scripted player's forced start
+/// layout, where the player is stood, and whether a host test scene is shown instead.
+/// </summary>
+public sealed record RunStart(int Scene, int Seed, int Difficulty, bool Autoplay = false, int? Variant = null, float[]? View = null,
+    string? TestScene = null);
+
 /// <summary>Opens the first scene the way the command line asks.</summary>
 public static class GameStart
 {
-    public static World Open(Options options, int scene, WorldOptions worldOptions)
+    public static World Open(RunStart start, WorldOptions worldOptions)
     {
         // Entering the game scene straight from the command line skips the menu's play control,
         // which is what stores the difficulty; store it the same way so Morvena is there.
-        if (options.TestScene == null && scene == SceneIndex.Game && worldOptions.Settings is { } settings)
-            settings.SetInt(SettingsKeys.Dif, options.Difficulty);
-        var world = World.FromScene(scene, worldOptions);
+        if (start.TestScene == null && start.Scene == SceneIndex.Game && worldOptions.Settings is { } settings)
+            settings.SetInt(SettingsKeys.Dif, start.Difficulty);
+        var world = World.FromScene(start.Scene, worldOptions);
         // The scripted player's layout is forced before the first frame draws one.
-        if (options.Autoplay && scene == SceneIndex.Game && options.Variant is { } variant) StartVariants.Force(world, variant);
-        if (options.View is { } view) PlaceView(world, view);
+        if (start.Autoplay && start.Scene == SceneIndex.Game && start.Variant is { } variant) StartVariants.Force(world, variant);
+        if (start.View is { } view) PlaceView(world, view);
         return world;
     }
 

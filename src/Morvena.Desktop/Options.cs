@@ -23,6 +23,7 @@ public sealed class Options
     public const int BenchSeed = 1;
     private bool _seedGiven;
     private bool _sceneGiven;
+    private bool _difficultyGiven;
     public bool Bench { get; private set; }
     public string? BenchCase { get; private set; }
     public string? Screenshot { get; private set; }
@@ -46,10 +47,17 @@ public sealed class Options
     public int? Variant { get; private set; }
     /// <summary>With <c>--bench audio</c>: where the rendered mix is also written, as a WAV file.</summary>
     public string? Wav { get; private set; }
+    /// <summary>Where this run is recorded as it goes (<c>--record</c>).</summary>
+    public string? Record { get; private set; }
+    /// <summary>The recording to play back instead of a run of its own (<c>--replay</c>).</summary>
+    public string? Replay { get; private set; }
     /// <summary><c>--help</c> was asked for: print <see cref="WriteHelp"/> and do nothing else.</summary>
     public bool Help { get; private set; }
     /// <summary><c>--version</c> was asked for: print <see cref="ProgramVersion.Text"/> and do nothing else.</summary>
     public bool Version { get; private set; }
+
+    /// <summary>How this run begins, its first scene being <paramref name="scene"/>.</summary>
+    public RunStart Start(int scene) => new(scene, Seed, Difficulty, Autoplay, Variant, View, TestScene);
 
     /// <summary>How far from the origin <c>--view</c> may stand the player: the house is well inside it.</summary>
     public const float ViewReach = 1000;
@@ -60,7 +68,7 @@ public sealed class Options
         OptionRow.Whole("--frames", "N", "run N frames and exit (with --screenshot: capture frame N)", 0, int.MaxValue, (o, v) => o.Frames = v),
         OptionRow.Whole("--scene", "N", "start in scene N (0 menu, 1 game, 2 end, 3 cutscene)", SceneIndex.Menu, SceneIndex.Cutscene, (o, v) => { o.Scene = v; o._sceneGiven = true; }),
         OptionRow.Whole("--seed", "N", "fix the random generator (patrols, start variants)", int.MinValue, int.MaxValue, (o, v) => { o.Seed = v; o._seedGiven = true; }),
-        OptionRow.Whole("--difficulty", "N", "0 Practice (no monster), 1 Easy, 2 Normal (default), 3 Hard", 0, 3, (o, v) => o.Difficulty = v),
+        OptionRow.Whole("--difficulty", "N", "0 Practice (no monster), 1 Easy, 2 Normal (default), 3 Hard", 0, 3, (o, v) => { o.Difficulty = v; o._difficultyGiven = true; }),
         OptionRow.Flag("--autoplay", "a scripted player escapes by itself (mouse or keys take over in the window; with --headless it prints its steps)", o => o.Autoplay = true),
         OptionRow.Whole("--variant", "N", "with --autoplay: force start layout N (1, 2 or 3)", 1, 3, (o, v) => o.Variant = v),
         OptionRow.Text("--view", "X,Y,Z,YAW,PITCH", "stand the player there when the scene opens (for screenshots)", ParseView, (o, v) => o.View = v),
@@ -69,6 +77,9 @@ public sealed class Options
         OptionRow.Text("--ads", "MODE", "how the built-in advertisements behave: ok, offline, no-show or never-close", ParseAds, (o, v) => o.Ads = v),
         OptionRow.Flag("--no-vsync", "do not wait for the display's refresh", o => o.NoVsync = true),
         OptionRow.Text("--screenshot", "FILE", "write a PNG of frame N (--frames N, default 1) and exit", ParseScreenshot, (o, v) => o.Screenshot = v),
+        OptionRow.Text("--record", "FILE", "record this run as it goes (its start, and each frame's time and input) into FILE", ParseRecord, (o, v) => o.Record = v),
+        OptionRow.Text("--replay", "FILE", "play a recorded run back: in the window to watch it, or with --headless as fast as it goes, with a last line of where it ended",
+            s => s, (o, v) => o.Replay = v),
         OptionRow.Optional("--bench", "CASE", "run the benchmarks (all, or one case) and print one line each", (o, v) => { o.Bench = true; o.BenchCase = v; }),
         OptionRow.Text("--wav", "FILE", "with --bench audio: also write the mixed sound of the run to FILE", ParseWav, (o, v) => o.Wav = v),
         OptionRow.Flag("--version", "print the program's version and exit", o => o.Version = true),
@@ -120,6 +131,10 @@ public sealed class Options
 
     private void CheckTogether()
     {
+        if (Replay != null && (Record != null || _sceneGiven || _seedGiven || Autoplay || Variant != null || View != null || Ads != null
+                               || TestScene != null || Screenshot != null || Frames != null || _difficultyGiven))
+            throw new UsageException("--replay plays a recorded run as it began: only --headless, --no-vsync and --render-scale go with it");
+        if (Record != null && TestScene != null) throw new UsageException("--record records a run of the game; it cannot go with --test-scene");
         if (Variant != null && !Autoplay) throw new UsageException("--variant goes with --autoplay");
         if (Autoplay && TestScene != null) throw new UsageException("--autoplay plays the game scene; it cannot go with --test-scene");
         if (Autoplay && _sceneGiven && Scene != SceneIndex.Game) throw new UsageException($"--autoplay plays the game scene; it cannot go with --scene {Scene}");
@@ -177,8 +192,11 @@ public sealed class Options
 
     private static string ParseWav(string s) => ParseOutput("--wav", s, ".wav", "a WAV file");
 
+    // A recording goes into a regular file of an existing directory, as a picture does; its name is free.
+    private static string ParseRecord(string s) => ParseOutput("--record", s, null, null);
+
     // The file goes where it is asked to or nowhere: a missing directory is a mistyped path, not one to create.
-    private static string ParseOutput(string option, string s, string extension, string what)
+    private static string ParseOutput(string option, string s, string? extension, string? what)
     {
         string full;
         try
@@ -194,7 +212,7 @@ public sealed class Options
         var dir = Path.GetDirectoryName(full);
         if (dir != null && !Directory.Exists(dir))
             throw new UsageException($"{option}: there is no directory '{dir}' to write into");
-        if (!s.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+        if (extension != null && !s.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
             throw new UsageException($"{option} writes {what}: the name must end in {extension}; got '{s}'");
         // Writing into a FIFO would wait for a reader for ever, into a device nobody knows what.
         if (SmallFile.HoldsOtherThanAFile(full))

@@ -37,13 +37,14 @@ public sealed class WindowAutoplay : IFrameDriver
     /// <summary>The on-screen line, shown while the script plays.</summary>
     public Entity NoteObject => _note;
 
-    public void Drive(float dt)
+    public float Drive(float dt)
     {
-        if (!Driving) return;
+        if (!Driving) return dt;
         _player.Drive(dt);
-        if (_player.Result == SolveResult.Playing) return;
+        if (_player.Result == SolveResult.Playing) return dt;
         _say(FormattableString.Invariant($"autoplay {_player.Result.ToString().ToLowerInvariant()} after {_player.GameSeconds:0.0} s of play"));
         LetGo();
+        return dt;
     }
 
     public void LetGo()

@@ -88,6 +88,8 @@ public sealed class RoundManager : Component
     private AudioListener _listener;
     private Animation _animation;
     private float _interstitialShown;
+    // A run continued from its morning: its first day change is that morning's once more.
+    private bool _resuming;
 
     protected override void Start()
     {
@@ -133,7 +135,7 @@ public sealed class RoundManager : Component
         float dt = World.Time.DeltaTime;
         if (NoReShowAgain) AdNoSkip();
 
-        switch (round)
+        switch (_resuming ? 0 : round)
         {
             case 6:
                 ExtraLifeStep(dt);
@@ -266,6 +268,7 @@ public sealed class RoundManager : Component
     private void FinishStep()
     {
         if (round == 5) RequestRewardBasedVideo();
+        _resuming = false;
         disappear = false;
         TimeZ = PhaseStart;
         round++;
@@ -287,6 +290,17 @@ public sealed class RoundManager : Component
         Panel.SetActive(false);
     }
 
+    /// <summary>
+    /// A run continued from a saved morning: the scene's opening pass announces <paramref name="day"/>
+    /// again, with no advertisement and no extra-life offer, and ends on the same morning the save
+    /// was made at (its round one on, as after any day change).
+    /// </summary>
+    public void Resume(int day)
+    {
+        round = day;
+        _resuming = true;
+    }
+
     /// <summary>Makes the next catch start the catch camera's sequence afresh.</summary>
     public void ResetKillScript()
     {
@@ -305,7 +319,7 @@ public sealed class RoundManager : Component
     /// <summary>The ordinary advertising step, in the first frame of a day change.</summary>
     public void AdInterstitialShowM()
     {
-        if (round == 1)
+        if (round == 1 || _resuming)
         {
             closed = true;
             return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvena.Game.comfort;
 using Morvena.Game.common;
+using Morvena.Game.save;
 using Morvena.Platform;
 
 namespace Morvena.Game.menu;
@@ -52,12 +53,17 @@ public static class MenuUi
         Widgets.Image(world, "Underline", content, UiAnchor.TopLeft, new Vector2(80, -200), new Vector2(300, 3), MenuStyle.Blood);
 
         var column = Widgets.Rect(world, "Column", content, UiAnchor.Left, new Vector2(80, -30), new Vector2(330, 330)).Entity;
-        var play = ColumnEntry(world, column, "Play", 0);
-        var more = ColumnEntry(world, column, "MoreGames", 1);
-        var rate = ColumnEntry(world, column, "RateUs", 2);
-        var settingsEntry = ColumnEntry(world, column, "Settings", 3);
-        var quit = ColumnEntry(world, column, "Quit", 4);
-        canvas.FirstSelected = play;
+        // A run kept from last time comes first, the column closing up to make room for it.
+        var kept = RunSaves.Peek(world);
+        var cont = kept.State == SavedRunState.Ready ? ColumnEntry(world, column, "Continue", 0, ContinuePitch) : null;
+        float pitch = cont != null ? ContinuePitch : ColumnButton.Y + 16;
+        int first = cont != null ? 1 : 0;
+        var play = ColumnEntry(world, column, "Play", first, pitch);
+        var more = ColumnEntry(world, column, "MoreGames", first + 1, pitch);
+        var rate = ColumnEntry(world, column, "RateUs", first + 2, pitch);
+        var settingsEntry = ColumnEntry(world, column, "Settings", first + 3, pitch);
+        var quit = ColumnEntry(world, column, "Quit", first + 4, pitch);
+        canvas.FirstSelected = cont ?? play;
 
         var social = MenuStyle.Button(world, "Social", content, UiAnchor.BottomLeft, new Vector2(80, 40), new Vector2(56, 56), 30);
         social.Entity.Get<Image>()!.Shape = ImageShape.Circle;
@@ -86,8 +92,14 @@ public static class MenuUi
         var loading = LoadingCanvas.Build(world, card.Choice);
 
         play.Bind(card.Root, nameof(Entity.SetActive), true);
-        // The loading canvas shows first, so it is up when the load begins.
-        card.Start.Bind(loading.Entity, nameof(Entity.SetActive), true).Bind(loading, nameof(LoadSc.Playn));
+        // A new game asks before it gives up a kept run; either load shows the loading canvas first.
+        var run = ContinueRun.Build(world, content, kept, loading, card.Root, notice.text, texts);
+        card.Start.Bind(run, nameof(ContinueRun.NewGame));
+        if (cont != null)
+        {
+            cont.Bind(run, nameof(ContinueRun.Continue));
+            texts.Add(MenuStyle.Caption(cont), ContinueRun.ContinueText);
+        }
         Link(more, loading, card.Choice, notice, nameof(LoadSc.moreGames));
         Link(rate, loading, card.Choice, notice, nameof(LoadSc.thisGame));
         Link(social, loading, card.Choice, notice, nameof(LoadSc.VkDev));
@@ -115,8 +127,11 @@ public static class MenuUi
         return new MenuUiParts(menu, root, play, more, rate, social, quit, card, picker, loading);
     }
 
-    private static Button ColumnEntry(World world, Entity column, string name, int row) =>
-        MenuStyle.Button(world, name, column, UiAnchor.TopLeft, new Vector2(0, -row * (ColumnButton.Y + 16)), ColumnButton, 28);
+    /// <summary>The row pitch when "Continue" makes six entries: the last stays clear of the social button.</summary>
+    private const float ContinuePitch = 66;
+
+    private static Button ColumnEntry(World world, Entity column, string name, int row, float pitch) =>
+        MenuStyle.Button(world, name, column, UiAnchor.TopLeft, new Vector2(0, -row * pitch), ColumnButton, 28);
 
     /// <summary>A link control carries its own <see cref="LoadSc"/>, so opening the link hides just that control.</summary>
     private static void Link(Button control, LoadSc play, Dropdown choice, LinkNotice notice, string operation)

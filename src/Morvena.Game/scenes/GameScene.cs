@@ -12,6 +12,7 @@ using Morvena.Game.places;
 using Morvena.Game.player;
 using Morvena.Game.props;
 using Morvena.Game.safety;
+using Morvena.Game.save;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;
@@ -78,6 +79,8 @@ public sealed class GameScene : ISceneBuilder
         ComfortPieces.Game(world, ctx.Player, ctx.Controls);
         // Last: it names the leaves of the doors and hatches that the pieces above made.
         HouseCells.Build(world, ctx.Doors);
+        // Last: it knows the house as a new game has it, and may put a saved run onto it.
+        ctx.Saves = RunSaves.Attach(world, record, ctx.Player.Hand, ctx.Day.Round);
         return ctx;
     }
 

@@ -7,6 +7,7 @@ using Morvena.Game.escape;
 using Morvena.Game.morvena;
 using Morvena.Game.places;
 using Morvena.Game.player;
+using Morvena.Game.save;
 using Morvena.Platform;
 
 namespace Morvena.Game.scenes;
@@ -91,4 +92,7 @@ public sealed class GameSceneContext
     public CatParts Cat { get; set; }
     /// <summary>The crawler in the storage.</summary>
     public CrawlerParts Crawler { get; set; }
+
+    /// <summary>The morning save, which keeps the run between sessions.</summary>
+    public MorningSave Saves { get; set; }
 }

@@ -6,9 +6,9 @@ internal enum AdEventKind { Initialized, Loaded, FailedToLoad, Opening, FailedTo
 
 /// <summary>
 /// The advertising SDK as the game sees it: start-up, and interstitial and rewarded advertisements
-/// made for a unit identifier. The provider behind it (<see cref="AppServices.Advertising"/>) may
-/// report from any thread; every report is queued and handed to the game here, in
-/// <see cref="BeforeUpdate"/>, so handlers run on the main thread between two frames. It also runs
+/// made for a unit identifier. The provider behind it (<see cref="AppServices.Advertising"/>) is told
+/// each frame how much game time passed, and may report from any thread; every report is queued and
+/// handed to the game here, in <see cref="BeforeUpdate"/>, so handlers run on the main thread between two frames. It also runs
 /// the card on screen: its clock, and its one control. A card takes the frame's input for itself:
 /// the pointer is freed and nothing under the card hears a key, a button or a finger. Its control
 /// is pressed by a click or tap on it; a close control also by Enter, Space or a pad's confirm or
@@ -65,6 +65,9 @@ public sealed class AdvertisingSdk : WorldSystem
 
     protected internal override void BeforeUpdate()
     {
+        // The provider's answers that fell due in this frame's game time join the queue first, so
+        // they are heard in this frame whatever the machine's speed.
+        Provider.Advance(World.Time.UnscaledDeltaTime);
         if (Provider.Card is { } card)
         {
             card.Advance(World.Time.UnscaledDeltaTime);

@@ -14,6 +14,12 @@ public interface IAdProvider
 
     /// <summary>The card on screen now, if any. Read and changed on the main thread only.</summary>
     AdCard? Card { get; }
+
+    /// <summary>
+    /// The world's frame has moved game time on by <paramref name="seconds"/> (unscaled): a provider
+    /// whose answers wait on the game's clock gives them now, on the main thread, between frames.
+    /// </summary>
+    void Advance(float seconds) { }
 }
 
 /// <summary>One advertisement as its provider holds it.</summary>

@@ -28,19 +28,27 @@ public sealed class LocalAdOptions
     public bool FailShowing { get; init; }
     /// <summary>The words on a card, asked for each time one goes up (the game's own interstitials carry a hint).</summary>
     public Func<AdFormat, AdText>? Text { get; init; }
-    /// <summary>Whose clock the load delay runs on; its timers answer on a thread of their own.</summary>
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    /// <summary>
+    /// Whose clock the load delay runs on. None: the game's own, moved by the frames of the world
+    /// that shows the cards, so a load answers after the same game time on a fast machine, a slow
+    /// one or a busy one, and a recorded run replays with the same answers at the same frames.
+    /// </summary>
+    public TimeProvider? Clock { get; init; }
 }
 
 /// <summary>
-/// The built-in provider: no network. A load answers after a short delay, on a timer thread, never
-/// the main one; a show puts a card up (<see cref="AdCard"/>) for the host to draw. It can be told
-/// to fail loading or showing. An interstitial that fails to show says nothing, for it has no such
-/// report: whoever waits for its closing needs a limit of their own.
+/// The built-in provider: no network. A load answers after a short delay of game time (of the clock
+/// it was given, which may answer on a thread of its own); a show puts a card up
+/// (<see cref="AdCard"/>) for the host to draw. It can be told to fail loading or showing. An
+/// interstitial that fails to show says nothing, for it has no such report: whoever waits for its
+/// closing needs a limit of their own.
 /// </summary>
 public sealed class LocalAdProvider : IAdProvider
 {
     private readonly LocalAdOptions _options;
+    private readonly TimeProvider _clock;
+    // Set when the provider keeps the game's clock itself: the world's frames move it.
+    private readonly GameClock? _gameClock;
     private readonly object _gate = new();
     private ITimer? _starting;
     private volatile bool _failLoading;
@@ -49,6 +57,7 @@ public sealed class LocalAdProvider : IAdProvider
     public LocalAdProvider(LocalAdOptions? options = null)
     {
         _options = options ?? new LocalAdOptions();
+        _clock = _options.Clock ?? (_gameClock = new GameClock());
         _failLoading = _options.FailLoading || _options.Mode == AdMode.Offline;
         _failShowing = _options.FailShowing || _options.Mode == AdMode.NoShow;
         _neverClose = _options.Mode == AdMode.NeverClose;
@@ -70,8 +79,10 @@ public sealed class LocalAdProvider : IAdProvider
 
     public IAdHandle Create(AdFormat format, string unitId, IAdListener listener) => new Slot(this, format, listener);
 
+    public void Advance(float seconds) => _gameClock?.Advance(seconds);
+
     private ITimer Later(TimeSpan delay, Action work) =>
-        _options.Clock.CreateTimer(static state => ((Action)state!)(), work, delay, Timeout.InfiniteTimeSpan);
+        _clock.CreateTimer(static state => ((Action)state!)(), work, delay, Timeout.InfiniteTimeSpan);
 
     private void CardGone(AdCard card)
     {

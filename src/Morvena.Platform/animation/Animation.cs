@@ -55,6 +55,14 @@ public sealed class Animation : Component, IAnimated
         return Start(clip);
     }
 
+    /// <summary>Plays the clip of that name from <paramref name="from"/> seconds into it: its pose there in this frame, no event before it.</summary>
+    public bool Play(string name, float from)
+    {
+        var clip = GetClip(name) ?? throw new InvalidOperationException(
+            $"'{Entity.Name}' has no clip '{name}'; it has: {string.Join(", ", _clips.Keys)}.");
+        return Start(clip, from);
+    }
+
     /// <summary>Stops the clip where it is; the pose stays.</summary>
     public void Stop() => _player?.Stop();
 
@@ -62,10 +70,10 @@ public sealed class Animation : Component, IAnimated
 
     public bool IsPlaying(string name) => _player is { Running: true } p && p.Clip!.Name == name;
 
-    private bool Start(AnimationClip clip)
+    private bool Start(AnimationClip clip, float from = 0f)
     {
         if (!Live) return false;
-        (_player ??= new ClipPlayer(this)).Start(clip);
+        (_player ??= new ClipPlayer(this)).Start(clip, from);
         World.GetSystem<AnimationSystem>().Queue(this);
         return true;
     }

@@ -15,6 +15,7 @@ public sealed class Animator : Component, IAnimated
     private readonly Dictionary<string, bool> _parameters = new();
     private ClipPlayer? _player;
     private AnimationClip? _state;
+    private float _resumeAt;
 
     bool IAnimated.Queued { get; set; }
 
@@ -52,6 +53,9 @@ public sealed class Animator : Component, IAnimated
 
     public bool GetBool(string name) => _parameters.TryGetValue(name, out bool v) && v;
 
+    /// <summary>The next state's clip starts <paramref name="stateTime"/> seconds in (a saved game picked up where it was left).</summary>
+    public void ResumeAt(float stateTime) => _resumeAt = stateTime;
+
     private AnimationClip? Choose()
     {
         foreach (var r in _rules)
@@ -73,7 +77,8 @@ public sealed class Animator : Component, IAnimated
         {
             _state = wanted;
             if (wanted == null) { _player?.Stop(); return true; }
-            (_player ??= new ClipPlayer(this)).Start(wanted);
+            (_player ??= new ClipPlayer(this)).Start(wanted, _resumeAt);
+            _resumeAt = 0f;
         }
         _player?.Advance(dt);
         // Stays queued while enabled: a parameter may change the state at any frame.

@@ -21,13 +21,15 @@ internal sealed class ClipPlayer
     /// <summary>Bumped by every start and stop, so an event that restarts or stops the player is not undone afterwards.</summary>
     public int Generation { get; private set; }
 
-    public void Start(AnimationClip clip)
+    /// <param name="from">Seconds into the clip to start at (a clip picked up where a saved game left it); its events before that do not fire.</param>
+    public void Start(AnimationClip clip, float from = 0f)
     {
         if (!_bindings.TryGetValue(clip, out var b))
             _bindings[clip] = b = new ClipBinding(clip, _owner.Entity);
         Clip = clip;
         _binding = b;
-        Time = 0f;
+        float length = clip.Length;
+        Time = from <= 0f || length <= 0f ? 0f : clip.Wrap == WrapMode.Loop ? from % length : MathF.Min(from, length);
         _fresh = true;
         Running = true;
         Generation++;
@@ -52,11 +54,11 @@ internal sealed class ClipPlayer
         if (_fresh)
         {
             _fresh = false;
-            binding.Sample(0f);
+            binding.Sample(Time);
             if (generation != Generation) return Running;
-            binding.Fire(0f, 0f, includeFrom: true);
+            if (Time == 0f) binding.Fire(0f, 0f, includeFrom: true);
             if (generation != Generation) return Running;
-            if (length <= 0f && clip.Wrap == WrapMode.Once) Running = false;
+            if (Time >= length && clip.Wrap == WrapMode.Once) Running = false;
             return Running;
         }
 

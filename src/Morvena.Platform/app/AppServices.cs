@@ -36,4 +36,6 @@ public sealed class AppServices
     /// game's own settings: the desktop host fills it from its preferences file, tests from memory.
     /// </summary>
     public ISettingsStore Preferences { get; init; } = new MemorySettingsStore();
+    /// <summary>Where the run in play is kept between sessions: a file beside the settings in the window, memory elsewhere.</summary>
+    public ISaveSlot Saves { get; init; } = new MemorySaveSlot();
 }

@@ -174,6 +174,7 @@ public sealed class World
     /// <summary>Advances the world by one frame of <paramref name="frameSeconds"/> (clamped to 1/3 s).</summary>
     public void Step(float frameSeconds)
     {
+        Input.FrameBegins(frameSeconds);
         Time.BeginFrame(frameSeconds);
         Input.BeginFrame();
         for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeUpdate();
@@ -199,6 +200,7 @@ public sealed class World
         }
 
         EndFrame();
+        Input.FrameEnded();
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of a fixed <paramref name="frameSeconds"/>.</summary>

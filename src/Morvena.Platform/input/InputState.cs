@@ -61,7 +61,17 @@ public sealed class InputState
     }
 
     /// <summary>Window size in pixels; the UI lays itself out to it.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public Vector2 ScreenSize
+    {
+        get => _screenSize;
+        set
+        {
+            if (_screenSize == value) return;
+            _screenSize = value;
+            Heard(InputEventKind.ScreenSize, 0, new Vector3(value, 0));
+        }
+    }
+    private Vector2 _screenSize = new(1280, 720);
 
     /// <summary>This frame's mouse position (window pixels, y up). While the cursor is locked it keeps moving by the deltas, unbounded.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -71,7 +81,17 @@ public sealed class InputState
     public float MouseAxisScale { get; set; } = 0.1f;
 
     /// <summary>Asked for by the game's look: the pointer is to be captured while it plays.</summary>
-    public bool CursorLocked { get; set; }
+    public bool CursorLocked
+    {
+        get => _cursorLocked;
+        set
+        {
+            if (_cursorLocked == value) return;
+            _cursorLocked = value;
+            Heard(InputEventKind.CursorLock, value ? 1 : 0, default);
+        }
+    }
+    private bool _cursorLocked;
 
     /// <summary>
     /// A card with controls is on the screen (<see cref="UiSystem"/> decides it each frame): its controls
@@ -104,16 +124,41 @@ public sealed class InputState
     /// The window has the player: focused and not minimized. The host clears it when the player turns
     /// to another window, and the game pauses as if Esc had been pressed.
     /// </summary>
-    public bool HasFocus { get; set; } = true;
+    public bool HasFocus
+    {
+        get => _hasFocus;
+        set
+        {
+            if (_hasFocus == value) return;
+            _hasFocus = value;
+            Heard(InputEventKind.Focus, value ? 1 : 0, default);
+        }
+    }
+    private bool _hasFocus = true;
 
     /// <summary>Device acceleration in g. A desktop has none, so it stays zero there.</summary>
-    public Vector3 Acceleration { get; set; }
+    public Vector3 Acceleration
+    {
+        get => _acceleration;
+        set
+        {
+            if (_acceleration == value) return;
+            _acceleration = value;
+            Heard(InputEventKind.Acceleration, 0, value);
+        }
+    }
+    private Vector3 _acceleration;
 
     /// <summary>A gamepad's left stick, -1..1 per axis (y up); the on-screen joystick follows it.</summary>
     public Vector2 GamepadStick
     {
         get => Withheld ? Vector2.Zero : _gamepadStick;
-        set => _gamepadStick = value;
+        set
+        {
+            if (_gamepadStick == value) return;
+            _gamepadStick = value;
+            Heard(InputEventKind.Stick, 0, new Vector3(value, 0));
+        }
     }
     private Vector2 _gamepadStick;
 
@@ -121,7 +166,12 @@ public sealed class InputState
     public Vector2 GamepadLook
     {
         get => Withheld ? Vector2.Zero : _gamepadLook;
-        set => _gamepadLook = value;
+        set
+        {
+            if (_gamepadLook == value) return;
+            _gamepadLook = value;
+            Heard(InputEventKind.Look, 0, new Vector3(value, 0));
+        }
     }
     private Vector2 _gamepadLook;
 
@@ -149,6 +199,56 @@ public sealed class InputState
         _touches.Clear();
         MouseDelta = Vector2.Zero;
     }
+
+    // ---- a recording of what the devices wrote ----
+
+    /// <summary>
+    /// Told every change the devices (or a script) make between two frames, and each frame as the
+    /// world begins it: what a recording of the run keeps. What the game itself writes while a frame
+    /// runs (its pointer lock) is its own doing, and a replay does it again.
+    /// </summary>
+    public IInputTap? Tap { get; set; }
+
+    private bool _inFrame;
+
+    private void Heard(InputEventKind kind, int index, Vector3 value)
+    {
+        if (Tap != null && !_inFrame) Tap.Heard(new InputEvent(kind, index, value));
+    }
+
+    /// <summary>The world begins a frame of <paramref name="seconds"/>: a tap hears it, and nothing until <see cref="FrameEnded"/>.</summary>
+    internal void FrameBegins(float seconds)
+    {
+        Tap?.Heard(new InputEvent(InputEventKind.Frame, 0, new Vector3(seconds, 0, 0)));
+        _inFrame = true;
+    }
+
+    internal void FrameEnded() => _inFrame = false;
+
+    /// <summary>Makes the change a recording kept, as the device did (frames are the world's to step).</summary>
+    public void Apply(in InputEvent e)
+    {
+        var v = new Vector2(e.Value.X, e.Value.Y);
+        switch (e.Kind)
+        {
+            case InputEventKind.ButtonDown: SetButton(e.Index, true); break;
+            case InputEventKind.ButtonUp: SetButton(e.Index, false); break;
+            case InputEventKind.MousePosition: SetMousePosition(v); break;
+            case InputEventKind.MouseMove: MoveMouse(v); break;
+            case InputEventKind.TouchDown: TouchDown(e.Index, v); break;
+            case InputEventKind.TouchMove: TouchMove(e.Index, v); break;
+            case InputEventKind.TouchUp: TouchUp(e.Index); break;
+            case InputEventKind.ScreenSize: ScreenSize = v; break;
+            case InputEventKind.Focus: HasFocus = e.Index != 0; break;
+            case InputEventKind.Stick: GamepadStick = v; break;
+            case InputEventKind.Look: GamepadLook = v; break;
+            case InputEventKind.Acceleration: Acceleration = e.Value; break;
+            case InputEventKind.CursorLock: CursorLocked = e.Index != 0; break;
+        }
+    }
+
+    /// <summary>How many buttons a recording may name: the keys, then the mouse's.</summary>
+    public static int ButtonCount => KeyCount + MouseButtons;
 
     // ---- what the frame reads ----
 
@@ -186,19 +286,24 @@ public sealed class InputState
     /// <summary>Puts the mouse at <paramref name="position"/>; the move counts into this frame's delta.</summary>
     public void SetMousePosition(Vector2 position)
     {
+        if (position == _mouse) return;
         _mouseDeltaAcc += position - _mouse;
         _mouse = position;
+        Heard(InputEventKind.MousePosition, 0, new Vector3(position, 0));
     }
 
     /// <summary>Moves the mouse by <paramref name="delta"/> (a locked pointer's motion).</summary>
     public void MoveMouse(Vector2 delta)
     {
+        if (delta == Vector2.Zero) return;
         _mouseDeltaAcc += delta;
         _mouse += delta;
+        Heard(InputEventKind.MouseMove, 0, new Vector3(delta, 0));
     }
 
     public void TouchDown(int fingerId, Vector2 position)
     {
+        Heard(InputEventKind.TouchDown, fingerId, new Vector3(position, 0));
         var f = FindFinger(fingerId);
         if (f != null && !f.Lifted) { f.Position = position; return; }
         _fingers.Add(new Finger { Id = fingerId, Position = position, Latched = position, Fresh = true });
@@ -207,13 +312,17 @@ public sealed class InputState
     public void TouchMove(int fingerId, Vector2 position)
     {
         var f = FindFinger(fingerId);
-        if (f != null && !f.Lifted) f.Position = position;
+        if (f == null || f.Lifted || f.Position == position) return;
+        f.Position = position;
+        Heard(InputEventKind.TouchMove, fingerId, new Vector3(position, 0));
     }
 
     public void TouchUp(int fingerId)
     {
         var f = FindFinger(fingerId);
-        if (f != null) f.Lifted = true;
+        if (f == null || f.Lifted) return;
+        f.Lifted = true;
+        Heard(InputEventKind.TouchUp, fingerId, default);
     }
 
     public bool IsTouchDown(int fingerId) => FindFinger(fingerId) is { Lifted: false };
@@ -291,6 +400,7 @@ public sealed class InputState
     private void SetButton(int index, bool held)
     {
         if (_held[index] == held) return;
+        Heard(held ? InputEventKind.ButtonDown : InputEventKind.ButtonUp, index, default);
         _held[index] = held;
         if (held) _pendingDown[index] = true;
         else _pendingUp[index] = true;

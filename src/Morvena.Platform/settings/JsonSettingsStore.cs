@@ -5,9 +5,9 @@ using System.Text.Json.Serialization;
 namespace Morvena.Platform;
 
 /// <summary>
-/// Settings in a JSON file, rewritten whole through a temporary file of its own and a rename, so a
-/// crash mid-write leaves the previous file intact, and two games on one directory never spoil each
-/// other's write. Changes are written together once they have settled, off the game's thread, and
+/// Settings in a JSON file, rewritten whole through a temporary file of its own and a rename
+/// (<see cref="AtomicFile"/>), so a crash mid-write leaves the previous file intact, and two games on
+/// one directory never spoil each other's write. Changes are written together once they have settled, off the game's thread, and
 /// whatever is unsaved when the game ends (<see cref="FlushAll"/>). Every readable value is kept:
 /// one of the wrong kind (a string, a bool, a number too large for its kind, NaN) is dropped alone,
 /// with a line naming its key. A file that is no settings file at all (not JSON, no object, larger than
@@ -33,7 +33,6 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     private readonly Lock _writing = new();
     private byte[]? _pending;
     private Timer? _timer;
-    private static int _tmpCount;
     // The file could not be read, so writing would replace values this run never saw.
     private bool _keepFile;
 
@@ -43,7 +42,7 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         FilePath = path;
         _log = log ?? Console.Error;
         _settle = settle;
-        RemoveLeftovers();
+        AtomicFile.RemoveLeftovers(path);
         Load();
     }
 
@@ -208,25 +207,13 @@ public sealed class JsonSettingsStore : MemorySettingsStore
     }
 
     /// <summary>How many files set aside are kept: <c>.corrupt</c> (the latest), <c>.corrupt.1</c>, <c>.corrupt.2</c>.</summary>
-    public const int KeptAside = 3;
+    public const int KeptAside = AtomicFile.KeptAside;
 
-    /// <summary>
-    /// The damaged file goes to <c>.corrupt</c>; the ones set aside before move one number up, the
-    /// oldest beyond <see cref="KeptAside"/> going.
-    /// </summary>
     private void SetAside(string why)
     {
-        var aside = FilePath + ".corrupt";
         try
         {
-            // A rename moves a link itself, never what it points to.
-            for (int n = KeptAside - 1; n >= 1; n--)
-            {
-                var older = n == 1 ? aside : $"{aside}.{n - 1}";
-                if (Path.Exists(older)) File.Move(older, $"{aside}.{n}", overwrite: true);
-            }
-            // Never over an earlier one: when that could not be moved up, this one stays where it is.
-            File.Move(FilePath, aside, overwrite: false);
+            var aside = AtomicFile.SetAside(FilePath);
             _log.WriteLine($"morvena: settings file {FilePath} could not be read ({why}); moved to {aside}, starting with empty settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -271,76 +258,13 @@ public sealed class JsonSettingsStore : MemorySettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            // A name of this process's own, created new: another game on the same directory never
-            // writes into it or deletes it, and nothing that lies there (a link or not) is written through.
-            string tmp;
-            FileStream fs;
-            for (int attempt = 0; ; attempt++)
-            {
-                tmp = $"{FilePath}.{Environment.ProcessId}.{Interlocked.Increment(ref _tmpCount)}.tmp";
-                try
-                {
-                    fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-                    break;
-                }
-                catch (IOException) when (attempt < 8 && Path.Exists(tmp))
-                {
-                    // Left by an earlier run that had this process number.
-                }
-            }
-            using (fs)
-            {
-                fs.Write(json);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Replace(FilePath, json);
             Interlocked.Increment(ref _saves);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game goes on with the value in memory; the old file stays as it was.
             _log.WriteLine($"morvena: could not save settings to {FilePath}: {e.Message}");
-        }
-    }
-
-    /// <summary>
-    /// Temporary files whose game is gone (killed mid-save) are removed, and the one name all games
-    /// shared before each had its own. A link is removed, never what it points to.
-    /// </summary>
-    private void RemoveLeftovers()
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        var name = Path.GetFileName(FilePath);
-        try
-        {
-            if (!Directory.Exists(dir)) return;
-            File.Delete(FilePath + ".tmp");
-            foreach (var path in Directory.EnumerateFiles(dir, name + ".*.tmp"))
-            {
-                var parts = Path.GetFileName(path)[(name.Length + 1)..^".tmp".Length].Split('.');
-                if (parts.Length == 2 && int.TryParse(parts[0], out int pid) && int.TryParse(parts[1], out _) && !Running(pid))
-                    File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for a later start; they hold nothing the settings need.
-        }
-    }
-
-    private static bool Running(int pid)
-    {
-        // Another store of this process may be writing that very file now.
-        if (pid == Environment.ProcessId) return true;
-        if (OperatingSystem.IsLinux()) return Directory.Exists($"/proc/{pid}");
-        try
-        {
-            using var p = System.Diagnostics.Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
         }
     }
 

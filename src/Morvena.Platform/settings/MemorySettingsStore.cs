@@ -6,6 +6,10 @@ public class MemorySettingsStore : ISettingsStore
     protected readonly Dictionary<string, int> Ints = new();
     protected readonly Dictionary<string, float> Floats = new();
 
+    /// <summary>Every value held, for a copy of the store (a recording keeps the settings a run began with).</summary>
+    public IReadOnlyDictionary<string, int> IntValues => Ints;
+    public IReadOnlyDictionary<string, float> FloatValues => Floats;
+
     public int GetInt(string key) => Ints.GetValueOrDefault(key);
     public float GetFloat(string key) => Floats.GetValueOrDefault(key);
     public bool HasKey(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key);

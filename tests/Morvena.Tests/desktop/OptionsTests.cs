@@ -36,6 +36,13 @@ public class OptionsTests
     [InlineData("--wav", "--wav mix.wav")]                   // the mix is the audio bench's to write
     [InlineData("--wav", "--bench solve --wav mix.wav")]
     [InlineData("--wav", "--bench audio --wav mix.mp3")]
+    [InlineData("--replay", "--replay run.rec --seed 4")]     // the recording says how its run begins
+    [InlineData("--replay", "--replay run.rec --autoplay")]
+    [InlineData("--replay", "--replay run.rec --record again.rec")]
+    [InlineData("--record", "--record .")]
+    [InlineData("--record", "--record /no-such-directory-for-morvena/run.rec")]
+    [InlineData("--record", "--record /dev/null")]
+    [InlineData("--record", "--record run.rec --test-scene lit-box")]
     public void Bad_input_is_one_line_that_names_what_was_wrong(string named, string commandLine)
     {
         var e = Assert.Throws<UsageException>(() => Options.Parse(commandLine.Split(' ')));
@@ -60,6 +67,8 @@ public class OptionsTests
     [InlineData("--test-scene lit-box --no-vsync", "NoVsync", "True")]
     [InlineData("--autoplay --scene 1 --variant 3", "Variant", "3")]
     [InlineData("--bench audio --wav mix.wav", "Wav", "mix.wav")]
+    [InlineData("--headless --autoplay --record run.rec", "Record", "run.rec")]
+    [InlineData("--replay run.rec --headless --no-vsync", "Replay", "run.rec")]
     public void Good_input_sets_what_it_names(string commandLine, string property, string expected)
     {
         var o = Options.Parse(commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries));

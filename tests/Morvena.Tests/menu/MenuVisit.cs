@@ -19,8 +19,9 @@ public sealed class MenuVisit
     public World World;
 
     /// <param name="lang">The stored language, or null for a first run.</param>
+    /// <param name="saves">Where the kept run lives (none kept when left out).</param>
     public MenuVisit(int? lang = Language.EnglishValue, int scene = SceneIndex.Menu, Action<MemorySettingsStore> before = null,
-        MemorySettingsStore preferences = null)
+        MemorySettingsStore preferences = null, ISaveSlot saves = null)
     {
         Preferences = preferences ?? new MemorySettingsStore();
         if (lang is { } l) Settings.SetInt(SettingsKeys.Lang, l);
@@ -29,7 +30,7 @@ public sealed class MenuVisit
         {
             Settings = Settings,
             Scenes = GameScenes.Catalog(),
-            Services = new AppServices { Opener = Opener, Lifetime = Lifetime, Preferences = Preferences },
+            Services = new AppServices { Opener = Opener, Lifetime = Lifetime, Preferences = Preferences, Saves = saves ?? new MemorySaveSlot() },
         });
         World.Scenes.Loaded += Loads.Add;
         World.Scenes.LoadNow(scene);

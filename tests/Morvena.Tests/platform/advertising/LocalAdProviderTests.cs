@@ -61,6 +61,29 @@ public class LocalAdProviderTests
         Assert.Equal([answer], log.Reports);
     }
 
+    [Fact]
+    public void On_the_games_own_clock_a_load_answers_after_its_delay_of_game_time_whatever_the_wall_clock_does()
+    {
+        var provider = new LocalAdProvider(new LocalAdOptions { LoadDelay = 0.8f });
+        var world = World.FromBuilder(_ => { }, new WorldOptions { Services = new AppServices { Advertising = provider } });
+        var ad = world.GetSystem<AdvertisingSdk>().CreateInterstitial("unit");
+        var log = AdLog.Of(ad, world);
+        ad.Load(LoadRequest.Empty);
+
+        // A machine so slow that each frame takes longer than the whole delay in wall time.
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(300);
+            world.Step(0.25f);
+        }
+        Assert.Empty(log.Entries);
+        Assert.False(ad.IsLoaded);
+
+        world.Step(0.1f);
+        Assert.Equal(["Loaded"], log.Reports);
+        Assert.True(ad.IsLoaded);
+    }
+
     public enum Touch { None, Enter, PadButton, Escape, TapOnControl, TapElsewhere }
 
     private static void Use(World world, AdCard card, Touch touch)

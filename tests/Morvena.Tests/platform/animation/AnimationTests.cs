@@ -225,4 +225,23 @@ public class AnimationTests
         world.Run(4, Dt);
         Assert.True(_lamp.Enabled);
     }
+
+    [Theory]
+    [InlineData(0.5f, 5f, true, 1)]
+    [InlineData(1f, 10f, false, 0)]
+    [InlineData(9f, 10f, false, 0)]
+    public void A_clip_picked_up_part_way_shows_its_pose_there_fires_only_what_lies_ahead_and_stops_at_its_end(float from, float pose,
+        bool running, int rings)
+    {
+        var world = MakeWorld(new AnimationClip("c").Float("Leaf", "Lamp", "Brightness", (0f, 0f), (1f, 10f))
+            .Event(0.25f, nameof(Lamp.Ring), "Leaf").Event(0.75f, nameof(Lamp.Ring), "Leaf"));
+        Assert.True(_anim.Play("c", from));
+        world.Step(Dt);
+        Assert.Equal(pose, _lamp.Brightness);
+        Assert.Equal(running, _anim.IsPlaying());
+        world.Run(8, Dt);
+        Assert.Equal(10f, _lamp.Brightness);
+        Assert.Equal(rings, _lamp.Rings);
+        Assert.False(_anim.IsPlaying());
+    }
 }
