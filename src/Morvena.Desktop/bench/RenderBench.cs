@@ -20,11 +20,7 @@ public abstract class RenderBench(string name, int width, int height, float rend
     public BenchResult Run(Options options)
     {
         long caseStart = Stopwatch.GetTimestamp();
-        SceneRenderer.Prepare();
-        var fontPath = FontLocator.Find(out var why) ?? throw new InvalidOperationException(why);
-        if (!DesktopHost.OpenWindow(width, height, vsync: false)) throw new InvalidOperationException("no window");
-        var ui = UiRenderer.Load(fontPath, out why) ?? throw new InvalidOperationException(why);
-        var frame = new HostFrame(ui, renderScale);
+        var frame = OpenFrame(width, height, renderScale);
         var (result, world, firstFrameMs) = TestBuildingTurn(Name, frame, options, width, height, renderScale <= 0 ? 240 : 60, caseStart);
         result.With("fps_median", 1000.0 / result.MedianMs)
               .With("first_frame_ms", firstFrameMs)
@@ -34,6 +30,16 @@ public abstract class RenderBench(string name, int width, int height, float rend
         frame.Dispose();
         Raylib.CloseWindow();
         return result;
+    }
+
+    /// <summary>A window of that size without vertical sync, and the host's frame to draw into it at <paramref name="renderScale"/>.</summary>
+    public static HostFrame OpenFrame(int width, int height, float renderScale)
+    {
+        SceneRenderer.Prepare();
+        var fontPath = FontLocator.Find(out var why) ?? throw new InvalidOperationException(why);
+        if (!DesktopHost.OpenWindow(width, height, vsync: false)) throw new InvalidOperationException("no window");
+        var ui = UiRenderer.Load(fontPath, out why) ?? throw new InvalidOperationException(why);
+        return new HostFrame(ui, renderScale);
     }
 
     /// <summary>

@@ -74,11 +74,7 @@ public sealed class RenderGameBench : IBenchCase
     public BenchResult Run(Options options)
     {
         long caseStart = Stopwatch.GetTimestamp();
-        SceneRenderer.Prepare();
-        var fontPath = FontLocator.Find(out var why) ?? throw new InvalidOperationException(why);
-        if (!DesktopHost.OpenWindow(Width, Height, vsync: false)) throw new InvalidOperationException("no window");
-        var ui = UiRenderer.Load(fontPath, out why) ?? throw new InvalidOperationException(why);
-        var frame = new HostFrame(ui, 1f);
+        var frame = RenderBench.OpenFrame(Width, Height, 1f);
 
         var (reference, _, _) = RenderBench.TestBuildingTurn("render-720p", frame, options, Width, Height, 60, caseStart);
 

@@ -29,11 +29,7 @@ public sealed class SceneLoadBench : IBenchCase
     public BenchResult Run(Options options)
     {
         long caseStart = Stopwatch.GetTimestamp();
-        SceneRenderer.Prepare();
-        var fontPath = FontLocator.Find(out var why) ?? throw new InvalidOperationException(why);
-        if (!DesktopHost.OpenWindow(Width, Height, vsync: false)) throw new InvalidOperationException("no window");
-        var ui = UiRenderer.Load(fontPath, out why) ?? throw new InvalidOperationException(why);
-        var frame = new HostFrame(ui, 1f);
+        var frame = RenderBench.OpenFrame(Width, Height, 1f);
 
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingsKeys.Lang, Language.EnglishValue);
