@@ -49,11 +49,10 @@ public sealed class MenuLang : Component
         Difl.Text = MenuTexts.Difficulty.In(russian);
         start.Text = MenuTexts.Start.In(russian);
         rateus.Text = MenuTexts.RateUs.In(russian);
-        practice.Text = MenuTexts.Practice.In(russian);
-
         d.ClearOptions();
         foreach (var (ru, en) in DifficultyIndex.Names) d.AddOptions(russian ? ru : en);
         d.Value = DifficultyIndex.DefaultSelection;
+        practice.Text = MenuTexts.DifficultyNote(d.Value).In(russian);
 
         if (!settings.HasKey(SettingsKeys.Lang)) sel = true;
         _opening = anC.Get<Animation>();

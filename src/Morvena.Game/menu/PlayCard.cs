@@ -39,6 +39,9 @@ public static class PlayCard
 
         var practice = Widgets.Label(world, "Practice", c, "", UiAnchor.Top, new Vector2(0, -238), new Vector2(500, 90), 19, MenuStyle.DimText,
             TextAnchor.MiddleCenter);
+        var note = practice.Entity.Add<DifficultyNote>();
+        note.note = practice;
+        choice.Bind(note, nameof(DifficultyNote.Pick));
 
         var start = MenuStyle.Button(world, "Start", c, UiAnchor.Bottom, new Vector2(0, 34), new Vector2(280, 62), 30, MenuStyle.ButtonLit);
         canvas.FirstSelected = start;

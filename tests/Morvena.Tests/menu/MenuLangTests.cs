@@ -13,7 +13,7 @@ public class MenuLangTests
         var menu = new MenuVisit(lang: null);
         var m = menu.Menu;
         Assert.Equal(("PLAY", "MORE GAMES", "Difficulty", "Start", "Rate us!"), (m.pl.Text, m.mr.Text, m.Difl.Text, m.start.Text, m.rateus.Text));
-        Assert.Equal(MenuTexts.Practice.English, m.practice.Text);
+        Assert.Equal(MenuTexts.DifficultyNotes[1].English, m.practice.Text);
         Assert.Equal(["Practice", "Easy", "Normal", "Hard"], m.d.Options);
 
         menu.RunFor(MenuUi.OpeningSeconds - 0.3f);
@@ -50,7 +50,7 @@ public class MenuLangTests
         Assert.False(menu.Settings.HasKey(SettingsKeys.Dif));
         Assert.Equal(1, menu.Choice.Value);
         Assert.Equal("Легко", menu.Choice.CaptionText);
-        Assert.Equal(MenuTexts.Practice.Russian, menu.Menu.practice.Text);
+        Assert.Equal(MenuTexts.DifficultyNotes[1].Russian, menu.Menu.practice.Text);
 
         menu.Choice.Value = 3;
         menu.World.Scenes.Load(SceneIndex.Menu);
@@ -77,5 +77,21 @@ public class MenuLangTests
         cut.RunFor(5f);
         Assert.Equal([SceneIndex.Menu], cut.Loads);
         Assert.False(cut.Menu.KAT);
+    }
+
+    [Theory]
+    [InlineData("St", 0, Language.EnglishValue)]
+    [InlineData("Nor", 2, Language.RussianValue)]
+    [InlineData("Ex", 3, Language.EnglishValue)]
+    public void The_note_under_the_drop_down_says_what_the_chosen_difficulty_changes(string pick, int index, int lang)
+    {
+        var menu = new MenuVisit(lang);
+        menu.PastOpening();
+        menu.Tap("Play");
+        menu.Tap(pick);
+        Assert.Equal(index, menu.Choice.Value);
+        Assert.Equal(MenuTexts.DifficultyNotes[index].In(lang == Language.RussianValue), menu.Menu.practice.Text);
+        // Only Practice promises no enemies.
+        Assert.Equal(index == 0, menu.Menu.practice.Text == MenuTexts.Practice.In(lang == Language.RussianValue));
     }
 }
