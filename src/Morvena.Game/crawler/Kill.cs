@@ -2,6 +2,7 @@ using Morvena.Game.common;
 using Morvena.Game.creatures;
 using Morvena.Game.player;
 using Morvena.Platform;
+using Morvena.Game.house;
 
 namespace Morvena.Game.crawler;
 
@@ -62,6 +63,7 @@ public sealed class Kill : Component
         // Crouched, the body keeps its middle: put back crouched at the spawn it would hang above the bed.
         crouch?.StandUp();
         Player.Transform.Position = nullPlayer.Transform.Position;
+        Player.Get<RigidbodyFirstPersonController>()?.Face(HousePlan.WakeYaw);
 
         DropSonVAl.Lower();
 

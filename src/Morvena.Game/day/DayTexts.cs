@@ -11,7 +11,7 @@ public static class DayTexts
         "Настройте чувствительность и размер джойстика перед игрой",
         "Adjust the sensitivity and size of the joystick before playing");
     /// <summary>The narration line when a day begins.</summary>
-    public static readonly TextPair Narration = new("Я должен выбраться отсюда", "I have to get out of here");
+    public static readonly TextPair Narration = new("Мне нужно выбраться из этого дома: через входную дверь", "I have to get out of this house: the front door");
 
     public static readonly TextPair Question = new("Хотите ещё одну жизнь за просмотр рекламы?", "One more life for watching an advertisement?");
     public static readonly TextPair No = new("НЕТ", "NO");

@@ -3,6 +3,7 @@ using Morvena.Game.common;
 using Morvena.Game.morvena;
 using Morvena.Game.player;
 using Morvena.Platform;
+using Morvena.Game.house;
 
 namespace Morvena.Game.day;
 
@@ -260,6 +261,7 @@ public sealed class RoundManager : Component
         if (!_animation.PlayAutomatically) _animation.PlayAutomatically = true;
         ResetKillScript();
         Player.Transform.Position = NPos.Transform.Position;
+        Player.Get<RigidbodyFirstPersonController>()?.Face(HousePlan.WakeYaw);
         if (!_monster.Ghost) _monster.BackToSpawn(morSpawn.Position);
         _animation.Play(DisappearClip);
         appeared = true;

@@ -140,6 +140,8 @@ public static class HousePlan
 
     /// <summary>Where the player wakes: on the bed in the bedroom's far corner.</summary>
     public static readonly Vector3 PlayerSpawn = new(-26, 0, 16);
+    /// <summary>Which way the player wakes on the bed: towards the bedroom door, the way out.</summary>
+    public static readonly float WakeYaw = MathF.Atan2(BedroomDoor.Center.X - PlayerSpawn.X, BedroomDoor.Center.Z - PlayerSpawn.Z) * 180f / MathF.PI;
     /// <summary>Morvena's spawn in the kitchen, where she starts facing south.</summary>
     public static readonly Vector3 MonsterSpawn = new(24, 0, 16);
     public static readonly Quaternion MonsterFacing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

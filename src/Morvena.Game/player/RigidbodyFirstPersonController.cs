@@ -45,6 +45,15 @@ public sealed class RigidbodyFirstPersonController : Component
     }
 
     /// <summary>The sensitivity control: both look rates at once. Not stored; each scene starts from its own.</summary>
+    /// <summary>Turns the body to <paramref name="yaw"/> degrees (from +z towards +x), the view level: how a player wakes.</summary>
+    public void Face(float yaw)
+    {
+        mouseLook.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        mouseLook.m_CameraTargetRot = Quaternion.Identity;
+        Transform.LocalRotation = mouseLook.m_CharacterTargetRot;
+        cam.Transform.LocalRotation = Quaternion.Identity;
+    }
+
     public void sensetiv(float newSensen)
     {
         mouseLook.XSensitivity = newSensen;

@@ -104,7 +104,7 @@ public class CatchSceneTests
         Assert.True(Vector3.Distance(world.FindRequired("PlayerSpawn").Transform.Position, player.Transform.Position) < 1f, "back on the bed");
         Assert.Same(world.FindRequired("Main Camera").Get<Camera>(), render.ActiveCamera);
         Assert.True(world.FindRequired("Buttons").ActiveInHierarchy && world.FindRequired("Joystick").ActiveInHierarchy);
-        Assert.Equal("I have to get out of here", world.FindRequired("MessageText").Get<Label>().Text);
+        Assert.Equal("I have to get out of this house: the front door", world.FindRequired("MessageText").Get<Label>().Text);
         Assert.True(Vector3.Distance(world.FindRequired("morSpawn").Transform.Position, morning.Value) < 0.5f, "she was put back in the kitchen");
     }
 }

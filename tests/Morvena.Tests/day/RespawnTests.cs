@@ -29,6 +29,11 @@ public class RespawnTests
         if (wake is Wake.AfterHerCatch or Wake.AfterHerCatchCrouched) CaughtByHer(world, body, crouched);
         if (wake is Wake.AfterTheCrawler or Wake.AfterTheCrawlerCrouched) CaughtByTheCrawler(world, body, crouched);
         Assert.True(OnTheBed(body.Transform.Position), $"woke at {body.Transform.Position}, not on the bed");
+        // Facing the way out: the bedroom door ahead, the view level.
+        var view = world.FindRequired("Main Camera").Transform;
+        var door = Vector3.Normalize((HousePlan.BedroomDoor.Center - body.Transform.Position) with { Y = 0 });
+        Assert.True(Vector3.Dot(Vector3.Normalize(view.Forward with { Y = 0 }), door) > 0.98f, $"woke facing {view.Forward}");
+        Assert.InRange(view.Forward.Y, -0.05f, 0.05f);
 
         // Towards the room, the way off the bed's long side, the key held down.
         Turn(body, yaw: 90f);

@@ -60,7 +60,7 @@ public class RoundManagerTests
 
         Assert.Equal(2, kit.Day.round);
         Assert.All(kit.Ads.Ads, ad => Assert.Equal(0, ad.Shows));
-        Assert.Equal("I have to get out of here", kit.Narration.Text);
+        Assert.Equal("I have to get out of this house: the front door", kit.Narration.Text);
         Assert.True(kit.Narration.Entity.ActiveInHierarchy);
         Assert.Equal(DayKit.Spawn, kit.Body.Transform.Position);
         Assert.False(kit.Muted);
@@ -421,6 +421,6 @@ public class RoundManagerTests
         Assert.True(kit.RunUntil(() => kit.Bar.Entity.ActiveSelf) > 0);
         Assert.Equal(russian ? "ДЕНЬ 1" : "DAY 1", kit.Bar.Text);
         Assert.True(kit.RunUntil(() => !kit.DayChangeRunning) > 0);
-        Assert.Equal(russian ? "Я должен выбраться отсюда" : "I have to get out of here", kit.Narration.Text);
+        Assert.Equal(russian ? "Мне нужно выбраться из этого дома: через входную дверь" : "I have to get out of this house: the front door", kit.Narration.Text);
     }
 }

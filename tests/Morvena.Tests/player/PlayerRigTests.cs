@@ -17,8 +17,10 @@ public class PlayerRigTests
         var world = GameWorld.Open();
         // The start layout with the hammer on the chest of drawers and the toilet key on the table.
         EscapeKit.ChooseLayout(world, 2);
-        // On the bed after the first morning, looking at the hammer.
-        return world.PastOpening();
+        // On the bed after the first morning (facing the door), turned to the chest of drawers and its hammer.
+        world.PastOpening();
+        world.Aim(Morvena.Tests.escape.EscapeKit.Centre(world.FindRequired("hammer")));
+        return world;
     }
 
     private static bool Shown(World world, string name) => world.FindAny(name).ActiveSelf;
