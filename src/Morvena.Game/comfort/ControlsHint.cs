@@ -6,8 +6,8 @@ namespace Morvena.Game.comfort;
 
 /// <summary>
 /// The controls, told once: on a player's first game the card lists the keys (or, once the pad is
-/// used, the pad's buttons) as they are bound now; the player dismisses it with its control or
-/// Enter, and it never shows again.
+/// used, the pad's buttons) as they are bound now; the player dismisses it with its control or any
+/// key, and it never shows again.
 /// </summary>
 public sealed class ControlsHint : Component
 {
@@ -18,6 +18,7 @@ public sealed class ControlsHint : Component
     private ComfortPrefs _prefs;
     private InputDevice _shownFor;
     private int _version;
+    private bool _armed;
 
     protected override void Awake() => _prefs = ComfortPrefs.Of(World);
 
@@ -35,8 +36,17 @@ public sealed class ControlsHint : Component
     protected override void Update()
     {
         if (!card.ActiveInHierarchy) return;
-        if (World.Input.GetKeyUp(Key.Enter)) { Dismiss(); return; }
-        if (World.Input.LastDevice != _shownFor || bindings.Version != _version) Say();
+        var input = World.Input;
+        // A press on another device first turns the card to that device's buttons; a press on the one
+        // it speaks for closes it when let go (a player who starts walking has read enough).
+        if (input.LastDevice != _shownFor || bindings.Version != _version)
+        {
+            Say();
+            _armed = false;
+            return;
+        }
+        if (input.AnyKeyDown) _armed = true;
+        if (_armed && input.AnyKeyUp) Dismiss();
     }
 
     private void Say()

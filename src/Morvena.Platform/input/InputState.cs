@@ -261,6 +261,19 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _frameDown[(int)key];
     public bool GetKeyUp(Key key) => _frameUp[(int)key];
 
+    /// <summary>A key or a pad's button went down this frame (the mouse's buttons not included).</summary>
+    public bool AnyKeyDown => Any(_frameDown);
+
+    /// <summary>A key or a pad's button was let go this frame (the mouse's buttons not included).</summary>
+    public bool AnyKeyUp => Any(_frameUp);
+
+    private static bool Any(bool[] frame)
+    {
+        for (int i = 1; i < KeyCount; i++)
+            if (frame[i]) return true;
+        return false;
+    }
+
     /// <summary>0 primary (left), 1 secondary (right), 2 middle.</summary>
     public bool GetMouseButton(int button) => _frameHeld[MouseIndex(button)];
     public bool GetMouseButtonDown(int button) => _frameDown[MouseIndex(button)];

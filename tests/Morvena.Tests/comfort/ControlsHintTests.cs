@@ -9,9 +9,9 @@ namespace Morvena.Tests.comfort;
 public class ControlsHintTests
 {
     [Theory]
-    [InlineData(Language.EnglishValue, "Controls", "E \u2014 use")]
-    [InlineData(Language.RussianValue, "Управление", "E \u2014 действие")]
-    public void The_first_game_tells_the_controls_once_in_the_stored_language(int lang, string title, string line)
+    [InlineData(Language.EnglishValue, "Controls", "E \u2014 use", Key.Enter)]
+    [InlineData(Language.RussianValue, "Управление", "E \u2014 действие", Key.W)]
+    public void The_first_game_tells_the_controls_once_in_the_stored_language_and_any_key_closes_it(int lang, string title, string line, Key key)
     {
         var first = new MenuVisit(lang, SceneIndex.Game);
         var card = first.Object("ControlsHint");
@@ -19,7 +19,7 @@ public class ControlsHintTests
         Assert.Equal(title, card.Transform.Find("Title")!.Entity.Get<Label>()!.Text);
         Assert.Contains(line, card.Transform.Find("Text")!.Entity.Get<Label>()!.Text);
 
-        first.Key(Key.Enter);
+        first.Key(key);
         Assert.False(card.ActiveSelf);
         var next = new MenuVisit(lang, SceneIndex.Game, preferences: first.Preferences);
         Assert.False(next.Object("ControlsHint").ActiveSelf);
@@ -37,5 +37,9 @@ public class ControlsHintTests
         v.Key(Key.PadLeftShoulder);
         Assert.Contains("Y \u2014 crouch", text.Text);
         Assert.Contains("Start \u2014 pause", text.Text);
+        // That press turned the card to the pad; the next one closes it.
+        Assert.True(v.Object("ControlsHint").ActiveSelf);
+        v.Key(Key.PadSouth);
+        Assert.False(v.Object("ControlsHint").ActiveSelf);
     }
 }
