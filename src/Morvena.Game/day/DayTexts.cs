@@ -10,6 +10,12 @@ public static class DayTexts
     public static readonly TextPair PauseHint = new(
         "Настройте чувствительность и размер джойстика перед игрой",
         "Adjust the sensitivity and size of the joystick before playing");
+    /// <summary>The pause card's day line: the day, then what is left of the days (the catches before the last day).</summary>
+    public static readonly TextPair DayOnly = new("День {0}", "Day {0}");
+    public static readonly TextPair CatchesLeft = new("День {0} · поимок до последнего дня: {1}", "Day {0} · catches before the last day: {1}");
+    public static readonly TextPair NextCatchLast = new("День {0} · следующая поимка принесёт последний день", "Day {0} · her next catch brings the last day");
+    public static readonly TextPair LastDay = new("День {0} · последний день", "Day {0} · the last day");
+
     /// <summary>The narration line when a day begins.</summary>
     public static readonly TextPair Narration = new("Мне нужно выбраться из этого дома: через входную дверь", "I have to get out of this house: the front door");
 

@@ -74,6 +74,8 @@ public sealed class RoundManager : Component
     public Label moreText;
     public Label errText;
     public Label pausCard;
+    /// <summary>The pause card's day line, written each morning.</summary>
+    [Optional] public Label pauseDay;
     public float TimeRew = CountdownStart;
     public Label AtimeRew;
     public Entity secCard;
@@ -281,6 +283,7 @@ public sealed class RoundManager : Component
         _monster.CatchOver();
         NoverObj.SetActive(true);
         NoverText.Text = DayTexts.Narration.In(Language.IsRussian(World.Settings));
+        if (pauseDay != null) pauseDay.Text = DayLine(round - 1, Language.IsRussian(World.Settings), _monster.Ghost);
         _listener.Enabled = true;
         appeared = false;
         reone = false;
@@ -301,6 +304,22 @@ public sealed class RoundManager : Component
     {
         round = day;
         _resuming = true;
+    }
+
+    /// <summary>Catches on the ordinary days: the one during the fifth day brings the offer of the last.</summary>
+    public const int OrdinaryDays = 5;
+
+    /// <summary>
+    /// The pause card's line on <paramref name="day"/> (the day being played): how many catches are left
+    /// before the last day, or that this is it. With no hunter (practice) only the day.
+    /// </summary>
+    public static string DayLine(int day, bool russian, bool noHunter)
+    {
+        string Format(TextPair text, int left = 0) => string.Format(CultureInfo.InvariantCulture, text.In(russian), day, left);
+        if (noHunter) return Format(DayTexts.DayOnly);
+        if (day > OrdinaryDays) return Format(DayTexts.LastDay);
+        int left = OrdinaryDays - day;
+        return left == 0 ? Format(DayTexts.NextCatchLast) : Format(DayTexts.CatchesLeft, left);
     }
 
     /// <summary>Makes the next catch start the catch camera's sequence afresh.</summary>

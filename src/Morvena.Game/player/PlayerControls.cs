@@ -57,6 +57,8 @@ public sealed class PlayerControls
     public Label NextStep { get; private init; }
     /// <summary>The pause card's hint line (the day cycle writes it in the stored language).</summary>
     public Label PauseHint { get; private init; }
+    /// <summary>The pause card's line with the day and the catches left before the last day.</summary>
+    public Label PauseDay { get; private init; }
 
     public Entity MessagePanel => Overlay.MessagePanel;
     public Label MessageText => Overlay.MessageText;
@@ -98,7 +100,7 @@ public sealed class PlayerControls
         {
             Canvas = controls.Entity, Buttons = buttons, JoystickCanvas = joystickCanvas, Stick = stick, Pad = pad,
         });
-        var (pause, sensitivity, sizeSlider, settings, quit, hint, nextStepButton, nextStep) = PauseCardOn(world, controls.Entity, sizer, T);
+        var (pause, sensitivity, sizeSlider, settings, quit, hint, dayLine, nextStepButton, nextStep) = PauseCardOn(world, controls.Entity, sizer, T);
 
         return new PlayerControls
         {
@@ -106,7 +108,7 @@ public sealed class PlayerControls
             Action = action, Drop = drop, Shoot = shoot, Crouch = crouch, Standing = standing, Crouched = crouched,
             Overlay = new RayOverlay(label, highlight.Entity, action.Entity, drop.Entity, shoot.Entity, panel, message),
             JoystickCanvas = joystickCanvas, JoystickRoot = root, JoystickPad = pad, Joystick = stick, Handle = handle, JoystickSizer = sizer,
-            Pause = pause, Sensitivity = sensitivity, JoystickSizeSlider = sizeSlider, SettingsButton = settings, QuitButton = quit, PauseHint = hint,
+            Pause = pause, Sensitivity = sensitivity, JoystickSizeSlider = sizeSlider, SettingsButton = settings, QuitButton = quit, PauseHint = hint, PauseDay = dayLine,
             NextStepButton = nextStepButton, NextStep = nextStep,
         };
     }
@@ -254,7 +256,7 @@ public sealed class PlayerControls
         return question;
     }
 
-    private static (PauseCard Pause, Slider Sensitivity, Slider Size, Button Settings, Button Quit, Label Hint, Button NextStepButton, Label NextStep) PauseCardOn(World world, Entity controls,
+    private static (PauseCard Pause, Slider Sensitivity, Slider Size, Button Settings, Button Quit, Label Hint, Label DayLine, Button NextStepButton, Label NextStep) PauseCardOn(World world, Entity controls,
         JoystickSize joystick, Func<TextPair, string> T)
     {
         var canvas = Widgets.Canvas(world, "PauseCanvas", sortOrder: 10);
@@ -266,6 +268,10 @@ public sealed class PlayerControls
         Widgets.Label(world, "Title", panel, T(PlayerTexts.PauseTitle), UiAnchor.Top, new Vector2(0, -24), new Vector2(600, 56), 40, null, TextAnchor.MiddleCenter);
         var hint = Widgets.Label(world, "Hint", panel, "", UiAnchor.Top, new Vector2(0, -78), new Vector2(600, 48), 20,
             new Vector4(0.75f, 0.72f, 0.65f, 1f), TextAnchor.MiddleCenter);
+        // The day and what is left of the days, which nothing else shows during play: the day cycle writes it.
+        var dayLine = Widgets.Label(world, "DayLine", panel, "", UiAnchor.Top, new Vector2(0, -116), new Vector2(600, 26), 18,
+            new Vector4(0.85f, 0.62f, 0.5f, 1f), TextAnchor.MiddleCenter);
+        dayLine.Wrap = false;
 
         float Row(int i) => -150 - i * 96;
         void CaptionRow(int i, TextPair text) =>
@@ -298,6 +304,6 @@ public sealed class PlayerControls
         var pauseButton = Widgets.Button(world, "PauseButton", controls, "II", UiAnchor.TopRight, new Vector2(-20, -20), new Vector2(70, 64), 30);
         pauseButton.Bind(pause, "Pause");
         card.SetActive(false);
-        return (pause, sensitivity, sizeSlider, settings, quit, hint, hintButton, nextStep);
+        return (pause, sensitivity, sizeSlider, settings, quit, hint, dayLine, hintButton, nextStep);
     }
 }
