@@ -8,7 +8,6 @@ public static class ComfortTexts
     public static readonly TextPair Settings = new("НАСТРОЙКИ", "SETTINGS");
 
     public static readonly TextPair Sensitivity = new("Чувствительность обзора", "Look sensitivity");
-    public static readonly TextPair SensitivityInMenu = new("настраивается в игре", "set during play");
     public static readonly TextPair JoystickSize = new("Размер джойстика", "Joystick size");
     public static readonly TextPair MasterVolume = new("Общая громкость", "Master volume");
     public static readonly TextPair EffectsVolume = new("Громкость эффектов", "Effects volume");

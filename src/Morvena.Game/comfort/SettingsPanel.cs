@@ -49,6 +49,9 @@ public sealed class SettingsPanel : Component
         _russian = Language.IsRussian(World.Settings);
     }
 
+    // The pause card's slider shows the kept sensitivity from the start, as this screen's does.
+    protected override void Start() => PauseSensitivity?.SetValueWithoutNotify(_prefs.LookSensitivity);
+
     protected override void Update()
     {
         if (!IsOpen) return;
@@ -82,7 +85,7 @@ public sealed class SettingsPanel : Component
         EndCapture();
         _prefs.RestoreDefaults();
         Bindings.RestoreDefaults();
-        Look?.sensetiv(PlayerBody.LookSensitivity);
+        Look?.sensetiv(ComfortPrefs.DefaultLookSensitivity);
         Joystick.updcv(JoystickSizeDefault);
         Refresh();
     }
@@ -91,7 +94,8 @@ public sealed class SettingsPanel : Component
 
     public void SetSensitivity(float v)
     {
-        Look?.sensetiv(v);
+        if (Look != null) Look.sensetiv(v);
+        else _prefs.LookSensitivity = v;
         SensitivityValue.Text = v.ToString("0.00", CultureInfo.InvariantCulture);
     }
 
@@ -195,7 +199,7 @@ public sealed class SettingsPanel : Component
 
     private void Refresh()
     {
-        float sensitivity = Look?.mouseLook.XSensitivity ?? PlayerBody.LookSensitivity;
+        float sensitivity = Look?.mouseLook.XSensitivity ?? _prefs.LookSensitivity;
         Sensitivity.SetValueWithoutNotify(sensitivity);
         SensitivityValue.Text = Look == null ? "" : sensitivity.ToString("0.00", CultureInfo.InvariantCulture);
         float size = JoystickSize.Stored(World.Settings);

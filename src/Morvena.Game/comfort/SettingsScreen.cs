@@ -44,13 +44,6 @@ public static class SettingsScreen
 
         (panel.Sensitivity, panel.SensitivityValue) = SettingsStyle.SliderRow(w, card, 0, "Sensitivity", T(ComfortTexts.Sensitivity), 0.05f, 1f);
         panel.Sensitivity.Bind(panel, nameof(SettingsPanel.SetSensitivity));
-        if (look == null)
-        {
-            // Without a player there is nothing to turn: the row says where it is set.
-            panel.Sensitivity.Entity.SetActive(false);
-            SettingsStyle.Caption(w, card, "SensitivityNote", SettingsStyle.ControlX, SettingsStyle.RowY(0), 340, T(ComfortTexts.SensitivityInMenu), 20,
-                SettingsStyle.Dim);
-        }
         (panel.JoystickSizeSlider, panel.JoystickSizeValue) = SettingsStyle.SliderRow(w, card, 1, "JoystickSize", T(ComfortTexts.JoystickSize), 0.5f, 2f);
         panel.JoystickSizeSlider.Bind(panel, nameof(SettingsPanel.SetJoystickSize));
         (panel.Master, panel.MasterValue) = SettingsStyle.SliderRow(w, card, 2, "MasterVolume", T(ComfortTexts.MasterVolume), 0f, 1f);

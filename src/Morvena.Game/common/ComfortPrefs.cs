@@ -16,6 +16,7 @@ public sealed class ComfortPrefs(ISettingsStore store)
     public const string VsyncKey = "window.vsync";
     public const string FullscreenKey = "window.fullscreen";
     public const string FieldOfViewKey = "view.fov";
+    public const string LookSensitivityKey = "look.sensitivity";
     public const string InvertLookKey = "look.invert";
     public const string CaptionsKey = "captions";
     public const string PadLookSpeedKey = "pad.look";
@@ -24,6 +25,8 @@ public sealed class ComfortPrefs(ISettingsStore store)
     public const string PickerRequestKey = "menu.picker";
 
     public const float DefaultFieldOfView = 65f, MinFieldOfView = 50f, MaxFieldOfView = 100f;
+    /// <summary>Degrees the view turns per pixel of drag; the sliders' range.</summary>
+    public const float DefaultLookSensitivity = 0.25f, MinLookSensitivity = 0.05f, MaxLookSensitivity = 1f;
     /// <summary>Degrees per second of turn from a fully pushed right stick.</summary>
     public const float DefaultPadLookSpeed = 180f, MinPadLookSpeed = 40f, MaxPadLookSpeed = 400f;
     public const float DefaultPadDeadZone = 0.15f, MinPadDeadZone = 0.02f, MaxPadDeadZone = 0.6f;
@@ -34,7 +37,7 @@ public sealed class ComfortPrefs(ISettingsStore store)
     private static readonly string[] Resettable =
     [
         MasterVolumeKey, EffectsVolumeKey, RenderScaleKey, VsyncKey, FullscreenKey, FieldOfViewKey,
-        InvertLookKey, CaptionsKey, PadLookSpeedKey, PadDeadZoneKey,
+        InvertLookKey, CaptionsKey, PadLookSpeedKey, PadDeadZoneKey, LookSensitivityKey,
     ];
 
     public static ComfortPrefs Of(World world) => new(world.Services.Preferences);
@@ -81,6 +84,13 @@ public sealed class ComfortPrefs(ISettingsStore store)
     {
         get => Fraction(FieldOfViewKey, DefaultFieldOfView, MinFieldOfView, MaxFieldOfView);
         set => store.SetFloat(FieldOfViewKey, Math.Clamp(value, MinFieldOfView, MaxFieldOfView));
+    }
+
+    /// <summary>The look's sensitivity, kept between runs: the settings screen's slider and the pause card's show it.</summary>
+    public float LookSensitivity
+    {
+        get => Fraction(LookSensitivityKey, DefaultLookSensitivity, MinLookSensitivity, MaxLookSensitivity);
+        set => store.SetFloat(LookSensitivityKey, Math.Clamp(value, MinLookSensitivity, MaxLookSensitivity));
     }
 
     public bool InvertLook

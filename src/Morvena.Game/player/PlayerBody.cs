@@ -40,7 +40,7 @@ public sealed class PlayerBody
     public const float DropProbeLength = 2.5f;
     public const float WalkSpeed = 10f;
     /// <summary>Degrees per pixel, for a mouse and a finger alike; the pause card's slider changes it.</summary>
-    public const float LookSensitivity = 0.25f;
+    public const float LookSensitivity = ComfortPrefs.DefaultLookSensitivity;
 
     /// <summary>The body's start: on the bed, looking at the hammer on the chest of drawers.</summary>
     public const float StartYaw = 64f;

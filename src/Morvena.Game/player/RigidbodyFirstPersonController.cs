@@ -35,7 +35,11 @@ public sealed class RigidbodyFirstPersonController : Component
     public Vector2 RunAxis;
     public bool JumpAxis;
 
-    protected override void Start() => mouseLook.Init(Transform, cam.Transform);
+    protected override void Start()
+    {
+        mouseLook.Init(Transform, cam.Transform);
+        mouseLook.XSensitivity = mouseLook.YSensitivity = ComfortPrefs.Of(World).LookSensitivity;
+    }
 
     protected override void Update()
     {
@@ -56,6 +60,8 @@ public sealed class RigidbodyFirstPersonController : Component
 
     public void sensetiv(float newSensen)
     {
+        // Whichever slider set it, it is the player's own from now on.
+        ComfortPrefs.Of(World).LookSensitivity = newSensen;
         mouseLook.XSensitivity = newSensen;
         mouseLook.YSensitivity = newSensen;
     }

@@ -54,6 +54,7 @@ public class SettingsScreenTests
     [InlineData("FieldOfView", 80f, ComfortPrefs.FieldOfViewKey, 80f)]
     [InlineData("PadLookSpeed", 250f, ComfortPrefs.PadLookSpeedKey, 250f)]
     [InlineData("PadDeadZone", 0.3f, ComfortPrefs.PadDeadZoneKey, 0.3f)]
+    [InlineData("Sensitivity", 0.6f, ComfortPrefs.LookSensitivityKey, 0.6f)]
     public void A_slider_keeps_its_value_in_the_preferences_at_once_and_the_next_visit_shows_it(string slider, float value, string key, float stored)
     {
         var v = Opened(SceneIndex.Menu);
@@ -152,5 +153,19 @@ public class SettingsScreenTests
         Assert.Equal(1f, v.World.Time.TimeScale);
         v.Step();
         Assert.False(v.Object("SelL").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_kept_look_sensitivity_turns_the_next_games_view_and_shows_on_its_pause_card()
+    {
+        var v = Opened(SceneIndex.Menu);
+        v.Object("Sensitivity").Get<Slider>().Value = 0.6f;
+
+        var next = Opened(SceneIndex.Game, prefs: v.Preferences);
+        next.Step();
+        var look = next.Object("Player").Get<Morvena.Game.player.RigidbodyFirstPersonController>().mouseLook;
+        Assert.Equal(0.6f, look.XSensitivity, 3);
+        var pause = next.World.Entities.Single(e => e.Name == "Sensitivity" && e.Parent?.Name == "Panel").Get<Slider>();
+        Assert.Equal(0.6f, pause.Value, 3);
     }
 }
