@@ -6,7 +6,8 @@ namespace Morvena.Game.menu;
 
 /// <summary>
 /// The language picker (hidden until the menu shows it): each language named in itself, so either
-/// reader finds theirs, on a canvas above the menu that holds the keys while it is shown.
+/// reader finds theirs, with the sound captions offered beside them, on a canvas above the menu that
+/// holds the keys while it is shown.
 /// </summary>
 public static class LanguagePicker
 {
@@ -23,6 +24,12 @@ public static class LanguagePicker
         MenuStyle.Caption(en).Text = "English";
         en.Bind(menu, nameof(MenuLang.English));
         canvas.FirstSelected = en;
+
+        // Beside the language, the other choice a first run may need before the first sound.
+        var captions = MenuStyle.Button(world, "Captions", c, UiAnchor.Center, new Vector2(0, 40), new Vector2(460, 44), 20);
+        var choice = captions.Entity.Add<CaptionsChoice>();
+        choice.caption = MenuStyle.Caption(captions);
+        captions.Bind(choice, nameof(CaptionsChoice.Toggle));
 
         root.SetActive(false);
         return root;

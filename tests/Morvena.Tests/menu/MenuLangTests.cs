@@ -94,4 +94,19 @@ public class MenuLangTests
         // Only Practice promises no enemies.
         Assert.Equal(index == 0, menu.Menu.practice.Text == MenuTexts.Practice.In(lang == Language.RussianValue));
     }
+
+    [Fact]
+    public void The_first_runs_picker_offers_the_sound_captions_beside_the_language()
+    {
+        var menu = new MenuVisit(lang: null);
+        menu.RunFor(MenuUi.OpeningSeconds + 0.5f);
+        Assert.True(menu.Menu.SelL.ActiveSelf);
+        var caption = menu.Object("Captions").Transform.Find("Text")!.Entity.Get<Morvena.Platform.Label>()!;
+        Assert.EndsWith("Sound captions: off", caption.Text);
+        menu.Tap("Captions");
+        Assert.EndsWith("Sound captions: on", caption.Text);
+        Assert.Equal(1, menu.Preferences.GetInt(ComfortPrefs.CaptionsKey));
+        menu.Tap("English");
+        Assert.Equal(1, menu.Preferences.GetInt(ComfortPrefs.CaptionsKey));
+    }
 }
