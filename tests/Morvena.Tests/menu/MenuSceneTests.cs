@@ -55,7 +55,7 @@ public class MenuSceneTests
     {
         var first = new MenuVisit(lang: null);
         first.PastOpening();
-        Assert.Equal(["English", "Russian"], Reached(first));
+        Assert.Equal(["Captions", "English", "Russian"], Reached(first));
 
         var menu = new MenuVisit();
         menu.PastOpening();
