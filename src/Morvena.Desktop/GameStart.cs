@@ -6,7 +6,7 @@ using Morvena.Platform;
 namespace Morvena.Desktop;
 
 /// <summary>
-/// How a run begins, as the command line (or a recording of a run) says: the first scene, the seed, the
+/// How a run begins, from the command line or from a recording: which scene opens, its random seed, the
 /// difficulty stored when the game scene is entered directly, the scripted player's forced start
 /// layout, where the player is stood, and whether a host test scene is shown instead.
 /// </summary>

@@ -6,7 +6,7 @@ namespace Morvena.Desktop.replay;
 
 /// <summary>
 /// What a recording keeps about the start of its run, so a replay opens the very same world: the
-/// program's version, the first scene, the seed and the rest of the command line's start, how the
+/// program's version, which scene opened, its random seed and the other start options, how the
 /// advertisements answer, the settings and the player's preferences as they stood, and the kept run
 /// the menu could continue.
 /// </summary>
