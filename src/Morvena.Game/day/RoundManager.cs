@@ -31,6 +31,8 @@ public sealed class RoundManager : Component
     public const string CardFadeClip = "CardUnvisible";
 
     private string roundtext;
+    private bool _russian;
+    private int _secondsShown = int.MinValue;
     public bool lastReone;
     public bool lastRew;
     public Entity ado;
@@ -102,7 +104,7 @@ public sealed class RoundManager : Component
         _listener = came.Get<AudioListener>();
         _animation = Panel.Get<Animation>();
 
-        bool russian = Language.IsRussian(World.Settings);
+        bool russian = _russian = Language.IsRussian(World.Settings);
         // Exactly one interaction ray stays: the one that speaks the stored language.
         var english = PCamSith.Get<ProgsRay>();
         var russianRay = PCamSith.Get<RuProgsRay>();
@@ -202,14 +204,19 @@ public sealed class RoundManager : Component
         if (lastReone)
         {
             TimeRew -= dt;
-            if (!DoneRewOne) AtimeRew.Text = string.Format(CultureInfo.InvariantCulture, DayTexts.SecondsRemaining.In(Language.IsRussian(World.Settings)), (int)TimeRew);
+            // Written when the whole second changes, not every frame.
+            if (!DoneRewOne && (int)TimeRew != _secondsShown)
+            {
+                _secondsShown = (int)TimeRew;
+                AtimeRew.Text = string.Format(CultureInfo.InvariantCulture, DayTexts.SecondsRemaining.In(_russian), _secondsShown);
+            }
             if (TimeRew < 0f)
             {
                 if (!DoneRewOne)
                 {
                     closed = true;
                     loadd.SetActive(false);
-                    AtimeRew.Text = DayTexts.Completed.In(Language.IsRussian(World.Settings));
+                    AtimeRew.Text = DayTexts.Completed.In(_russian);
                     secCardBody.Get<Animation>().Play(CardFadeClip);
                     secCardBody.Get<CardDestroy>().Enabled = true;
                 }
@@ -282,8 +289,8 @@ public sealed class RoundManager : Component
         _crouch.StandUp();
         _monster.CatchOver();
         NoverObj.SetActive(true);
-        NoverText.Text = DayTexts.Narration.In(Language.IsRussian(World.Settings));
-        if (pauseDay != null) pauseDay.Text = DayLine(round - 1, Language.IsRussian(World.Settings), _monster.Ghost);
+        NoverText.Text = DayTexts.Narration.In(_russian);
+        if (pauseDay != null) pauseDay.Text = DayLine(round - 1, _russian, _monster.Ghost);
         _listener.Enabled = true;
         appeared = false;
         reone = false;
