@@ -27,7 +27,7 @@ public sealed class WindowAutoplay : IFrameDriver
     {
         _world = world;
         _say = say;
-        _player = new ScriptedPlayer(world);
+        _player = new ScriptedPlayer(world, watched: true);
         _player.Said += say;
         _note = Note(world);
     }

@@ -157,7 +157,7 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
     /// <summary>Keeps where it was last seen and how it moved.</summary>
     private void Watch(float dt)
     {
-        var now = senses.World.Time.Time;
+        var now = senses.Time;
         if (senses.Crawler.Seen(Evasion.CrawlerSight) is { } at)
         {
             if (now - _seenWhen < 0.5 && dt > 0f)
@@ -175,7 +175,7 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
     }
 
     /// <summary>Where it will be in <paramref name="t"/> seconds, walking on as it walks now.</summary>
-    private Vector3 Where(float t) => _seenAt + _velocity * (t + (float)(senses.World.Time.Time - _seenWhen));
+    private Vector3 Where(float t) => _seenAt + _velocity * (t + (float)(senses.Time - _seenWhen));
 
     /// <summary>The way to <paramref name="goal"/>, within its rooms and the next seconds, comes near where it will be.</summary>
     private bool Crosses(Vector3 goal)

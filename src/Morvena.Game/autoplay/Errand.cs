@@ -62,7 +62,8 @@ public sealed class Errand
     {
         if (State is ErrandState.Done or ErrandState.Failed) return State;
         if (_done()) return Finish(ErrandState.Done);
-        if (!Target.ActiveInHierarchy || Target.IsDestroyed) return Fail("it is gone");
+        // An item looked for where it was believed to be, and not there.
+        if (_senses.Item(Target.Name) == Target && _senses.ItemAt(Target.Name) == null) return Fail("it is not where it was looked for");
         if (_needs != null && !_needs()) return Fail("what it needed is no longer in hand");
         switch (State)
         {
@@ -95,7 +96,7 @@ public sealed class Errand
 
     private void Go(float dt)
     {
-        var aim = AimPoint(Target);
+        var aim = _senses.PlaceOf(Target);
         if (!_fixedStand && InReach(aim))
         {
             _legs.Forget();
@@ -156,7 +157,7 @@ public sealed class Errand
             State = ErrandState.Waiting;
             return;
         }
-        var aim = AimPoint(Target);
+        var aim = _senses.PlaceOf(Target);
         if ((_aimFor += dt) > 4f)
         {
             // Out of view from here (something moved in between): find another spot, a few times.
@@ -173,6 +174,7 @@ public sealed class Errand
         _hands.LookAt(aim, within: 0.3f);
         if (!OnTarget()) return;
         _hands.Tap(Key.E);
+        _senses.Pressed();
         _wait = 0.6f;
         State = ErrandState.Waiting;
     }
@@ -184,14 +186,7 @@ public sealed class Errand
         if (aimed == null || !Senses.Within(aimed, Target)) return false;
         if (!_senses.Shown("ActionButton")) return false;
         return !PromptTexts.TryLabel(Target.Name, out var label) || label.KeepsPrevious
-               || string.IsNullOrEmpty(label.Text.English) || _senses.Label.Text == label.Text.English || _senses.Label.Text == label.Text.Russian;
-    }
-
-    /// <summary>The middle of the object's collider, where the view should rest.</summary>
-    public static Vector3 AimPoint(Entity e)
-    {
-        if (e.Get<BoxCollider>() is { } box) return e.Transform.TransformPoint(box.Center);
-        return e.Transform.Position;
+               || string.IsNullOrEmpty(label.Text.English) || _senses.Label == label.Text.English || _senses.Label == label.Text.Russian;
     }
 
     /// <summary>Spots that did not serve: the next choice keeps away from them.</summary>
@@ -237,7 +232,8 @@ public sealed class Errand
         if (_legs.Standable(p, 1.2f) is not { } on || RuledOut(on)) return null;
         if (on.Y > aim.Y + 1f || on.Y < aim.Y - PlayerBody.EyeHeight - 4f) return null;
         var eye = on + new Vector3(0, PlayerBody.EyeHeight, 0);
-        if (Vector3.Distance(eye, aim) > Reach - 0.2f || !_senses.Sees(eye, aim, Target)) return null;
+        // In plain view from there: the object itself, or the empty place where it was believed to be.
+        if (Vector3.Distance(eye, aim) > Reach - 0.2f || !(_senses.Sees(eye, aim, Target) || _senses.Open(eye, aim))) return null;
         float length = _legs.Distance(on);
         return float.IsPositiveInfinity(length) ? null : (on, length);
     }

@@ -28,7 +28,7 @@ public sealed class EscapeHint : Component
 
     public void Show()
     {
-        _plan ??= new EscapePlan(World, new Senses(World));
+        _plan ??= new EscapePlan(new Senses(World), new HouseSigns(World));
         Line.Text = _plan.Hint(Language.IsRussian(World.Settings));
     }
 

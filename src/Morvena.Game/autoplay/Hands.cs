@@ -8,10 +8,17 @@ namespace Morvena.Game.autoplay;
 /// joystick follows them), mouse movement with the pointer captured (the drag area turns the view),
 /// and taps of the keys bound to the on-screen buttons, which press a button only while it is shown.
 /// </summary>
-public sealed class Hands(Senses senses)
+public sealed class Hands(Senses senses, bool watched = false)
 {
-    /// <summary>Turn at most this many degrees a frame: a quick but human flick.</summary>
+    /// <summary>Turn at most this many degrees a frame: a quick flick, as fast as the machine plays.</summary>
     public const float MaxTurn = 15f;
+    /// <summary>Watched, the view turns no faster than a person turns it, degrees a second.</summary>
+    public const float HumanTurn = 180f;
+
+    private float _dt = 1f / 60f;
+
+    /// <summary>Played in the window for someone to follow: a person's pace.</summary>
+    public bool Watched => watched;
 
     private readonly List<Key> _release = new();
     // A key let go this frame is not pressed again until the next: a control acts on the release.
@@ -21,9 +28,10 @@ public sealed class Hands(Senses senses)
     public Senses Senses => senses;
 
     /// <summary>Call first in each frame: lets go of last frame's taps.</summary>
-    public void BeginFrame()
+    public void BeginFrame(float dt = 1f / 60f)
     {
-        var input = senses.World.Input;
+        _dt = dt;
+        var input = senses.Input;
         _justReleased.Clear();
         foreach (var k in _release)
         {
@@ -65,7 +73,7 @@ public sealed class Hands(Senses senses)
     private void Hold(int i, bool down)
     {
         if (_held[i] == down) return;
-        var input = senses.World.Input;
+        var input = senses.Input;
         if (down) input.Press(MoveKeys[i]);
         else input.Release(MoveKeys[i]);
         _held[i] = down;
@@ -77,8 +85,7 @@ public sealed class Hands(Senses senses)
     /// </summary>
     public bool Press(string control)
     {
-        if (senses.Control(control)?.Get<Button>() is not { } b) return false;
-        var key = b.KeyBinding != Key.None ? b.KeyBinding : b.GamepadBinding;
+        var key = senses.KeyOf(control);
         if (key == Key.None) return false;
         Tap(key);
         return true;
@@ -87,7 +94,7 @@ public sealed class Hands(Senses senses)
     public void Tap(Key key)
     {
         if (_justReleased.Contains(key) || _release.Contains(key)) return;
-        senses.World.Input.Press(key);
+        senses.Input.Press(key);
         _release.Add(key);
     }
 
@@ -108,11 +115,12 @@ public sealed class Hands(Senses senses)
         bool there = MathF.Abs(dy) <= within && MathF.Abs(dp) <= within;
         if (there || _turned) return there;
         _turned = true;
-        var look = senses.Look.mouseLook;
+        var look = senses.LookSensitivity;
+        float most = watched ? HumanTurn * _dt : MaxTurn;
         // The drag area hands pixels to the look, which turns by its sensitivity (degrees per pixel).
-        float px = Math.Clamp(dy, -MaxTurn, MaxTurn) / MathF.Max(1e-3f, look.XSensitivity);
-        float py = Math.Clamp(dp, -MaxTurn, MaxTurn) / MathF.Max(1e-3f, look.YSensitivity);
-        senses.World.Input.MoveMouse(new Vector2(px, py));
+        float px = Math.Clamp(dy, -most, most) / MathF.Max(1e-3f, look.X);
+        float py = Math.Clamp(dp, -most, most) / MathF.Max(1e-3f, look.Y);
+        senses.Input.MoveMouse(new Vector2(px, py));
         return false;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Morvena.Game.doors;
 using Morvena.Game.house;
 using Morvena.Game.player;
 using Morvena.Platform;
@@ -31,7 +30,7 @@ public sealed class Legs(Senses senses, Hands hands)
     private float _stillFor, _doorWait;
     private Vector3 _lastFeet;
 
-    private NavigationSystem Nav => _nav ??= senses.World.GetSystem<NavigationSystem>();
+    private NavigationSystem Nav => _nav ??= senses.Nav;
 
     /// <summary>Where the walk leads; a new goal is planned on the next step.</summary>
     public Vector3 Goal => _goal;
@@ -155,7 +154,7 @@ public sealed class Legs(Senses senses, Hands hands)
 
         // A shut door across the way: walk up to it, then look at it and use it.
         _door ??= ShutDoorAhead(feet);
-        if (_door != null && Flat(_door.Transform.Position - feet) < DoorReach) return OpenDoor(dt);
+        if (_door != null && Flat(_door.Hinge - feet) < DoorReach) return OpenDoor(dt);
         hands.Turn(heading, -8f, within: 4f);
         hands.Walk(heading);
 
@@ -187,18 +186,16 @@ public sealed class Legs(Senses senses, Hands hands)
 
     // ---- doors ----
 
-    /// <summary>Doors the player opens by hand; the mesh runs through their doorways.</summary>
-    private static readonly HashSet<string> HandDoors = ["Door", "RelaxDoor"];
     private const float DoorLook = 6f;
     /// <summary>From its hinge: out of the leaf's swing (its length and the body's radius), close enough to look at it squarely.</summary>
     private const float DoorReach = 5.4f;
-    private List<DoorController> _doors;
-    private DoorController _door;
+    private List<Senses.DoorView> _doors;
+    private Senses.DoorView _door;
     private float _doorAim;
     private Vector3 _lastFrameFeet;
 
     /// <summary>A shut door whose leaf stands across the next few units of the way.</summary>
-    private DoorController ShutDoorAhead(Vector3 feet)
+    private Senses.DoorView ShutDoorAhead(Vector3 feet)
     {
         _doors ??= FindDoors();
         var from = feet;
@@ -209,7 +206,7 @@ public sealed class Legs(Senses senses, Hands hands)
             float len = Flat(to - from);
             if (len > left) to = from + (to - from) * (left / len);
             foreach (var d in _doors)
-                if (Shut(d) && MathF.Abs(d.Transform.Position.Y - feet.Y) < 3f && SegmentDistance(Errand.AimPoint(d.Entity), from, to) < 1.5f)
+                if (Shut(d) && MathF.Abs(d.Hinge.Y - feet.Y) < 3f && SegmentDistance(d.AimPoint, from, to) < 1.5f)
                     return d;
             left -= len;
             from = to;
@@ -217,28 +214,20 @@ public sealed class Legs(Senses senses, Hands hands)
         return null;
     }
 
-    private static bool Shut(DoorController d) => d.Enabled && d.open && !d.Locked && !d.vProgress && d.Entity.ActiveInHierarchy;
+    /// <summary>Shut as the screen shows it, and not one the player found locked by trying it.</summary>
+    private static bool Shut(Senses.DoorView d) => d.Shut && !d.KnownLocked && d.Leaf.ActiveInHierarchy;
 
     /// <summary>The doors that stand in the plan's doorways (not a wardrobe's, a cage's or a locker's), to be opened on the way.</summary>
-    private List<DoorController> FindDoors()
+    private List<Senses.DoorView> FindDoors()
     {
-        var doors = new List<DoorController>();
+        var doors = new List<Senses.DoorView>();
         foreach (var d in Leaves())
-            if (InADoorway(d.Transform.Position)) doors.Add(d);
+            if (InADoorway(d.Hinge)) doors.Add(d);
         return doors;
     }
 
-    private List<DoorController> _leaves;
-
     /// <summary>Every hinged leaf a hand opens: an open one stands in the room, where the mesh does not know it.</summary>
-    private List<DoorController> Leaves()
-    {
-        if (_leaves != null) return _leaves;
-        _leaves = new List<DoorController>();
-        foreach (var e in senses.World.Entities)
-            if (HandDoors.Contains(e.Name) && e.Get<DoorController>() is { } d) _leaves.Add(d);
-        return _leaves;
-    }
+    private List<Senses.DoorView> Leaves() => senses.Doors;
 
     private static bool InADoorway(Vector3 hinge)
     {
@@ -248,24 +237,32 @@ public sealed class Legs(Senses senses, Hands hands)
     }
 
     private bool _doorWasShut;
+    private float _sincePress = -1f;
 
-    /// <summary>Looks at the door and uses it, as a person would, then waits for it to swing.</summary>
+    /// <summary>Looks at the door and uses it, as a person would, then waits for it to swing; one that does not move is taken for locked.</summary>
     private Walking OpenDoor(float dt)
     {
         var door = _door;
         hands.Walk(null);
-        if (_doorAim == 0f) _doorWasShut = Shut(door);
-        if (Shut(door) != _doorWasShut || door.vProgress || (_doorAim += dt) > 3f)
+        if (_doorAim == 0f)
+        {
+            _doorWasShut = Shut(door);
+            _sincePress = -1f;
+        }
+        bool moving = door.Moving;
+        if (_sincePress >= 0f && (_sincePress += dt) > 1.2f && !moving && door.Shut) door.FoundLocked();
+        if (Shut(door) != _doorWasShut || moving || (_doorAim += dt) > 3f)
         {
             // Moved (by anyone), or out of reach of the view from here: walk on and look again later.
             _door = null;
             _doorAim = 0f;
-            _doorWait = door.vProgress ? door.TimeDone + 0.1f : 0.3f;
+            _doorWait = moving ? 1.1f : 0.3f;
             return Replan();
         }
-        hands.LookAt(Errand.AimPoint(door.Entity), within: 3f);
-        if (senses.Aimed() is not { } aimed || aimed != door.Entity || !senses.Shown("ActionButton")) return Walking.Walking;
+        hands.LookAt(door.AimPoint, within: 3f);
+        if (_sincePress >= 0f || senses.Aimed() is not { } aimed || aimed != door.Leaf || !senses.Shown("ActionButton")) return Walking.Walking;
         hands.Tap(Key.E);
+        _sincePress = 0f;
         return Walking.Walking;
     }
 
@@ -310,12 +307,11 @@ public sealed class Legs(Senses senses, Hands hands)
             foreach (var d in Leaves())
             {
                 // Each leaf once: past its free end the way is clear of it.
-                if (_rounded.Contains(d) || Shut(d) || !d.Entity.ActiveInHierarchy || d.Entity.Get<BoxCollider>() is not { } leaf) continue;
-                var t = d.Transform;
-                if (MathF.Abs(t.Position.Y - corners[i].Y) > 3f) continue;
+                if (_rounded.Contains(d) || Shut(d) || !d.Leaf.ActiveInHierarchy) continue;
+                if (MathF.Abs(d.Hinge.Y - corners[i].Y) > 3f) continue;
                 // A leaf hangs from its hinge (the pivot) along its local x.
-                var hinge = t.Position;
-                var free = t.TransformPoint(new Vector3(leaf.Size.X, 0, 0));
+                var hinge = d.Hinge;
+                var free = d.FreeEnd;
                 // Only a leaf the body would brush against on the way.
                 if (SegmentsApart(corners[i], corners[i + 1], hinge, free) > PlayerBody.Radius + 0.2f) continue;
                 var along = free - hinge;
@@ -335,7 +331,7 @@ public sealed class Legs(Senses senses, Hands hands)
             }
     }
 
-    private readonly HashSet<DoorController> _rounded = new();
+    private readonly HashSet<Senses.DoorView> _rounded = new();
 
     /// <summary>The least distance over the ground between segments a–b and c–d.</summary>
     private static float SegmentsApart(Vector3 a, Vector3 b, Vector3 c, Vector3 d)

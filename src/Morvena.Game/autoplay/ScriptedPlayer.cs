@@ -12,13 +12,16 @@ public enum SolveResult { Playing, Escaped, Lost, Stuck }
 /// the keys and the mouse (<see cref="Hands"/>, <see cref="Legs"/>, <see cref="Errand"/>). When
 /// Morvena hunts it, it keeps away from her. It says each step it begins, and ends escaped (the end
 /// scene after the exit), lost (the end scene otherwise), or stuck (no step done in a minute of its
-/// own time: keeping away from a hunter, a catch and a day change do not count).
+/// own time: keeping away from a hunter, a catch and a day change do not count). Watched in the
+/// window it plays at a person's pace: the view turns no faster than a hand turns it, and it stops
+/// a moment at each find so that whoever watches sees what came of it.
 /// </summary>
 public sealed class ScriptedPlayer
 {
     public const float StuckAfter = 60f;
+    /// <summary>Watched, it stands this long over each thing done before going on.</summary>
+    public const float FindPause = 0.8f;
 
-    private readonly World _world;
     private readonly Senses _senses;
     private readonly Hands _hands;
     private readonly Legs _legs;
@@ -32,13 +35,13 @@ public sealed class ScriptedPlayer
     private string _lastFailure;
     private float _rest, _caught, _crouchWait;
 
-    public ScriptedPlayer(World world)
+    /// <param name="watched">Played in the window for someone to follow: at a person's pace.</param>
+    public ScriptedPlayer(World world, bool watched = false)
     {
-        _world = world;
         _senses = new Senses(world);
-        _hands = new Hands(_senses);
+        _hands = new Hands(_senses, watched);
         _legs = new Legs(_senses, _hands);
-        _plan = new EscapePlan(world, _senses);
+        _plan = new EscapePlan(_senses);
         _evasion = new Evasion(_senses, _hands, _legs);
         _den = new Den(_senses, _hands, _legs);
     }
@@ -67,7 +70,8 @@ public sealed class ScriptedPlayer
             return;
         }
         _plan.Observe();
-        _hands.BeginFrame();
+        _hands.BeginFrame(dt);
+        _senses.Look();
         _playing += dt;
         // Only time it spent on the escape counts: not keeping away from a hunter (hidden, running,
         // stepping aside), nor caught, nor between days.
@@ -104,7 +108,7 @@ public sealed class ScriptedPlayer
         }
         _caught = 0f;
         Sneak(dt);
-        bool bold = _errand is { } e && Evasion.InTheCrawlersRooms(e.Target.Transform.Position);
+        bool bold = _errand is { } e && Evasion.InTheCrawlersRooms(_senses.PlaceOf(e.Target));
         _keptAway = _evasion.Step(dt, _errand is { Committed: true }, bold);
         if (_keptAway)
         {
@@ -113,7 +117,7 @@ public sealed class ScriptedPlayer
             return;
         }
         if (_errand is { State: not (ErrandState.Done or ErrandState.Failed) } going
-            && _den.Hold(dt, going.Target.Transform.Position, going.Committed)) return;
+            && _den.Hold(dt, _senses.PlaceOf(going.Target), going.Committed)) return;
 
         if (_errand == null || _errand.State is ErrandState.Done or ErrandState.Failed)
         {
@@ -122,6 +126,8 @@ public sealed class ScriptedPlayer
                 _done++;
                 Said?.Invoke(FormattableString.Invariant($"step {_done} {done.What} t={_playing:0.0} at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0})"));
                 _sinceProgress = 0f;
+                // Watched: a moment over what was done, for the eye to follow.
+                if (_hands.Watched) _rest = FindPause;
             }
             else if (_errand is { State: ErrandState.Failed } failed)
             {

@@ -22,6 +22,7 @@ public sealed record EscapeParts(InteractionRules Rules, Entity CatFood, Entity 
 public static class EscapeRooms
 {
     public const float BenchHeight = 3f;
+    public const string BenchSpotName = "BenchSpot";
     public const float DeskHeight = 3f;
     public const float AtticTableHeight = 2.8f;
 
@@ -73,7 +74,7 @@ public static class EscapeRooms
             Dosk = HouseSounds.WoodBreak, doorClosed = HouseSounds.Rattle, saveLocked = HouseSounds.Knock,
         });
         foreach (var ray in rays) ray.Rules = rules;
-        var benchSpot = Spot(w, "BenchSpot", root, bench + new Vector3(0.2f, 0.13f, -0.8f), 100f);
+        var benchSpot = Spot(w, BenchSpotName, root, bench + new Vector3(0.2f, 0.13f, -0.8f), 100f);
         return new EscapeParts(rules, catFood, benchSpot);
     }
 

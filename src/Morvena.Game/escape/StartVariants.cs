@@ -17,6 +17,10 @@ namespace Morvena.Game.escape;
 /// </summary>
 public static class StartVariants
 {
+    /// <summary>The hammer's spot in layouts 1, 2 and 3, by name; likewise the key's.</summary>
+    public static readonly string[] HammerSpots = ["HammerInDrawer", "HammerOnChest", EscapeRooms.BenchSpotName];
+    public static readonly string[] KeySpots = ["KeyInDrawer", "KeyOnTable", "KeyOnSideTable"];
+
     /// <param name="bedroomDrawer">The tray of the bedroom's drawer; likewise the kitchen's, and the workbench's spot.</param>
     public static void Build(World w, HouseMaterials m, Entity bedroomDrawer, Entity kitchenDrawer, Entity benchSpot)
     {
@@ -25,11 +29,11 @@ public static class StartVariants
         var key = Item(w, m, Items.ToiletKey);
 
         // Lying on a drawer's floor, towards its back: the open drawer's front must not hide it from a standing player.
-        var inBedroomDrawer = InDrawer(w, bedroomDrawer, "HammerInDrawer", new Vector3(0, 0.17f, -0.2f), 80f);
-        var inKitchenDrawer = InDrawer(w, kitchenDrawer, "KeyInDrawer", new Vector3(0.3f, 0.08f, -0.1f), 70f);
-        var onChest = EscapeRooms.Spot(w, "HammerOnChest", root, HousePlan.HammerPlace, 10f);
-        var onTable = EscapeRooms.Spot(w, "KeyOnTable", root, HousePlan.TablePlace, -25f);
-        var onSideTable = EscapeRooms.Spot(w, "KeyOnSideTable", root, HousePlan.SideTablePlace, 15f);
+        var inBedroomDrawer = InDrawer(w, bedroomDrawer, HammerSpots[0], new Vector3(0, 0.17f, -0.2f), 80f);
+        var inKitchenDrawer = InDrawer(w, kitchenDrawer, KeySpots[0], new Vector3(0.3f, 0.08f, -0.1f), 70f);
+        var onChest = EscapeRooms.Spot(w, HammerSpots[1], root, HousePlan.HammerPlace, 10f);
+        var onTable = EscapeRooms.Spot(w, KeySpots[1], root, HousePlan.TablePlace, -25f);
+        var onSideTable = EscapeRooms.Spot(w, KeySpots[2], root, HousePlan.SideTablePlace, 15f);
         var onBench = benchSpot.Transform;
 
         var variants = new[]
