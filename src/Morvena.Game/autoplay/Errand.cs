@@ -25,6 +25,9 @@ public sealed class Errand
     private readonly Func<bool> _done;
     private readonly Func<bool> _act, _needs;
     private readonly bool _fixedStand;
+    private readonly Action _missed;
+    /// <summary>Looking for a spot that shows the place, whether or not the object is still there to see.</summary>
+    private bool _emptyPlace;
     private Vector3? _stand;
     private float _wait, _aimFor;
     private int _tries, _spots, _aims;
@@ -36,8 +39,9 @@ public sealed class Errand
     /// </summary>
     /// <param name="needs">What must hold all along (the item in hand): once it does not, the errand is given up.</param>
     public Errand(string what, Entity target, Func<bool> done, Senses senses, Hands hands, Legs legs,
-        Vector3? stand = null, Func<bool> act = null, Func<bool> needs = null)
+        Vector3? stand = null, Func<bool> act = null, Func<bool> needs = null, Action missed = null)
     {
+        _missed = missed;
         _needs = needs;
         What = what;
         _stand = stand;
@@ -84,6 +88,8 @@ public sealed class Errand
     private ErrandState Fail(string why)
     {
         Why = why;
+        // Came to look and could not make it out there: it is not where it was believed to be.
+        if (State is ErrandState.Aiming or ErrandState.Waiting || why.StartsWith("no spot", StringComparison.Ordinal)) _missed?.Invoke();
         return Finish(ErrandState.Failed);
     }
 
@@ -204,6 +210,16 @@ public sealed class Errand
     /// <summary>The nearest spot by the way there from which the object is in plain view and in reach.</summary>
     private Vector3? Spot(Vector3 aim)
     {
+        // A spot the object shows from; failing that, one its place shows from (it may be gone: a
+        // screw out, an item not where it was believed to be).
+        _emptyPlace = false;
+        if (SpotFrom(aim) is { } seen) return seen;
+        _emptyPlace = true;
+        return SpotFrom(aim);
+    }
+
+    private Vector3? SpotFrom(Vector3 aim)
+    {
         Vector3? best = null;
         float bestLength = float.PositiveInfinity;
         // Not beside the crawler, if it is in sight: it feels what comes near.
@@ -233,7 +249,7 @@ public sealed class Errand
         if (on.Y > aim.Y + 1f || on.Y < aim.Y - PlayerBody.EyeHeight - 4f) return null;
         var eye = on + new Vector3(0, PlayerBody.EyeHeight, 0);
         // In plain view from there: the object itself, or the empty place where it was believed to be.
-        if (Vector3.Distance(eye, aim) > Reach - 0.2f || !(_senses.Sees(eye, aim, Target) || _senses.Open(eye, aim))) return null;
+        if (Vector3.Distance(eye, aim) > Reach - 0.2f || !(_senses.Sees(eye, aim, Target) || (_emptyPlace && _senses.Clear(eye, aim)))) return null;
         float length = _legs.Distance(on);
         return float.IsPositiveInfinity(length) ? null : (on, length);
     }

@@ -12,7 +12,7 @@ public enum Sign
 {
     /// <summary>The object no longer answers the use key where it stands, or is gone from there (a broken crate, an opened lock).</summary>
     Worked,
-    /// <summary>The press used up the item held (the key stays in the lock), or the object stopped answering.</summary>
+    /// <summary>The press used up the item held (the key stays in the lock, the hammer in the boards).</summary>
     UsedUp,
     /// <summary>The door's leaf swung away from its shut place.</summary>
     Swung,
@@ -116,7 +116,9 @@ public sealed class EscapePlan
 
     private Errand Act(Step step, Hands h, Legs l)
     {
-        var target = _senses.Fixture(step.Target, NearOf(step) ?? _senses.Feet);
+        var near = NearOf(step) ?? _senses.Feet;
+        // Of several (the screws of a panel), the next not yet seen worked.
+        var target = step.Sign == Sign.Worked ? _senses.Unworked(step.Target, _senses.PlaceOf(_senses.Fixture(step.Target, near))) : _senses.Fixture(step.Target, near);
         if (target == null) return null;
         if (step.Item != null && !_senses.Holds(step.Item)) return Fetch(step.Item, h, l);
         string item = step.Item;
@@ -130,13 +132,13 @@ public sealed class EscapePlan
         // In a drawer the plan puts it in, shut: open that first.
         if (_senses.DrawerOf(item) is { } drawer && !_senses.DrawerOut(drawer))
             return Work("open the drawer over the " + item, drawer, () => _senses.DrawerOut(drawer), h, l);
-        return Work("take the " + item, e, () => _senses.Holds(item), h, l, at: at);
+        return Work("take the " + item, e, () => _senses.Holds(item), h, l, at: at, missed: () => _senses.Missed(item));
     }
 
-    private Errand Work(string what, Entity target, Func<bool> done, Hands h, Legs l, Func<bool> needs = null, Vector3? at = null)
+    private Errand Work(string what, Entity target, Func<bool> done, Hands h, Legs l, Func<bool> needs = null, Vector3? at = null, Action missed = null)
     {
         if (target == null) return null;
-        return Climb(at ?? _senses.PlaceOf(target), h, l) ?? new Errand(what, target, done, _senses, h, l, needs: needs);
+        return Climb(at ?? _senses.PlaceOf(target), h, l) ?? new Errand(what, target, done, _senses, h, l, needs: needs, missed: missed);
     }
 
     private static bool InAttic(Vector3 p) => p.Y > HousePlan.Attic.FloorY - 1f;
@@ -239,8 +241,8 @@ internal sealed class SeenSigns(Senses senses) : IStepSigns
         if (senses.Fixture(target, near ?? senses.Feet) is not { } e) return false;
         return sign switch
         {
-            Sign.Worked => senses.Worked(e),
-            Sign.UsedUp => (item != null && senses.Spent(item)) || senses.Worked(e),
+            Sign.Worked => senses.AllWorked(target, senses.PlaceOf(e)),
+            Sign.UsedUp => item != null && senses.Spent(item),
             Sign.Swung => senses.DoorOf(e) is { Opened: true },
             _ => false,
         };

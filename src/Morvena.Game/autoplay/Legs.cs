@@ -141,6 +141,12 @@ public sealed class Legs(Senses senses, Hands hands)
             if (_unstick <= 0f) return Replan();
             return Walking.Walking;
         }
+        // As good as there: the last half step may be against whatever stands at the goal.
+        if (Flat(_goal - feet) < 0.7f && MathF.Abs(_goal.Y - feet.Y) < 1.5f)
+        {
+            hands.Walk(null);
+            return Walking.Arrived;
+        }
         while (_next < _path.Corners.Count && Flat(_path.Corners[_next] - feet) < 0.5f && MathF.Abs(_path.Corners[_next].Y - feet.Y) < 3f) _next++;
         if (_next >= _path.Corners.Count)
         {

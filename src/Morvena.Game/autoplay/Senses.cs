@@ -34,6 +34,8 @@ public sealed class Senses
     private readonly Dictionary<string, List<Entity>> _plan = new();
     private readonly Dictionary<Entity, Vector3> _placeOf = new();
     private readonly Dictionary<Entity, DoorView> _doorOf = new();
+    /// <summary>What the plan built with a body to point at (not a bare name on a model's part).</summary>
+    private readonly HashSet<Entity> _solid = new(), _small = new();
     private readonly Entity _highlight, _message;
     private readonly Label _messageText;
     private readonly List<ItemMemory> _items = new();
@@ -65,6 +67,8 @@ public sealed class Senses
             if (!_plan.TryGetValue(e.Name, out var list)) _plan[e.Name] = list = new List<Entity>(1);
             list.Add(e);
             _placeOf[e] = AimPointNow(e);
+            if (e.Get<Collider>() != null) _solid.Add(e);
+            if (e.Get<BoxCollider>() is { } b && b.Size.Length() < 0.8f) _small.Add(e);
         }
         Body = world.FindRequired("Player");
         _controller = Body.Get<CharacterController>();
@@ -205,8 +209,43 @@ public sealed class Senses
         if (!_physics.Raycast(eye, f, out var hit, along + 0.6f)) return true;
         var e = hit.Collider.Entity;
         if (Within(e, target)) return _highlight is not { ActiveInHierarchy: true };
-        // Something in front of the place hides it; something only behind it means the place is empty.
-        return hit.Distance > along - 0.3f;
+        // Only something behind the place: the place is empty. A small thing (a screw) gone shows what
+        // it sat on, at its place. Something in front of it: no telling.
+        return hit.Distance > along + 0.3f || (_small.Contains(target) && hit.Distance > along - 0.3f);
+    }
+
+    private readonly HashSet<Entity> _seenWorked = new();
+
+    /// <summary>
+    /// Every object of the plan of that name near <paramref name="near"/> (the screws of one panel)
+    /// has been seen worked: one seen now is remembered.
+    /// </summary>
+    public bool AllWorked(string name, Vector3 near)
+    {
+        if (Fixture(name, near) is not { } first) return false;
+        if (Worked(first)) _seenWorked.Add(first);
+        // The one in the middle of the view, if it is one of them.
+        if (Unworked(name, near, first) is { } other && Worked(other)) _seenWorked.Add(other);
+        return Unworked(name, near, first) == null && _seenWorked.Contains(first);
+    }
+
+    /// <summary>The object of that name near <paramref name="near"/> not yet seen worked, nearest first; null when all were.</summary>
+    public Entity Unworked(string name, Vector3 near, Entity first = null)
+    {
+        first ??= Fixture(name, near);
+        if (first == null) return null;
+        var centre = _placeOf[first];
+        Entity best = null;
+        float bestD = float.PositiveInfinity;
+        foreach (var e in Plan(name))
+        {
+            if (_seenWorked.Contains(e) || Vector3.DistanceSquared(_placeOf[e], centre) > 3f * 3f) continue;
+            float d = Vector3.DistanceSquared(_placeOf[e], Feet) + (_solid.Contains(e) ? 0f : 1e6f);
+            if (d >= bestD) continue;
+            bestD = d;
+            best = e;
+        }
+        return best;
     }
 
     /// <summary>The straight line from <paramref name="from"/> to <paramref name="to"/> first meets <paramref name="target"/> (or a part of it).</summary>
@@ -224,6 +263,14 @@ public sealed class Senses
         var d = to - from;
         float len = d.Length();
         return len < 1e-3f || !_physics.Raycast(from, d / len, out var hit, len) || hit.Collider.Entity == Body;
+    }
+
+    /// <summary>The line from <paramref name="from"/> reaches within <paramref name="slack"/> of <paramref name="to"/> before meeting anything: the place is in plain view.</summary>
+    public bool Clear(Vector3 from, Vector3 to, float slack = 0.5f)
+    {
+        var d = to - from;
+        float len = d.Length();
+        return len <= slack || !_physics.Raycast(from, d / len, out var hit, len) || hit.Distance >= len - slack || hit.Collider.Entity == Body;
     }
 
     /// <summary><paramref name="e"/> is <paramref name="whole"/> or one of its parts.</summary>
@@ -254,7 +301,7 @@ public sealed class Senses
         float bestD = float.PositiveInfinity;
         foreach (var e in Plan(name))
         {
-            float d = Vector3.DistanceSquared(_placeOf[e], near);
+            float d = Vector3.DistanceSquared(_placeOf[e], near) + (_solid.Contains(e) ? 0f : 1e6f);
             if (d >= bestD) continue;
             bestD = d;
             best = e;
@@ -391,13 +438,23 @@ public sealed class Senses
             for (int i = m.Places.Count - 1; i >= 0; i--)
             {
                 var p = m.Places[i];
-                if (!OnScreen(p, EmptySight) || !Open(Eye, p)) continue;
+                if (!OnScreen(p, EmptySight) || !Clear(Eye, p, 0.05f)) continue;
                 m.MissedPlace = p;
                 m.MissedAt = Time;
                 m.Places.RemoveAt(i);
                 m.Drawers.RemoveAt(i);
             }
         }
+    }
+
+    /// <summary>Looked for at the place it was believed to be, from near, and not found: the next place, if any.</summary>
+    public void Missed(string name)
+    {
+        if (!_itemByName.TryGetValue(name, out var m) || Nearest(m) is not (>= 0 and var i)) return;
+        m.MissedPlace = m.Places[i];
+        m.MissedAt = Time;
+        m.Places.RemoveAt(i);
+        m.Drawers.RemoveAt(i);
     }
 
     private void Believe(ItemMemory m, Vector3 at)
