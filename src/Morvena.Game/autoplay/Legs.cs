@@ -221,7 +221,7 @@ public sealed class Legs(Senses senses, Hands hands)
     }
 
     /// <summary>Shut as the screen shows it, and not one the player found locked by trying it.</summary>
-    private static bool Shut(Senses.DoorView d) => d.Shut && !d.KnownLocked && d.Leaf.ActiveInHierarchy;
+    private static bool Shut(Senses.DoorView d) => d.Shut && !d.KnownLocked && d.Standing;
 
     /// <summary>The doors that stand in the plan's doorways (not a wardrobe's, a cage's or a locker's), to be opened on the way.</summary>
     private List<Senses.DoorView> FindDoors()
@@ -313,7 +313,7 @@ public sealed class Legs(Senses senses, Hands hands)
             foreach (var d in Leaves())
             {
                 // Each leaf once: past its free end the way is clear of it.
-                if (_rounded.Contains(d) || Shut(d) || !d.Leaf.ActiveInHierarchy) continue;
+                if (_rounded.Contains(d) || Shut(d) || !d.Standing) continue;
                 if (MathF.Abs(d.Hinge.Y - corners[i].Y) > 3f) continue;
                 // A leaf hangs from its hinge (the pivot) along its local x.
                 var hinge = d.Hinge;

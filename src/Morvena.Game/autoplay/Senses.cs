@@ -514,6 +514,9 @@ public sealed class Senses
         public float Length { get; }
         internal AudioClip LockSound { get; }
 
+        /// <summary>The leaf is there to be seen (not taken down).</summary>
+        public bool Standing => Leaf.ActiveInHierarchy;
+
         /// <summary>Where the leaf's free end stands now.</summary>
         public Vector3 FreeEnd => Leaf.Transform.TransformPoint(new Vector3(Length, 0, 0));
         /// <summary>The middle of the leaf where it stands now.</summary>
