@@ -140,6 +140,8 @@ public sealed class ScriptedPlayer
             }
             if ((_rest -= dt) > 0f) return;
             _errand = _plan.Next(_hands, _legs, _evasion.CrawlerInTheWay ? Evasion.InTheCrawlersRooms : null);
+            // Nothing to go to (what it needs not where it was believed to be): look about for it.
+            if (_errand == null) _hands.Turn(_senses.Yaw + 40f, -20f, within: 1f);
         }
         _errand?.Step(dt);
     }

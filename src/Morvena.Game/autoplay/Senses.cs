@@ -414,10 +414,14 @@ public sealed class Senses
     public void Look()
     {
         var feet = Feet;
+        // Where the body last stood in play: a catch puts it elsewhere before the hand lets go.
+        bool inPlay = Body.ActiveInHierarchy && !Hidden && Vector3.DistanceSquared(feet, _lastFeet) < 2.5f * 2.5f;
+        _lastFeet = feet;
+        if (inPlay) _inPlayAt = feet;
         foreach (var m in _items)
         {
             bool inHand = Holds(m.Name);
-            if (m.InHand && !inHand) Believe(m, feet + Vector3.Normalize(Flat(View.Forward) + new Vector3(0, 0.001f, 0)) * 1.2f + new Vector3(0, 0.3f, 0));
+            if (m.InHand && !inHand) Believe(m, _inPlayAt + new Vector3(0, 0.3f, 0));
             m.InHand = inHand;
         }
         for (int k = 0; k < 2 && _items.Count > 0; k++)
@@ -456,6 +460,8 @@ public sealed class Senses
         m.Places.RemoveAt(i);
         m.Drawers.RemoveAt(i);
     }
+
+    private Vector3 _lastFeet, _inPlayAt;
 
     private void Believe(ItemMemory m, Vector3 at)
     {
