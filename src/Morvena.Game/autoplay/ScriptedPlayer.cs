@@ -126,6 +126,7 @@ public sealed class ScriptedPlayer
                 _done++;
                 Said?.Invoke(FormattableString.Invariant($"step {_done} {done.What} t={_playing:0.0} at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0})"));
                 _sinceProgress = 0f;
+                _errand = null;
                 // Watched: a moment over what was done, for the eye to follow.
                 if (_hands.Watched) _rest = FindPause;
             }
