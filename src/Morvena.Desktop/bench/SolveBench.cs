@@ -10,6 +10,8 @@ namespace Morvena.Desktop.bench;
 /// (the scene's opening included), and how each run ended. The goal is 5,000 frames a second.
 /// A short untimed run goes first, so the first layout does not pay for compiling the code.
 /// median_ms and p99_ms are the wall milliseconds per frame of the median and the slowest run.
+/// alloc_bytes_per_frame is the steady state: from the tenth second of play to the frame before the
+/// end (the scene's opening, its first frames and the end scene's load are not play).
 /// </summary>
 public sealed class SolveBench : IBenchCase
 {
@@ -18,6 +20,8 @@ public sealed class SolveBench : IBenchCase
     private const float LimitSeconds = 1200f;
     private const float WarmupSeconds = 30f;
     private static readonly int[] Variants = [1, 2, 3];
+    /// <summary>Ten seconds of play at 60 frames a second.</summary>
+    private const int SteadyFrom = 600;
 
     public BenchResult Run(Options options)
     {
@@ -27,10 +31,20 @@ public sealed class SolveBench : IBenchCase
         int frames = 0;
         foreach (int variant in Variants)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var report = GameWorlds.Escape(variant, Difficulty.Normal, options.Seed, LimitSeconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            frames += report.Frames;
+            long from = 0, last = 0, previous = 0;
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            var report = Solve.Run(GameWorlds.Open(variant, Difficulty.Normal, options.Seed), variant, Difficulty.Normal, LimitSeconds, wall: wall,
+                stepped: frame =>
+                {
+                    previous = last;
+                    last = GC.GetAllocatedBytesForCurrentThread();
+                    if (frame == SteadyFrom) from = last;
+                });
+            if (report.Frames > SteadyFrom + 1)
+            {
+                allocated += previous - from;
+                frames += report.Frames - SteadyFrom - 1;
+            }
             runs.Add((variant, report));
         }
 

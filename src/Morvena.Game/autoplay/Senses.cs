@@ -292,7 +292,9 @@ public sealed class Senses
     // ---- the plan ----
 
     /// <summary>The objects of that name as the house was built (a lock keeps its entry once opened).</summary>
-    private IReadOnlyList<Entity> Plan(string name) => _plan.TryGetValue(name, out var list) ? list : [];
+    private List<Entity> Plan(string name) => _plan.TryGetValue(name, out var list) ? list : NoEntities;
+
+    private static readonly List<Entity> NoEntities = new();
 
     /// <summary>The object of the house's plan of that name nearest to <paramref name="near"/>: a lock, a door, a crate.</summary>
     public Entity Fixture(string name, Vector3 near)

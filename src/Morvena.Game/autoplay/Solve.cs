@@ -26,8 +26,9 @@ public static class Solve
     public const float Dt = 1f / 60f;
 
     /// <summary>Plays a game scene (opened and perhaps changed by the caller) until it ends or the limit (then "stuck").</summary>
+    /// <param name="stepped">Told after each frame stepped, with the frames so far (a bench's counters).</param>
     public static SolveReport Run(World world, int? variant, Difficulty difficulty, float limitSeconds, Action<string> say = null,
-        Stopwatch wall = null)
+        Stopwatch wall = null, Action<int> stepped = null)
     {
         wall ??= Stopwatch.StartNew();
         var player = new ScriptedPlayer(world);
@@ -42,6 +43,7 @@ public static class Solve
             world.Step(Dt);
             catches.Look();
             if (frames++ == 0) variant ??= StartVariants.Drawn(world);
+            stepped?.Invoke(frames);
         }
         var result = player.Result;
         string where = $"'{player.Doing}' at {player.Position}";
