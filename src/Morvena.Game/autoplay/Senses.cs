@@ -52,7 +52,11 @@ public sealed class Senses
         public readonly List<Vector3> Places = new(3);
         /// <summary>The drawer each place lies in, if any (parallel to <see cref="Places"/>).</summary>
         public readonly List<Entity> Drawers = new(3);
+        /// <summary>Where the plan starts it: looked at again when every other place has failed.</summary>
+        public readonly List<Vector3> Start = new(3);
         public bool InHand;
+        /// <summary>Its places are the floor round where it was last believed to be: it is being looked for.</summary>
+        public bool Searching;
         public double MissedAt = double.NegativeInfinity;
         public Vector3 MissedPlace;
     }
@@ -345,6 +349,7 @@ public sealed class Senses
             {
                 m.Places.Add(_placeOf[e]);
                 m.Drawers.Add(DrawerAbove(e.Transform));
+                m.Start.Add(_placeOf[e]);
                 continue;
             }
             foreach (var spot in spots)
@@ -384,8 +389,15 @@ public sealed class Senses
         {
             // Not where it was looked for: after a while, there again (it may have been put there since).
             if (Time - m.MissedAt < LookAgainAfter) return null;
+            m.Searching = false;
             m.Places.Add(m.MissedPlace);
             m.Drawers.Add(null);
+            foreach (var p in m.Start)
+                if (Vector3.DistanceSquared(p, m.MissedPlace) > 1f)
+                {
+                    m.Places.Add(p);
+                    m.Drawers.Add(null);
+                }
         }
         return Nearest(m) is (>= 0 and var i) ? m.Places[i] : null;
     }
@@ -445,28 +457,55 @@ public sealed class Senses
             {
                 var p = m.Places[i];
                 if (!OnScreen(p, EmptySight) || !Clear(Eye, p, 0.05f)) continue;
-                m.MissedPlace = p;
-                m.MissedAt = Time;
-                m.Places.RemoveAt(i);
-                m.Drawers.RemoveAt(i);
+                Lose(m, i);
             }
         }
+    }
+
+    private static readonly float[] SearchRings = [1.5f, 3f];
+
+    /// <summary>
+    /// The place <paramref name="i"/> showed no item. Where it was last seen or dropped, it has rolled
+    /// or been knocked aside: the floor round that place is looked over next, once.
+    /// </summary>
+    private void Lose(ItemMemory m, int i)
+    {
+        var p = m.Places[i];
+        bool drawer = m.Drawers[i] != null;
+        m.Places.RemoveAt(i);
+        m.Drawers.RemoveAt(i);
+        if (!m.Searching)
+        {
+            m.MissedPlace = p;
+            if (m.Places.Count == 0 && !drawer)
+            {
+                m.Searching = true;
+                foreach (float r in SearchRings)
+                    for (int k = 0; k < 6; k++)
+                    {
+                        float a = k * MathF.Tau / 6f + r;
+                        var q = p + new Vector3(r * MathF.Sin(a), 0, r * MathF.Cos(a));
+                        if (!_nav.SamplePosition(q, Legs.Radius, Legs.Height, 1.5f, out var floor) || MathF.Abs(floor.Y - p.Y) > 3f) continue;
+                        m.Places.Add(floor + new Vector3(0, 0.3f, 0));
+                        m.Drawers.Add(null);
+                    }
+            }
+        }
+        if (m.Places.Count == 0) m.MissedAt = Time;
     }
 
     /// <summary>Looked for at the place it was believed to be, from near, and not found: the next place, if any.</summary>
     public void Missed(string name)
     {
         if (!_itemByName.TryGetValue(name, out var m) || Nearest(m) is not (>= 0 and var i)) return;
-        m.MissedPlace = m.Places[i];
-        m.MissedAt = Time;
-        m.Places.RemoveAt(i);
-        m.Drawers.RemoveAt(i);
+        Lose(m, i);
     }
 
     private Vector3 _lastFeet, _inPlayAt;
 
     private void Believe(ItemMemory m, Vector3 at)
     {
+        m.Searching = false;
         m.Places.Clear();
         m.Drawers.Clear();
         m.Places.Add(at);
