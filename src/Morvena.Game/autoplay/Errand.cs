@@ -185,12 +185,11 @@ public sealed class Errand
         State = ErrandState.Waiting;
     }
 
-    /// <summary>The middle of the view is on the object (or a part of it), the button is up, and the label names it when it has a name to show.</summary>
+    /// <summary>The middle of the view is on the object (or a part of it) with the highlight on, and the label names it when it has a name to show.</summary>
     private bool OnTarget()
     {
         var aimed = _senses.Aimed();
         if (aimed == null || !Senses.Within(aimed, Target)) return false;
-        if (!_senses.Shown("ActionButton")) return false;
         return !PromptTexts.TryLabel(Target.Name, out var label) || label.KeepsPrevious
                || string.IsNullOrEmpty(label.Text.English) || _senses.Label == label.Text.English || _senses.Label == label.Text.Russian;
     }

@@ -266,7 +266,7 @@ public sealed class Legs(Senses senses, Hands hands)
             return Replan();
         }
         hands.LookAt(door.AimPoint, within: 3f);
-        if (_sincePress >= 0f || senses.Aimed() is not { } aimed || aimed != door.Leaf || !senses.Shown("ActionButton")) return Walking.Walking;
+        if (_sincePress >= 0f || senses.Aimed() is not { } aimed || aimed != door.Leaf) return Walking.Walking;
         hands.Tap(Key.E);
         _sincePress = 0f;
         return Walking.Walking;

@@ -83,11 +83,11 @@ public sealed class Senses
         var ray = View.Entity.GetInChildren<InteractionRay>(includeInactive: true) ?? world.FindAny("Main Camera")?.Get<InteractionRay>();
         _message = ray?.NoverObj;
         _messageText = ray?.NoverText;
-        // The creatures the level puts in the house (either may be absent from a test scene); she is
+        // The creatures the level puts in the house (either may be absent from a test scene): both are
         // about at every difficulty but practice, which the player chose.
-        bool herAbout = DifficultyIndex.Stored(world.Settings) != Difficulty.Practice;
-        Her = new Hunter(this, world.FindAny("Morvena"), new Vector3(0, 5f, 0), herAbout);
-        Crawler = new Hunter(this, world.FindAny("Crawler"), new Vector3(0, 1.2f, 0), about: true);
+        bool about = DifficultyIndex.Stored(world.Settings) != Difficulty.Practice;
+        Her = new Hunter(this, world.FindAny("Morvena"), new Vector3(0, 5f, 0), about);
+        Crawler = new Hunter(this, world.FindAny("Crawler"), new Vector3(0, 1.2f, 0), about);
         world.GetSystem<AudioSystem>().Started += Heard;
         foreach (var child in View.Find("Hand").Children)
             if (child.Entity.Name.StartsWith("Held ", StringComparison.Ordinal)) _held[child.Entity.Name[5..]] = child.Entity;
