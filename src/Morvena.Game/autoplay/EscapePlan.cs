@@ -45,6 +45,7 @@ public sealed class EscapePlan
     private readonly IStepSigns _signs;
     private readonly List<Step> _steps;
     private readonly Step _mechanism;
+    private readonly Dictionary<string, Step> _freedBy = new();
     private bool _exitInHand, _noAdverts;
 
     private sealed class Step(string what, string target, string near, string item, Sign sign, TextPair hint)
@@ -65,6 +66,7 @@ public sealed class EscapePlan
         _signs = signs ?? new SeenSigns(senses);
         _steps = Chain();
         _mechanism = _steps.Find(s => s.What == RunTheMechanism);
+        foreach (var (item, what) in FreedBy) _freedBy[item] = _steps.Find(s => s.What == what);
     }
 
     private const string RunTheMechanism = "run the mechanism";
@@ -125,9 +127,21 @@ public sealed class EscapePlan
         return Work(step.What, target, () => Check(step), h, l, needs: item == null ? null : () => _senses.Holds(item));
     }
 
-    /// <summary>Takes the item from where it was last seen, or where the plan says it starts; none while it is nowhere to be looked for.</summary>
+    /// <summary>The step that frees each item the house keeps shut away (the exit key in the safe, the note behind its panel).</summary>
+    private static readonly Dictionary<string, string> FreedBy = new()
+    {
+        [Items.ExitKey] = "safe key on the safe",
+        [Items.SafeKey] = "food in the bowl",
+        [Items.CodeNote] = "screwdriver on the screws",
+        [Items.LeverPiece] = "open the hatch behind the code lock",
+        [Items.PrisonKey] = RunTheMechanism,
+        [Items.CatFood] = "open the cage",
+    };
+
+    /// <summary>Takes the item from where it was last seen, or where the plan says it starts; none while it is nowhere to be looked for, or still shut away.</summary>
     private Errand Fetch(string item, Hands h, Legs l)
     {
+        if (_freedBy.TryGetValue(item, out var by) && !by.Done) return null;
         if (_senses.ItemAt(item) is not { } at || _senses.Item(item) is not { } e) return null;
         // In a drawer the plan puts it in, shut: open that first.
         if (_senses.DrawerOf(item) is { } drawer && !_senses.DrawerOut(drawer))
@@ -184,9 +198,9 @@ public sealed class EscapePlan
             if (first == null ? Check(step) : step.Done) continue;
             first ??= step;
             if (avoid != null && avoid(Place(step))) continue;
-            // Nothing to do for it yet (its item not to be looked for): only the first step waits for that.
+            // Nothing to do for it yet (its item not to be looked for): wait for that, rather than go on.
             if (Act(step, hands, legs) is { } errand) return errand;
-            if (avoid == null) return null;
+            return null;
         }
         return avoid != null && first != null ? Act(first, hands, legs) : null;
     }
