@@ -198,9 +198,9 @@ public sealed class EscapePlan
             if (first == null ? Check(step) : step.Done) continue;
             first ??= step;
             if (avoid != null && avoid(Place(step))) continue;
-            // Nothing to do for it yet (its item not to be looked for): wait for that, rather than go on.
             if (Act(step, hands, legs) is { } errand) return errand;
-            return null;
+            // Nothing to do for the first step yet (its item not to be looked for): wait for that.
+            if (step == first) return null;
         }
         return avoid != null && first != null ? Act(first, hands, legs) : null;
     }

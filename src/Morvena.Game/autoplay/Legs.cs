@@ -244,8 +244,9 @@ public sealed class Legs(Senses senses, Hands hands)
 
     private bool _doorWasShut;
     private float _sincePress = -1f;
+    private string _messageAtPress = "";
 
-    /// <summary>Looks at the door and uses it, as a person would, then waits for it to swing; one that does not move is taken for locked.</summary>
+    /// <summary>Looks at the door and uses it, as a person would, then waits for it to swing; one that rattles or says why it stays shut is taken for locked.</summary>
     private Walking OpenDoor(float dt)
     {
         var door = _door;
@@ -256,7 +257,8 @@ public sealed class Legs(Senses senses, Hands hands)
             _sincePress = -1f;
         }
         bool moving = door.Moving;
-        if (_sincePress >= 0f && (_sincePress += dt) > 1.2f && !moving && door.Shut) door.FoundLocked();
+        // Tried, and the screen says why it did not open (the rest room's key): locked, as a player learns it.
+        if (_sincePress >= 0f && (_sincePress += dt) < 1.2f && !moving && senses.Message is { Length: > 0 } said && said != _messageAtPress) door.FoundLocked();
         if (Shut(door) != _doorWasShut || moving || (_doorAim += dt) > 3f)
         {
             // Moved (by anyone), or out of reach of the view from here: walk on and look again later.
@@ -269,6 +271,7 @@ public sealed class Legs(Senses senses, Hands hands)
         if (_sincePress >= 0f || senses.Aimed() is not { } aimed || aimed != door.Leaf) return Walking.Walking;
         hands.Tap(Key.E);
         _sincePress = 0f;
+        _messageAtPress = senses.Message;
         return Walking.Walking;
     }
 
@@ -326,7 +329,7 @@ public sealed class Legs(Senses senses, Hands hands)
                 var beyond = free + Vector3.Normalize(along) * (Radius + 0.9f);
                 beyond.Y = corners[i].Y;
                 // Only where the body can stand (not under a table beside the door).
-                if (Standable(beyond, 0.6f) is not { } round || MathF.Abs(round.Y - corners[i].Y) > 0.5f) continue;
+                if (Standable(beyond, 1.5f) is not { } round || MathF.Abs(round.Y - corners[i].Y) > 0.5f) continue;
                 // The way on is planned again from there: the old next corner may lie behind a wall
                 // from the new point (a leaf standing open into a room beside the corridor).
                 if (Nav.CalculatePath(round, _goal, Radius, Height, _probe) != NavPathStatus.Complete) continue;

@@ -57,6 +57,8 @@ public sealed class Senses
         public bool InHand;
         /// <summary>Its places are the floor round where it was last believed to be: it is being looked for.</summary>
         public bool Searching;
+        /// <summary>The plan's start was looked at since it was last seen.</summary>
+        public bool TriedStart;
         public double MissedAt = double.NegativeInfinity;
         public Vector3 MissedPlace;
     }
@@ -277,6 +279,7 @@ public sealed class Senses
         return len <= slack || !_physics.Raycast(from, d / len, out var hit, len) || hit.Distance >= len - slack || hit.Collider.Entity == Body;
     }
 
+
     /// <summary><paramref name="e"/> is <paramref name="whole"/> or one of its parts.</summary>
     public static bool Within(Entity e, Entity whole)
     {
@@ -385,6 +388,18 @@ public sealed class Senses
     private Vector3? ItemPlace(ItemMemory m)
     {
         if (m.InHand) return null;
+        if (m.Places.Count == 0 && !m.TriedStart)
+        {
+            // Looked for round where it was, and not found: where the plan starts it (a new morning
+            // may have put it back), at once.
+            m.TriedStart = true;
+            m.Searching = true;
+            foreach (var p in m.Start)
+            {
+                m.Places.Add(p);
+                m.Drawers.Add(null);
+            }
+        }
         if (m.Places.Count == 0)
         {
             // Not where it was looked for: after a while, there again (it may have been put there since).
@@ -506,6 +521,7 @@ public sealed class Senses
     private void Believe(ItemMemory m, Vector3 at)
     {
         m.Searching = false;
+        m.TriedStart = false;
         m.Places.Clear();
         m.Drawers.Clear();
         m.Places.Add(at);
