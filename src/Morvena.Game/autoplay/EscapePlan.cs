@@ -256,7 +256,7 @@ internal sealed class SeenSigns(Senses senses) : IStepSigns
         return sign switch
         {
             Sign.Worked => senses.AllWorked(target, senses.PlaceOf(e)),
-            Sign.UsedUp => item != null && senses.Spent(item),
+            Sign.UsedUp => item != null && senses.Spent(item, e),
             Sign.Swung => senses.DoorOf(e) is { Opened: true },
             _ => false,
         };

@@ -534,18 +534,24 @@ public sealed class Senses
 
     private double _pressedAt = double.NegativeInfinity;
     private string _pressedWith;
+    private Entity _pressedOn;
 
-    /// <summary>The use key was tapped: what the hand held then, to see whether the press used it up.</summary>
+    /// <summary>The use key was tapped: what the hand held then and what the view was on, to see whether the press used it up there.</summary>
     public void Pressed()
     {
         _pressedAt = Time;
+        _pressedOn = Aimed();
         _pressedWith = null;
         foreach (var m in _items)
             if (Holds(m.Name)) _pressedWith = m.Name;
     }
 
-    /// <summary>The last use press, a moment ago, used up <paramref name="item"/>: it held it then and its model is gone, not dropped by a catch.</summary>
-    public bool Spent(string item) => _pressedWith == item && Time - _pressedAt < 2.0 && !Holds(item) && !Caught;
+    /// <summary>
+    /// The last use press, a moment ago, on <paramref name="target"/>, used up <paramref name="item"/>:
+    /// it held it then and its model is gone (not exchanged for another item, not dropped by a catch).
+    /// </summary>
+    public bool Spent(string item, Entity target) =>
+        _pressedWith == item && _pressedOn != null && Within(_pressedOn, target) && Time - _pressedAt < 2.0 && !Holds(item) && !Caught;
 
     // ---- doors ----
 
