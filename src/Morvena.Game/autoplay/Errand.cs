@@ -66,8 +66,14 @@ public sealed class Errand
     {
         if (State is ErrandState.Done or ErrandState.Failed) return State;
         if (_done()) return Finish(ErrandState.Done);
-        // An item looked for where it was believed to be, and not there.
-        if (_senses.Item(Target.Name) == Target && _senses.ItemAt(Target.Name) == null) return Fail("it is not where it was looked for");
+        // An item looked for where it was believed to be, and not there; or now believed elsewhere (seen
+        // there, or its place seen empty): the plan chooses again from what is believed now.
+        if (_senses.Item(Target.Name) == Target)
+        {
+            if (_senses.ItemAt(Target.Name) is not { } at) return Fail("it is not where it was looked for");
+            _believedAt ??= at;
+            if (Vector3.DistanceSquared(at, _believedAt.Value) > 1.5f * 1.5f) return Finish(ErrandState.Failed, "it is believed elsewhere now");
+        }
         if (_needs != null && !_needs()) return Fail("what it needed is no longer in hand");
         switch (State)
         {
@@ -91,6 +97,14 @@ public sealed class Errand
         // Came to look and could not make it out there: it is not where it was believed to be.
         if (State is ErrandState.Aiming or ErrandState.Waiting || why.StartsWith("no spot", StringComparison.Ordinal)) _missed?.Invoke();
         return Finish(ErrandState.Failed);
+    }
+
+    private Vector3? _believedAt;
+
+    private ErrandState Finish(ErrandState state, string why)
+    {
+        Why = why;
+        return Finish(state);
     }
 
     private ErrandState Finish(ErrandState state)

@@ -146,7 +146,7 @@ public sealed class EscapePlan
         // In a drawer the plan puts it in, shut: open that first.
         if (_senses.DrawerOf(item) is { } drawer && !_senses.DrawerOut(drawer))
             return Work("open the drawer over the " + item, drawer, () => _senses.DrawerOut(drawer), h, l);
-        return Work("take the " + item, e, () => _senses.Holds(item), h, l, at: at, missed: () => _senses.Missed(item));
+        return Work("take the " + item, e, () => _senses.Holds(item), h, l, at: at, missed: () => _senses.Missed(item, at));
     }
 
     private Errand Work(string what, Entity target, Func<bool> done, Hands h, Legs l, Func<bool> needs = null, Vector3? at = null, Action missed = null)

@@ -329,7 +329,7 @@ public sealed class Legs(Senses senses, Hands hands)
                 var beyond = free + Vector3.Normalize(along) * (Radius + 0.9f);
                 beyond.Y = corners[i].Y;
                 // Only where the body can stand (not under a table beside the door).
-                if (Standable(beyond, 1.5f) is not { } round || MathF.Abs(round.Y - corners[i].Y) > 0.5f) continue;
+                if (Standable(beyond, 0.6f) is not { } round || MathF.Abs(round.Y - corners[i].Y) > 0.5f) continue;
                 // The way on is planned again from there: the old next corner may lie behind a wall
                 // from the new point (a leaf standing open into a room beside the corridor).
                 if (Nav.CalculatePath(round, _goal, Radius, Height, _probe) != NavPathStatus.Complete) continue;

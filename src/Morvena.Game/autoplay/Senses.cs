@@ -26,7 +26,7 @@ public sealed class Senses
     /// <summary>A sound quieter than this at the ear is not heard over the house.</summary>
     private const float Audible = 0.02f;
     /// <summary>An item not where it was expected is looked for there again after this (it may turn up: the cat's key).</summary>
-    private const float LookAgainAfter = 20f;
+    private const float LookAgainAfter = 10f;
 
     private readonly World _world;
     private readonly PhysicsSystem _physics;
@@ -382,6 +382,7 @@ public sealed class Senses
         return m.Drawers[i];
     }
 
+
     /// <summary>The item's object, a handle to aim at.</summary>
     public Entity Item(string name) => _itemByName.TryGetValue(name, out var m) ? m.Entity : null;
 
@@ -446,11 +447,27 @@ public sealed class Senses
         // Where the body last stood in play: a catch puts it elsewhere before the hand lets go.
         bool inPlay = Body.ActiveInHierarchy && !Hidden && Vector3.DistanceSquared(feet, _lastFeet) < 2.5f * 2.5f;
         _lastFeet = feet;
-        if (inPlay) _inPlayAt = feet;
+        if (inPlay)
+        {
+            _inPlayAt = feet;
+            _facingInPlay = Flat(View.Forward);
+        }
         foreach (var m in _items)
         {
             bool inHand = Holds(m.Name);
-            if (m.InHand && !inHand) Believe(m, _inPlayAt + new Vector3(0, 0.3f, 0));
+            // Let go of, it falls where the body stood or is thrown a little ahead of the view (a catch
+            // drops it, the drop control throws it): looked for there first, then round about.
+            if (m.InHand && !inHand)
+            {
+                var ahead = _facingInPlay.LengthSquared() > 1e-4f ? Vector3.Normalize(_facingInPlay) : Vector3.Zero;
+                Believe(m, _inPlayAt + new Vector3(0, 0.3f, 0));
+                if (_nav.SamplePosition(_inPlayAt + ahead * 2.5f, Legs.Radius, Legs.Height, 1.5f, out var thrown)
+                    && MathF.Abs(thrown.Y - _inPlayAt.Y) < 2f)
+                {
+                    m.Places.Add(thrown + new Vector3(0, 0.3f, 0));
+                    m.Drawers.Add(null);
+                }
+            }
             m.InHand = inHand;
         }
         for (int k = 0; k < 2 && _items.Count > 0; k++)
@@ -477,7 +494,7 @@ public sealed class Senses
         }
     }
 
-    private static readonly float[] SearchRings = [1.5f, 3f];
+    private static readonly float[] SearchRings = [1.5f, 3f, 4.5f];
 
     /// <summary>
     /// The place <paramref name="i"/> showed no item. Where it was last seen or dropped, it has rolled
@@ -509,14 +526,19 @@ public sealed class Senses
         if (m.Places.Count == 0) m.MissedAt = Time;
     }
 
-    /// <summary>Looked for at the place it was believed to be, from near, and not found: the next place, if any.</summary>
-    public void Missed(string name)
+    /// <summary>Looked for at <paramref name="place"/>, where it was believed to be, from near, and not found: the next place, if any.</summary>
+    public void Missed(string name, Vector3 place)
     {
-        if (!_itemByName.TryGetValue(name, out var m) || Nearest(m) is not (>= 0 and var i)) return;
-        Lose(m, i);
+        if (!_itemByName.TryGetValue(name, out var m)) return;
+        for (int i = 0; i < m.Places.Count; i++)
+            if (Vector3.DistanceSquared(m.Places[i], place) < 1f)
+            {
+                Lose(m, i);
+                return;
+            }
     }
 
-    private Vector3 _lastFeet, _inPlayAt;
+    private Vector3 _lastFeet, _inPlayAt, _facingInPlay;
 
     private void Believe(ItemMemory m, Vector3 at)
     {
