@@ -183,6 +183,8 @@ public sealed class Legs(Senses senses, Hands hands)
 
     private float _unstick, _unstickHeading, _unstickSide = 1f;
 
+
+
     private Walking Replan()
     {
         _planned = false;
@@ -328,8 +330,11 @@ public sealed class Legs(Senses senses, Hands hands)
                 if (along.LengthSquared() < 1e-4f) continue;
                 var beyond = free + Vector3.Normalize(along) * (Radius + 0.9f);
                 beyond.Y = corners[i].Y;
-                // Only where the body can stand (not under a table beside the door).
-                if (Standable(beyond, 0.6f) is not { } round || MathF.Abs(round.Y - corners[i].Y) > 0.5f) continue;
+                // Only where the body can stand (not under a table beside the door). A leaf standing most
+                // of the way across the hall (the locker's) leaves room only just past its end: there, then.
+                var close = free + Vector3.Normalize(along) * (PlayerBody.Radius + 0.5f);
+                close.Y = corners[i].Y;
+                if ((Standable(beyond, 0.6f) ?? Standable(close, 0.9f)) is not { } round || MathF.Abs(round.Y - corners[i].Y) > 0.5f) continue;
                 // The way on is planned again from there: the old next corner may lie behind a wall
                 // from the new point (a leaf standing open into a room beside the corridor).
                 if (Nav.CalculatePath(round, _goal, Radius, Height, _probe) != NavPathStatus.Complete) continue;

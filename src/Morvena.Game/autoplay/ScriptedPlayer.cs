@@ -12,7 +12,8 @@ public enum SolveResult { Playing, Escaped, Lost, Stuck }
 /// the keys and the mouse (<see cref="Hands"/>, <see cref="Legs"/>, <see cref="Errand"/>). When
 /// Morvena hunts it, it keeps away from her. It says each step it begins, and ends escaped (the end
 /// scene after the exit), lost (the end scene otherwise), or stuck (no step done in a minute of its
-/// own time: keeping away from a hunter, a catch and a day change do not count). Watched in the
+/// own time: keeping away from a hunter — hiding, running, stepping aside, waiting on the crawler at
+/// its doorway or steering round it — a catch and a day change do not count). Watched in the
 /// window it plays at a person's pace: the view turns no faster than a hand turns it, and it stops
 /// a moment at each find so that whoever watches sees what came of it.
 /// </summary>
@@ -116,8 +117,13 @@ public sealed class ScriptedPlayer
             _den.Reset();
             return;
         }
+        // Waiting at the crawler's doorway for its moment, or steering round it inside, is keeping away too.
         if (_errand is { State: not (ErrandState.Done or ErrandState.Failed) } going
-            && _den.Hold(dt, _senses.PlaceOf(going.Target), going.Committed)) return;
+            && _den.Hold(dt, _senses.PlaceOf(going.Target), going.Committed))
+        {
+            _keptAway = true;
+            return;
+        }
 
         if (_errand == null || _errand.State is ErrandState.Done or ErrandState.Failed)
         {
