@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvena.Game.common;
 using Morvena.Game.doors;
 using Morvena.Game.escape;
+using Morvena.Game.house;
 using Morvena.Game.player;
 using Morvena.Platform;
 
@@ -59,6 +60,8 @@ public sealed class Senses
         public bool Searching;
         /// <summary>The plan's start was looked at since it was last seen.</summary>
         public bool TriedStart;
+        /// <summary>The rooms were walked through since it was last seen.</summary>
+        public bool Swept;
         public double MissedAt = double.NegativeInfinity;
         public Vector3 MissedPlace;
     }
@@ -401,10 +404,19 @@ public sealed class Senses
                 m.Drawers.Add(null);
             }
         }
+        if (m.Places.Count == 0 && !m.Swept)
+        {
+            // Not round where it was, nor at its start: through the rooms, nearest to where it was first,
+            // the eyes open on the way (a drop thrown down the stairs, a find knocked under a table).
+            m.Swept = true;
+            m.Searching = true;
+            SweepFrom(m);
+        }
         if (m.Places.Count == 0)
         {
             // Not where it was looked for: after a while, there again (it may have been put there since).
             if (Time - m.MissedAt < LookAgainAfter) return null;
+            m.Swept = false;
             m.Searching = false;
             m.Places.Add(m.MissedPlace);
             m.Drawers.Add(null);
@@ -496,6 +508,24 @@ public sealed class Senses
 
     private static readonly float[] SearchRings = [1.5f, 3f, 4.5f];
 
+    /// <summary>The rooms walked through to look for a lost item: not the vent, the fuse room, the attic or the yard.</summary>
+    private static readonly Room[] SweptRooms =
+    [
+        HousePlan.Hall, HousePlan.Bedroom, HousePlan.RestRoom, HousePlan.Kitchen, HousePlan.Storage, HousePlan.SafeNiche,
+        HousePlan.Stairwell, HousePlan.Landing, HousePlan.UpperCorridor, HousePlan.Office, HousePlan.Workshop,
+        HousePlan.MechanismRoom, HousePlan.CageRoom,
+    ];
+
+    private void SweepFrom(ItemMemory m)
+    {
+        foreach (var room in SweptRooms)
+            if (_nav.SamplePosition(room.Center + new Vector3(0, 0.2f, 0), Legs.Radius, Legs.Height, 3f, out var floor))
+            {
+                m.Places.Add(floor + new Vector3(0, 0.3f, 0));
+                m.Drawers.Add(null);
+            }
+    }
+
     /// <summary>
     /// The place <paramref name="i"/> showed no item. Where it was last seen or dropped, it has rolled
     /// or been knocked aside: the floor round that place is looked over next, once.
@@ -544,6 +574,7 @@ public sealed class Senses
     {
         m.Searching = false;
         m.TriedStart = false;
+        m.Swept = false;
         m.Places.Clear();
         m.Drawers.Clear();
         m.Places.Add(at);
