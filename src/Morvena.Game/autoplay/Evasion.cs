@@ -261,9 +261,41 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             bestScore = score;
             best = spot;
         }
-        if (best == null) return;
+        if (best == null)
+        {
+            RunFrom(from);
+            return;
+        }
         legs.Go(best.Value);
         _mode = Mode.Fleeing;
         _for = 9f;
+    }
+
+    private static readonly float[] RunRings = [4f, 7f];
+
+    /// <summary>
+    /// No room to run to that does not pass the hunter (it stands in the doorway): away from it, to
+    /// the floor a few steps off that puts the most ground between, for a moment, then look again.
+    /// </summary>
+    private void RunFrom(Vector3 from)
+    {
+        var feet = senses.Feet;
+        Vector3? best = null;
+        float bestApart = Legs.Flat(feet - from) + 1f;
+        foreach (float r in RunRings)
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.Tau / 12f;
+                var p = feet + new Vector3(r * MathF.Sin(a), 0.2f, r * MathF.Cos(a));
+                if (legs.Standable(p, 1f) is not { } spot || MathF.Abs(spot.Y - feet.Y) > 1.5f) continue;
+                float apart = Legs.Flat(spot - from);
+                if (apart <= bestApart || float.IsPositiveInfinity(legs.DistanceClearOf(spot, from, PastAHunter * 0.5f))) continue;
+                bestApart = apart;
+                best = spot;
+            }
+        if (best is not { } to) return;
+        legs.Go(to);
+        _mode = Mode.Fleeing;
+        _for = 1.5f;
     }
 }
