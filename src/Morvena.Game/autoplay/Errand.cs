@@ -95,11 +95,16 @@ public sealed class Errand
     {
         Why = why;
         // Came to look and could not make it out there: it is not where it was believed to be.
-        if (State is ErrandState.Aiming or ErrandState.Waiting || why.StartsWith("no spot", StringComparison.Ordinal)) _missed?.Invoke();
+        if (State is ErrandState.Aiming or ErrandState.Waiting || why.StartsWith("no spot", StringComparison.Ordinal)
+            || why.StartsWith("held up", StringComparison.Ordinal)) _missed?.Invoke();
         return Finish(ErrandState.Failed);
     }
 
     private Vector3? _believedAt;
+    /// <summary>Seconds without getting nearer the spot before another is chosen.</summary>
+    private const float HeldUpAfter = 8f;
+    private float _nearest = float.PositiveInfinity, _since;
+    private int _heldUp;
 
     private ErrandState Finish(ErrandState state, string why)
     {
@@ -138,6 +143,23 @@ public sealed class Errand
             return;
         }
         _legs.Go(_stand.Value);
+        // No nearer to the spot for a while (held in a pocket the way does not know of: behind an open
+        // leaf): another spot, a few times, then give up on it.
+        float left = Vector3.Distance(_senses.Feet, _stand.Value);
+        if (left < _nearest - 0.5f)
+        {
+            _nearest = left;
+            _since = 0f;
+        }
+        else if ((_since += dt) > HeldUpAfter && !_fixedStand)
+        {
+            Rule(_stand.Value);
+            _nearest = float.PositiveInfinity;
+            _since = 0f;
+            _stand = ++_heldUp < 3 ? Spot(aim) : null;
+            if (_stand == null) Fail("held up on the way there");
+            return;
+        }
         switch (_legs.Step(dt))
         {
             case Walking.Arrived when !_fixedStand && Legs.Flat(_senses.Feet - _stand.Value) > 1f && !InReach(aim):
