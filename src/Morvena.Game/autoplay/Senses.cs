@@ -354,17 +354,35 @@ public sealed class Senses
             if (spots == null)
             {
                 m.Places.Add(_placeOf[e]);
-                m.Drawers.Add(DrawerAbove(e.Transform));
+                m.Drawers.Add(InDrawer(m, e.Transform, _placeOf[e]));
                 m.Start.Add(_placeOf[e]);
                 continue;
             }
             foreach (var spot in spots)
                 if (Plan(spot) is [var s, ..])
                 {
-                    m.Places.Add(s.Transform.Position + new Vector3(0, 0.15f, 0));
-                    m.Drawers.Add(DrawerAbove(s.Transform));
+                    var at = s.Transform.Position + new Vector3(0, 0.15f, 0);
+                    m.Places.Add(at);
+                    m.Drawers.Add(InDrawer(m, s.Transform, at));
                 }
         }
+    }
+
+    /// <summary>Where in its drawer an item's start lies: it comes out with the drawer.</summary>
+    private readonly Dictionary<(string, Entity), Vector3> _inDrawer = new();
+
+    private Entity InDrawer(ItemMemory m, Transform spot, Vector3 at)
+    {
+        if (DrawerAbove(spot) is not { } drawer) return null;
+        _inDrawer[(m.Name, drawer)] = drawer.Transform.InverseTransformPoint(at);
+        return drawer;
+    }
+
+    /// <summary>A place in a drawer, where the drawer stands now (pulled out, the item in it is too).</summary>
+    private void FollowDrawers(ItemMemory m)
+    {
+        for (int i = 0; i < m.Places.Count; i++)
+            if (m.Drawers[i] is { } d && _inDrawer.TryGetValue((m.Name, d), out var local)) m.Places[i] = d.Transform.TransformPoint(local);
     }
 
     /// <summary>The drawer a spot of the plan lies in, if any.</summary>
@@ -432,6 +450,7 @@ public sealed class Senses
 
     private int Nearest(ItemMemory m)
     {
+        FollowDrawers(m);
         int best = -1;
         float bestD = float.PositiveInfinity;
         var feet = Feet;
@@ -497,6 +516,7 @@ public sealed class Senses
                 }
             }
             // The place it was believed at is in plain view, near, and it is not there.
+            FollowDrawers(m);
             for (int i = m.Places.Count - 1; i >= 0; i--)
             {
                 var p = m.Places[i];

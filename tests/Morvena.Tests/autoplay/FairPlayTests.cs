@@ -50,7 +50,7 @@ public class FairPlayTests
         // What shows on screen: whether a thing is drawn, where, and how it stands.
         "Morvena.Platform.Entity.get_ActiveInHierarchy", "Morvena.Platform.Entity.get_ActiveSelf", "Morvena.Platform.Entity.get_IsDestroyed",
         "Morvena.Platform.Transform.get_Position", "Morvena.Platform.Transform.get_Forward", "Morvena.Platform.Transform.get_Rotation",
-        "Morvena.Platform.Transform.TransformPoint", "Morvena.Platform.Transform.Find", "Morvena.Platform.Transform.get_Children",
+        "Morvena.Platform.Transform.TransformPoint", "Morvena.Platform.Transform.InverseTransformPoint", "Morvena.Platform.Transform.Find", "Morvena.Platform.Transform.get_Children",
         "Morvena.Platform.Transform.get_Parent", "Morvena.Platform.Transform.get_Entity",
         "Morvena.Platform.Label.get_Text", "Morvena.Game.player.InteractionRay.NoverObj", "Morvena.Game.player.InteractionRay.NoverText",
         "Morvena.Platform.Button.get_KeyBinding", "Morvena.Platform.Button.get_GamepadBinding",
