@@ -108,7 +108,7 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
         _pocket = null;
         var feet = senses.Feet;
         var toward = Vector3.Zero;
-        if (Way(goal))
+        if (legs.WayTo(legs.Standable(goal, 3f) ?? goal, _way))
             for (int i = 1; i < _way.Count; i++)
                 if (Legs.Flat(_way[i] - feet) > 0.5f)
                 {
@@ -136,21 +136,6 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
         hands.Walk(bestHeading);
         return true;
     }
-
-    /// <summary>The way to the goal from about here, planned again only a few times a second (a plan is dear; a body moves little in a frame).</summary>
-    private bool Way(Vector3 goal)
-    {
-        var now = senses.Time;
-        if (now - _wayAt < 0.2 && Vector3.DistanceSquared(goal, _wayGoal) < 0.25f && Legs.Flat(senses.Feet - _wayFrom) < 1.5f) return _wayOk;
-        _wayAt = now;
-        _wayGoal = goal;
-        _wayFrom = senses.Feet;
-        return _wayOk = legs.WayTo(legs.Standable(goal, 3f) ?? goal, _way);
-    }
-
-    private double _wayAt = double.NegativeInfinity;
-    private Vector3 _wayGoal, _wayFrom;
-    private bool _wayOk;
 
     private bool Clear()
     {
@@ -195,7 +180,7 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
     /// <summary>The way to <paramref name="goal"/>, within its rooms and the next seconds, comes near where it will be.</summary>
     private bool Crosses(Vector3 goal)
     {
-        if (!Way(goal)) return false;
+        if (!legs.WayTo(legs.Standable(goal, 3f) ?? goal, _way)) return false;
         float walked = 0f;
         for (int i = 1; i < _way.Count; i++)
         {
