@@ -16,10 +16,10 @@ public abstract class EscapeTests(int variant, Difficulty difficulty)
     public const float Limit = 2400f;
 
     /// <summary>
-    /// A course is fixed by its seed, and about one course in five still ends stuck (an item dropped
-    /// where the crawler keeps catching the player, a spot the cat stands on): the start counts as
-    /// escapable when one of the first seeds escapes, and a start none of them escapes from fails with
-    /// every run's end.
+    /// A course is fixed by its seed, and at Easy and harder more than half the courses still end
+    /// stuck (the crawler catching the player again and again with what it carries, an item lost where
+    /// a catch threw it): the start counts as escapable when one of the first seeds escapes, and a start
+    /// none of them escapes from fails with every run's end.
     /// </summary>
     public static readonly int[] Seeds = [1, 2, 3, 4, 5];
 
