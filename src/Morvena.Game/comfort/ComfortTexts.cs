@@ -18,6 +18,10 @@ public static class ComfortTexts
     public static readonly TextPair FieldOfView = new("Поле зрения", "Field of view");
     public static readonly TextPair Captions = new("Субтитры звуков", "Sound captions");
     public static readonly TextPair InvertLook = new("Инверсия обзора", "Invert look");
+    public static readonly TextPair OnScreenControls = new("Экранные кнопки", "On-screen controls");
+    /// <summary>The on-screen controls' three ways, in the order of <see cref="Morvena.Platform.TouchControls"/>.</summary>
+    public static readonly TextPair[] OnScreenWays = [new("автоматически", "automatic"), new("всегда", "always"), new("никогда", "never")];
+    public static readonly TextPair Brightness = new("Яркость", "Brightness");
     public static readonly TextPair PadLookSpeed = new("Обзор геймпадом", "Pad look speed");
     public static readonly TextPair PadDeadZone = new("Мёртвая зона стика", "Stick dead zone");
     public static readonly TextPair Language = new("Язык: русский", "Language: English");
