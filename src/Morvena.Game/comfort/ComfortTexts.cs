@@ -38,6 +38,10 @@ public static class ComfortTexts
     public static readonly TextPair HintTitle = new("Управление", "Controls");
     public static readonly TextPair HintWalk = new("идти", "walk");
     public static readonly TextPair HintLook = new("мышь — осмотреться", "mouse: look around");
+    /// <summary>The first-run card for a finger on the screen: the touch layer explains itself, the card only says where things are.</summary>
+    public static readonly TextPair HintTouch = new(
+        "джойстик слева — идти, проведите по экрану — осмотреться\nкнопки справа появляются, когда есть что сделать\nII — пауза и настройки",
+        "joystick on the left: walk, drag across the screen: look around\nthe buttons on the right appear when there is something to do\nII: pause and settings");
     public static readonly TextPair HintPadSticks = new("левый стик — идти, правый — осмотреться", "left stick: walk, right stick: look");
     public static readonly TextPair HintPause = new("пауза и настройки", "pause and settings");
     public static readonly TextPair GotIt = new("Понятно", "Got it");
