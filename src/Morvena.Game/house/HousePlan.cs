@@ -330,6 +330,33 @@ public static class HousePlan
         (Attic, 0.4f, 0.4f, 0.6f),
     };
 
+    // ---- the rooms' standpoints ----
+
+    /// <summary>
+    /// One view per room, as a player stepping in would see it (the feet, the yaw in degrees from +z
+    /// towards +x, the pitch with down positive): the host's contact sheet of the rooms is drawn from these.
+    /// </summary>
+    public static readonly (Room Room, Vector3 Feet, float Yaw, float Pitch)[] RoomViews =
+    {
+        (Hall, new(-27f, 0, -1.5f), 88f, 6f),
+        (Bedroom, new(-16f, 0, 6f), -48f, 8f),
+        (RestRoom, new(-1.5f, 0, 5.5f), -40f, 10f),
+        (Kitchen, new(12.5f, 0, 6.5f), 42f, 8f),
+        (Storage, new(14f, 0, -5.5f), 125f, 8f),
+        (SafeNiche, new(23f, 0, -19f), 150f, 10f),
+        (Vent, new(1f, 0, 11.5f), 90f, 0f),
+        (Stairwell, new(34f, 0, -2.5f), 0f, -18f),
+        (BackYard, new(8.5f, 0, 15f), -80f, 4f),
+        (Landing, new(36.5f, Storey, 21.5f), -55f, 6f),
+        (UpperCorridor, new(28f, Storey, 24f), -90f, 4f),
+        (Office, new(0f, Storey, 29.5f), 10f, 8f),
+        (Workshop, new(12f, Storey, 29.5f), 35f, 4f),
+        (MechanismRoom, new(-23f, Storey, 29.5f), 25f, 4f),
+        (CageRoom, new(-14f, Storey, 18.5f), -140f, 8f),
+        (FuseRoom, new(39f, Storey, 21f), 20f, 0f),
+        (Attic, new(-27f, 2 * Storey, 30f), 40f, 2f),
+    };
+
     // ---- the hiding places and the patrols ----
 
     /// <summary>The slit under the bed frame, and the look between two slats (width, height at the gap's distance).</summary>
