@@ -17,7 +17,7 @@ namespace Morvena.Desktop.bench;
 /// camera), one 1280×720 frame from each room's standpoint in <see cref="HousePlan.RoomViews"/>,
 /// shrunk into a tile of one contact sheet, each tile named. Each room's mean grey (the frame's
 /// mean luma, 0..1) goes to stdout, so how dark or bright the rooms are against each other can be
-/// read as numbers as well as seen.
+/// read as numbers as well as seen. With <c>--view</c>, the one frame from there, at full size.
 /// </summary>
 public static unsafe class RoomSheet
 {
@@ -47,9 +47,13 @@ public static unsafe class RoomSheet
         // Past the opening pass, so every tile shows the play view.
         for (int i = 0; i < 600; i++) world.Step(Dt);
 
-        var views = HousePlan.RoomViews;
-        int rows = (views.Length + Columns - 1) / Columns;
-        var sheet = Raylib.GenImageColor(Columns * TileW, rows * TileH, Color.Black);
+        // With --view, one frame from there at full size, named after the room it is in: a close look.
+        var views = options.View is { } at
+            ? [(HousePlan.Rooms.FirstOrDefault(r => r.Contains(new Vector3(at[0], at[1], at[2]))) ?? HousePlan.Hall, new Vector3(at[0], at[1], at[2]), at[3], at[4])]
+            : HousePlan.RoomViews;
+        int columns = Math.Min(Columns, views.Length), rows = (views.Length + columns - 1) / columns;
+        int tileW = views.Length == 1 ? Width : TileW, tileH = views.Length == 1 ? Height : TileH;
+        var sheet = Raylib.GenImageColor(columns * tileW, rows * tileH, Color.Black);
         for (int v = 0; v < views.Length; v++)
         {
             var (room, feet, yaw, pitch) = views[v];
@@ -66,9 +70,9 @@ public static unsafe class RoomSheet
             frame.Draw(world, picture: img => shot = Raylib.ImageCopy(img));
             double grey = MeanGrey(shot);
             Console.WriteLine($"room {room.Name} mean_grey={grey:0.000}");
-            Raylib.ImageResize(ref shot, TileW, TileH);
-            int x = v % Columns * TileW, y = v / Columns * TileH;
-            Raylib.ImageDraw(ref sheet, shot, new Rectangle(0, 0, TileW, TileH), new Rectangle(x, y, TileW, TileH), Color.White);
+            Raylib.ImageResize(ref shot, tileW, tileH);
+            int x = v % columns * tileW, y = v / columns * tileH;
+            Raylib.ImageDraw(ref sheet, shot, new Rectangle(0, 0, tileW, tileH), new Rectangle(x, y, tileW, tileH), Color.White);
             Raylib.ImageDrawRectangle(ref sheet, x, y, 210, 22, new Color(0, 0, 0, 170));
             Raylib.ImageDrawText(ref sheet, $"{room.Name} {grey:0.00}", x + 5, y + 3, 16, Color.Yellow);
             Raylib.UnloadImage(shot);
