@@ -350,10 +350,11 @@ public static class HousePlan
         new("Toilet", new(-10.6f, 0, RestRoom.Z1 - Face), 180f),
         new("Basin", new(RestRoom.X0 + Face, 0, 7.4f), 90f),
         new("Shower", new(RestRoom.X1 - Face, 0, 6.4f), -90f),
-        // The kitchen: the stove and the counter with its sink along the east wall between the floor
-        // hatch and the washing machine, the dresser on the north wall between the chest and the bowl.
-        new("Stove", new(Kitchen.X1 - Face, 0, 11f), -90f),
-        new("Counter", new(Kitchen.X1 - Face, 0, 15.25f), -90f),
+        // The kitchen: the stove and the counter with its sink along the east wall, north of where the
+        // floor hatch's leaf swings up and south of where the player stands to open the washing
+        // machine; the dresser on the north wall between the chest and the bowl.
+        new("Stove", new(Kitchen.X1 - Face, 0, 10.3f), -90f),
+        new("Counter", new(Kitchen.X1 - Face, 0, 13.05f), -90f),
         new("Dresser", new(18.4f, 0, Kitchen.Z1 - Face), 180f),
         // The storage: shelves on the east wall, sacks on the west, junk on the south wall; all
         // outside the crawler's round by more than its radius.
@@ -385,11 +386,10 @@ public static class HousePlan
         new("Scratches", new(CageRoom.X0 + Face, Storey, 9f), 90f),
         new("Scratches", new(-28.5f, Storey, CageRoom.Z0 + Face), 0f),
         new("Chain", new(CageRoom.X0 + Face, Storey, 14f), 90f),
-        // The attic: boxes on its west and east walls, a sheeted chair on the south wall, dust.
+        // The attic: boxes on its west and east walls, a chair under a dust sheet on the south wall.
         new("Boxes", new(Attic.X0 + Face, Attic.FloorY, 38.5f), 90f),
         new("Boxes", new(Attic.X1 - Face, Attic.FloorY, 31f), -90f),
         new("SheetedChair", new(-19f, Attic.FloorY, Attic.Z0 + Face), 0f),
-        new("Dust", new(Attic.Center.X, Attic.FloorY, Attic.Center.Z), 0f),
     };
 
     /// <summary>
@@ -407,7 +407,7 @@ public static class HousePlan
         ("Tiles", new(-9.925f, 2.25f, RestRoom.Z0 + Face + 0.025f), new(3.65f, 4.5f, 0.05f)),
         ("Tiles", new(-2.075f, 2.25f, RestRoom.Z0 + Face + 0.025f), new(3.65f, 4.5f, 0.05f)),
         // The kitchen's splashback over the stove and the counter.
-        ("Tiles", new(Kitchen.X1 - Face - 0.025f, 4.2f, 14.25f), new(0.05f, 2.6f, 8.5f)),
+        ("Tiles", new(Kitchen.X1 - Face - 0.025f, 4.2f, 12.05f), new(0.05f, 2.6f, 5.4f)),
         // The storage's walls are bare brick to shoulder height.
         ("Brick", new(Storage.X0 + Face + 0.025f, 2.5f, -11f), new(0.05f, 5f, 13.5f)),
         ("Brick", new(Storage.X1 - Face - 0.025f, 2.5f, -11f), new(0.05f, 5f, 13.5f)),

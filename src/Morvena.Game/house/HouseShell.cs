@@ -14,6 +14,8 @@ namespace Morvena.Game.house;
 public static class HouseShell
 {
     public const float Slab = HousePlan.Slab;
+    /// <summary>How far short of a crossing wall's face a wall's end stops.</summary>
+    public const float EndInset = 0.02f;
 
     /// <summary>Builds the shell under one parent, "Shell", which it returns.</summary>
     public static Entity Build(World world, HouseMaterials m)
@@ -149,9 +151,12 @@ public static class HouseShell
             for (int i = 0; i < stretches.Count; i++)
             {
                 var s = stretches[i];
-                // Wall ends reach half a thickness past the stretch, so outer corners close.
-                float a = i == 0 || stretches[i - 1].B != s.A ? s.A - HousePlan.WallThickness / 2 : s.A;
-                float b = i == stretches.Count - 1 || stretches[i + 1].A != s.B ? s.B + HousePlan.WallThickness / 2 : s.B;
+                // Wall ends reach (almost) half a thickness past the stretch, so outer corners close;
+                // stopping short by EndInset keeps an end that meets a wall across it inside that
+                // wall, not flush with its face, where the two faces would fight in stripes.
+                float reach = HousePlan.WallThickness / 2 - EndInset;
+                float a = i == 0 || stretches[i - 1].B != s.A ? s.A - reach : s.A;
+                float b = i == stretches.Count - 1 || stretches[i + 1].A != s.B ? s.B + reach : s.B;
                 Cut(pieces, alongX, at, floorY, a, b, floorY + s.H, openings, s.Outdoor);
             }
         }
@@ -170,7 +175,8 @@ public static class HouseShell
         {
             float ha = MathF.Max(h.A, a), hb = MathF.Min(h.B, b);
             Piece(into, alongX, at, from, ha, y0, y1, lower: true, outdoor);
-            Piece(into, alongX, at, ha, hb, y0, MathF.Min(h.Y0, y1), lower: true, outdoor);
+            // Under a raised opening the wall stops just short of the floor beyond it, not in its plane.
+            Piece(into, alongX, at, ha, hb, y0, MathF.Min(h.Y0 > y0 ? h.Y0 - EndInset : h.Y0, y1), lower: true, outdoor);
             Piece(into, alongX, at, ha, hb, MathF.Max(h.Y1, y0), y1, lower: false, outdoor);
             from = hb;
         }

@@ -9,7 +9,7 @@ namespace Morvena.Game.house;
 /// toilet, basin and shower, the kitchen's stove, counter and dresser, the storage's shelves, sacks
 /// and junk, the office's chair, cabinet, books and papers, the workshop's tool wall, the mechanism
 /// room's machine and gears, the cage room's straw, bowl, scratches and chain, the attic's boxes,
-/// sheeted chair and cobwebs; the tiles and bricks of <see cref="HousePlan.WallLinings"/>, the dado
+/// and sheeted chair; the tiles and bricks of <see cref="HousePlan.WallLinings"/>, the dado
 /// of <see cref="HousePlan.PanelledRooms"/> and the attic's roof. Everything is static and shares the
 /// house's materials, so it merges into the existing batches; what stands on a floor has one solid
 /// box round it (no seams for a dropped item to lie in), what hangs on a wall is part of the wall.
@@ -44,7 +44,7 @@ public static class RoomFurnishing
         ["ToolWall"] = ToolWall, ["ToolCabinet"] = ToolCabinet,
         ["Machine"] = Machine, ["Gears"] = Gears,
         ["Straw"] = Straw, ["WaterBowl"] = WaterBowl, ["Scratches"] = Scratches, ["Chain"] = Chain,
-        ["Boxes"] = Boxes, ["SheetedChair"] = SheetedChair, ["Dust"] = Cobwebs,
+        ["Boxes"] = Boxes, ["SheetedChair"] = SheetedChair,
     };
 
     /// <summary>The kinds of fitting there are builders for.</summary>
@@ -167,19 +167,20 @@ public static class RoomFurnishing
 
     private static void Counter(Piece p, HouseMaterials m)
     {
-        p.Box(m.Wood, 0, 1.35f, 0.92f, 6.5f, 2.7f, 1.84f);             // cupboards
-        foreach (float x in new[] { -1.6f, 0f, 1.6f }) p.Box(m.Grime, x, 1.3f, 1.86f, 0.05f, 2.4f, 0.04f);
-        foreach (float x in new[] { -2.4f, -0.8f, 0.8f, 2.4f }) p.Box(m.Brass, x + (x < 0 ? 0.5f : -0.5f), 2.2f, 1.88f, 0.08f, 0.35f, 0.06f);
-        p.Box(m.DarkWood, 0, 2.8f, 0.98f, 6.6f, 0.2f, 1.95f);           // worktop
-        p.Box(m.Metal, 1.2f, 2.96f, 1.0f, 1.8f, 0.12f, 1.3f);           // sink
-        p.Box(m.Grime, 1.2f, 3.03f, 1.0f, 1.5f, 0.02f, 1.0f);
-        p.Box(m.Metal, 1.2f, 3.4f, 0.3f, 0.1f, 0.8f, 0.1f);             // tap
-        p.Box(m.Metal, 1.2f, 3.76f, 0.55f, 0.1f, 0.1f, 0.5f);
-        p.Box(m.Wood, -1.8f, 2.94f, 1.0f, 1.2f, 0.08f, 0.8f);           // chopping board
-        for (int i = 0; i < 3; i++) p.Disc(i == 1 ? m.Enamel : m.Metal, -2.9f + i * 0.45f, 3.2f + i * 0.05f, 0.4f, 0.35f, 0.6f + i * 0.1f);
-        p.Box(m.Wood, 0, 7.1f, 0.65f, 6.5f, 2.4f, 1.3f);               // wall cupboards
-        foreach (float x in new[] { -1.6f, 0f, 1.6f }) p.Box(m.Grime, x, 7.1f, 1.32f, 0.05f, 2.3f, 0.04f);
-        p.Solid(0, 1.5f, 0.95f, 6.5f, 3.0f, 1.9f);
+        const float w = 3.5f;
+        p.Box(m.Wood, 0, 1.35f, 0.92f, w, 2.7f, 1.84f);                // cupboards
+        foreach (float x in new[] { -0.6f, 0.6f }) p.Box(m.Grime, x, 1.3f, 1.86f, 0.05f, 2.4f, 0.04f);
+        foreach (float x in new[] { -0.8f, 0.4f, 0.8f }) p.Box(m.Brass, x, 2.2f, 1.88f, 0.08f, 0.35f, 0.06f);
+        p.Box(m.DarkWood, 0, 2.8f, 0.98f, w, 0.2f, 1.95f);              // worktop
+        p.Box(m.Metal, 0.7f, 2.96f, 1.0f, 1.5f, 0.12f, 1.3f);           // sink
+        p.Box(m.Grime, 0.7f, 3.03f, 1.0f, 1.2f, 0.02f, 1.0f);
+        p.Box(m.Metal, 0.7f, 3.4f, 0.3f, 0.1f, 0.8f, 0.1f);             // tap
+        p.Box(m.Metal, 0.7f, 3.76f, 0.55f, 0.1f, 0.1f, 0.5f);
+        p.Box(m.Wood, -0.8f, 2.94f, 1.0f, 1.0f, 0.08f, 0.8f);           // chopping board
+        for (int i = 0; i < 2; i++) p.Disc(i == 1 ? m.Enamel : m.Metal, -1.45f + i * 0.4f, 3.2f + i * 0.05f, 0.4f, 0.35f, 0.6f + i * 0.1f);
+        p.Box(m.Wood, 0, 7.1f, 0.65f, w, 2.4f, 1.3f);                   // wall cupboards
+        p.Box(m.Grime, 0, 7.1f, 1.32f, 0.05f, 2.3f, 0.04f);
+        p.Solid(0, 1.5f, 0.95f, w, 3.0f, 1.9f);
     }
 
     private static void Dresser(Piece p, HouseMaterials m)
@@ -386,17 +387,21 @@ public static class RoomFurnishing
         p.Disc(m.Enamel, 1.2f, 1.5f, 1.93f, 0.6f, 0.06f, facing: true); // gauge
         p.Box(m.Grime, 1.2f, 1.6f, 1.97f, 0.04f, 0.25f, 0.02f);
         p.Solid(0, 2.2f, 1.1f, 4.4f, 4.4f, 2.2f);
-        // Its cables up the wall, along the ceiling to the north wall and down to the lever mechanism.
+        // Its cables up the wall, along the ceiling to the north wall, down its corner (clear of the
+        // gears) and across to the lever mechanism's top.
         var lever = HousePlan.LeverMechanism;
-        float ceiling = HousePlan.MechanismRoom.FloorY + HousePlan.MechanismRoom.Height - 0.2f, wall = HousePlan.MechanismRoom.Z1 - 0.4f;
+        var room = HousePlan.MechanismRoom;
+        float ceiling = room.FloorY + room.Height - 0.2f, wall = room.Z1 - 0.4f, corner = room.X1 - 0.45f, over = lever.Y + 2.9f;
         var top = p.At(0.4f, 4.2f, 0.3f);
         for (int c = 0; c < 2; c++)
         {
             float o = c * 0.3f;
             Cable(p, m, new Vector3(top.X - o, top.Y, top.Z), new Vector3(top.X - o, ceiling, top.Z));
             Cable(p, m, new Vector3(top.X - o, ceiling, top.Z), new Vector3(top.X - o, ceiling, wall - o));
-            Cable(p, m, new Vector3(top.X - o, ceiling, wall - o), new Vector3(lever.X + 0.5f - o, ceiling, wall - o));
-            Cable(p, m, new Vector3(lever.X + 0.5f - o, ceiling, wall - o), new Vector3(lever.X + 0.5f - o, lever.Y + 2.4f, wall - o));
+            Cable(p, m, new Vector3(top.X - o, ceiling, wall - o), new Vector3(corner - o, ceiling, wall - o));
+            Cable(p, m, new Vector3(corner - o, ceiling, wall - o), new Vector3(corner - o, over - o, wall - o));
+            Cable(p, m, new Vector3(corner - o, over - o, wall - o), new Vector3(lever.X + 0.3f - o, over - o, wall - o));
+            Cable(p, m, new Vector3(lever.X + 0.3f - o, over - o, wall - o), new Vector3(lever.X + 0.3f - o, lever.Y + 2.4f, wall - o));
         }
     }
 
@@ -493,15 +498,6 @@ public static class RoomFurnishing
         p.Solid(0, 1.75f, 1.2f, 2.6f, 3.5f, 2.4f);
     }
 
-    /// <summary>Cobwebs across the attic's corners under the eaves (the foot is the attic's middle).</summary>
-    private static void Cobwebs(Piece p, HouseMaterials m)
-    {
-        var a = HousePlan.Attic;
-        float y = HousePlan.AtticEaves - 0.7f;
-        foreach (var (x, z, yaw) in new[] { (a.X0 + 0.8f, a.Z0 + 0.8f, 45f), (a.X1 - 0.8f, a.Z0 + 0.8f, -45f), (a.X0 + 0.8f, a.Z1 - 0.8f, 135f), (a.X1 - 0.8f, a.Z1 - 0.8f, -135f) })
-            p.Place(m.Dust, new Vector3(x, a.FloorY + y, z), new Vector3(2.0f, 1.2f, 0.01f), new Vector3(-25f, yaw, 0));
-    }
-
     // ---- the walls' linings, the dado and the attic's roof ----
 
     /// <summary>
@@ -530,15 +526,16 @@ public static class RoomFurnishing
                 if (to - from > 0.3f)
                 {
                     float mid = (from + to) / 2, len = to - from;
-                    Strip(0.02f, y0 + rail / 2, 0.04f, rail, m.DarkWood);             // panelling
+                    // The panelling ends a little inside the rail's and the skirting's ends, not flush with them.
+                    Strip(0.02f, y0 + rail / 2, 0.04f, rail, m.DarkWood, 0.03f);      // panelling
                     Strip(0.07f, y0 + rail, 0.14f, 0.16f, PieceLook.FrameWood);       // rail
                     Strip(0.06f, y0 + 0.25f, 0.12f, 0.5f, PieceLook.FrameWood);       // skirting
 
-                    void Strip(float depth, float y, float thick, float h, Material mat)
+                    void Strip(float depth, float y, float thick, float h, Material mat, float shorter = 0f)
                     {
-                        float at = line + into * (face + depth);
+                        float l = len - 2 * shorter, at = line + into * (face + depth);
                         var c = alongX ? new Vector3(mid, y, at) : new Vector3(at, y, mid);
-                        var s = alongX ? new Vector3(len, h, thick) : new Vector3(thick, h, len);
+                        var s = alongX ? new Vector3(l, h, thick) : new Vector3(thick, h, l);
                         ScenePieces.Box(world, "Panel", e, c, s, mat);
                     }
                 }
