@@ -154,9 +154,13 @@ public static class HouseShell
                 // Wall ends reach (almost) half a thickness past the stretch, so outer corners close;
                 // stopping short by EndInset keeps an end that meets a wall across it inside that
                 // wall, not flush with its face, where the two faces would fight in stripes.
-                float reach = HousePlan.WallThickness / 2 - EndInset;
-                float a = i == 0 || stretches[i - 1].B != s.A ? s.A - reach : s.A;
-                float b = i == stretches.Count - 1 || stretches[i + 1].A != s.B ? s.B + reach : s.B;
+                // Nor does an end reach on where a wall of another storey goes on along the same line:
+                // the two would lie in each other, face on face.
+                float reach = HousePlan.WallThickness / 2 - EndInset, top = floorY + s.H;
+                bool GoesOn(float at2, float dir) => edges.Any(e => e.AlongX == alongX && MathF.Abs(e.Line - at) < 1e-3f && e.FloorY != floorY
+                    && e.FloorY < top && e.FloorY + e.Height > floorY && e.A < at2 + dir * 1e-3f && e.B > at2 + dir * 1e-3f);
+                float a = (i == 0 || stretches[i - 1].B != s.A) && !GoesOn(s.A, -1) ? s.A - reach : s.A;
+                float b = (i == stretches.Count - 1 || stretches[i + 1].A != s.B) && !GoesOn(s.B, 1) ? s.B + reach : s.B;
                 Cut(pieces, alongX, at, floorY, a, b, floorY + s.H, openings, s.Outdoor);
             }
         }

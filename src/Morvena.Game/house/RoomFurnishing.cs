@@ -211,7 +211,7 @@ public static class RoomFurnishing
         for (int l = 0; l < levels.Length; l++)
         {
             float y = levels[l];
-            p.Box(m.Wood, 0, y, 0.6f, 5f, 0.1f, 1.2f);
+            p.Box(m.Wood, 0, y, 0.6f, 4.9f, 0.1f, 1.2f);
             if (l == levels.Length - 1) continue;
             // What stands on each board: boxes, tins and jars, different on every board.
             for (int i = 0; i < 4; i++)
@@ -348,15 +348,15 @@ public static class RoomFurnishing
     private static void ToolWall(Piece p, HouseMaterials m)
     {
         p.Box(m.Cardboard, 0, 6.0f, 0.05f, 6.0f, 3.6f, 0.1f);           // pegboard
-        p.Box(m.Wood, -2.2f, 5.8f, 0.15f, 0.15f, 1.4f, 0.08f);          // hammer
-        p.Box(PieceLook.Iron, -2.2f, 6.55f, 0.16f, 0.7f, 0.25f, 0.1f);
-        p.Box(m.Metal, -0.7f, 6.4f, 0.13f, 1.6f, 0.6f, 0.04f);          // saw
-        p.Box(m.Wood, 0.3f, 6.4f, 0.15f, 0.45f, 0.55f, 0.08f);
-        for (int i = 0; i < 4; i++) p.Box(m.Metal, 1.1f + i * 0.32f, 6.2f - i * 0.1f, 0.13f, 0.12f, 1.2f - i * 0.2f, 0.05f); // spanners
+        p.Box(m.Wood, -2.2f, 5.8f, 0.14f, 0.15f, 1.4f, 0.08f);          // hammer
+        p.Box(PieceLook.Iron, -2.2f, 6.55f, 0.15f, 0.7f, 0.25f, 0.1f);
+        p.Box(m.Metal, -0.7f, 6.4f, 0.12f, 1.6f, 0.6f, 0.04f);          // saw
+        p.Box(m.Wood, 0.3f, 6.4f, 0.14f, 0.45f, 0.55f, 0.08f);
+        for (int i = 0; i < 4; i++) p.Box(m.Metal, 1.1f + i * 0.32f, 6.2f - i * 0.1f, 0.125f, 0.12f, 1.2f - i * 0.2f, 0.05f); // spanners
         for (int i = 0; i < 3; i++)
         {
-            p.Box(m.Metal, 2.5f + i * 0.22f, 5.9f, 0.13f, 0.06f, 0.7f, 0.04f);                  // screwdrivers
-            p.Box(i == 1 ? m.RedPlastic : m.Wood, 2.5f + i * 0.22f, 6.45f, 0.15f, 0.12f, 0.4f, 0.08f);
+            p.Box(m.Metal, 2.5f + i * 0.22f, 5.9f, 0.12f, 0.06f, 0.7f, 0.04f);                  // screwdrivers
+            p.Box(i == 1 ? m.RedPlastic : m.Wood, 2.5f + i * 0.22f, 6.45f, 0.14f, 0.12f, 0.4f, 0.08f);
         }
         p.Box(m.Wood, 0, 8.0f, 0.35f, 6.0f, 0.1f, 0.7f);                // shelf over it
         for (int i = 0; i < 5; i++) p.Disc(i % 2 == 0 ? PieceLook.CanTin : m.Metal, -2.4f + i * 1.1f, 8.4f, 0.35f, 0.5f, 0.7f);
