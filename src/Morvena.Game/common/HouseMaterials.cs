@@ -25,6 +25,8 @@ public sealed class HouseMaterials
     public readonly Material Mirror = new("Mirror", new Vector3(0.5f, 0.56f, 0.58f), SurfaceTexture.Metal, emissive: new Vector3(0.05f, 0.06f, 0.065f));
     public readonly Material WallTiles = new("WallTiles", new Vector3(0.5f, 0.6f, 0.58f), SurfaceTexture.Tiles) { TextureScale = 2f };
     public readonly Material Brick = new("Brick", new Vector3(0.5f, 0.27f, 0.2f), SurfaceTexture.Brick) { TextureScale = 2f };
+    /// <summary>Glass with the night behind it: dark, a little blue.</summary>
+    public readonly Material NightGlass = new("NightGlass", new Vector3(0.1f, 0.13f, 0.17f), emissive: new Vector3(0.015f, 0.025f, 0.04f));
     public readonly Material Straw = new("Straw", new Vector3(0.62f, 0.52f, 0.25f), SurfaceTexture.Fabric);
     public readonly Material Cardboard = new("Cardboard", new Vector3(0.52f, 0.4f, 0.26f), SurfaceTexture.Plain);
     public readonly Material Sacking = new("Sacking", new Vector3(0.5f, 0.44f, 0.32f), SurfaceTexture.Fabric);

@@ -312,23 +312,34 @@ public static class HousePlan
 
     // ---- the lights ----
 
-    /// <summary>Where the bulbs hang: the building is dark, lit by these and the flashlight.</summary>
-    public static readonly (Room Room, float Fx, float Fz, float Intensity)[] BulbPlaces =
+    /// <summary>
+    /// A bulb: its room, where it hangs in the room's floor plan (fractions), how bright it is, how far
+    /// below the ceiling it hangs, how far its light reaches, and whether it stutters (a failing bulb).
+    /// Light goes through walls here (nothing casts shadows), so a bulb reaches little further than
+    /// its own room: the dark rooms stay dark.
+    /// </summary>
+    public readonly record struct Bulb(Room Room, float Fx, float Fz, float Intensity, float Range = 18f, float Below = 1.1f, bool Flickers = false);
+
+    /// <summary>
+    /// Where the bulbs hang: the building is dark, lit by these and the flashlight. The rooms a
+    /// player lives in are lit (the bedroom, the kitchen, the rest room, the workshop at its
+    /// bench), the rest is left to the flashlight (the storage, the office, the mechanism and cage
+    /// rooms, the safe niche, the fuse room); a bulb fails in the upper corridor, and the
+    /// stairwell is lit from the top, over the landing.
+    /// </summary>
+    public static readonly Bulb[] BulbPlaces =
     {
-        (Bedroom, 0.55f, 0.5f, 1.2f),
-        (Hall, 0.22f, 0.5f, 1.0f),
-        (Hall, 0.72f, 0.5f, 0.9f),
-        (Kitchen, 0.5f, 0.5f, 1.0f),
-        (RestRoom, 0.5f, 0.5f, 0.8f),
-        (Storage, 0.5f, 0.5f, 0.7f),
-        (Stairwell, 0.5f, 0.15f, 0.9f),
-        (UpperCorridor, 0.3f, 0.5f, 0.8f),
-        (UpperCorridor, 0.8f, 0.5f, 0.8f),
-        (Office, 0.5f, 0.5f, 0.8f),
-        (Workshop, 0.5f, 0.5f, 0.8f),
-        (MechanismRoom, 0.5f, 0.5f, 0.8f),
-        (CageRoom, 0.5f, 0.5f, 0.7f),
-        (Attic, 0.4f, 0.5f, 0.6f),
+        new(Bedroom, 0.55f, 0.5f, 2.6f, Range: 22f),
+        new(Hall, 0.22f, 0.5f, 1.3f, Range: 20f),
+        new(Hall, 0.72f, 0.5f, 1.2f, Range: 20f),
+        new(Kitchen, 0.3f, 0.5f, 2.3f, Range: 22f),
+        new(Kitchen, 0.72f, 0.55f, 2.3f, Range: 22f),
+        new(RestRoom, 0.5f, 0.5f, 2.6f, Range: 20f),
+        new(Stairwell, 0.5f, 0.45f, 1.9f, Range: 20f),
+        new(UpperCorridor, 0.45f, 0.5f, 1.4f, Range: 16f, Flickers: true),
+        new(UpperCorridor, 0.8f, 0.5f, 0.8f, Range: 14f),
+        new(Workshop, 0.72f, 0.5f, 2.5f, Range: 22f),
+        new(Attic, 0.4f, 0.5f, 0.8f),
     };
 
     // ---- what furnishes each room as what it is (the shapes are RoomFurnishing's) ----
@@ -435,7 +446,8 @@ public static class HousePlan
         (Kitchen, new(12.5f, 0, 6.5f), 42f, 8f),
         (Storage, new(14f, 0, -5.5f), 125f, 8f),
         (SafeNiche, new(23f, 0, -19f), 150f, 10f),
-        (Vent, new(1f, 0, 11.5f), 90f, 0f),
+        // The duct is crawled through: it is seen from the kitchen, into its mouth.
+        (Vent, new(12.5f, 0, 11.5f), -90f, 22f),
         (Stairwell, new(34f, 0, -2.5f), 0f, -18f),
         (BackYard, new(8.5f, 0, 15f), -80f, 4f),
         (Landing, new(36.5f, Storey, 21.5f), -55f, 6f),

@@ -45,7 +45,7 @@ public static class HouseShell
         Bulbs(world, shell, m);
 
         var look = world.GetSystem<RenderScene>();
-        look.AmbientColor = new Vector3(0.045f, 0.045f, 0.055f);
+        look.AmbientColor = new Vector3(0.06f, 0.06f, 0.072f);
         look.FogColor = new Vector3(0.01f, 0.01f, 0.014f);
         look.FogDensity = 0.018f;
         return shell;
@@ -154,13 +154,9 @@ public static class HouseShell
                 // Wall ends reach (almost) half a thickness past the stretch, so outer corners close;
                 // stopping short by EndInset keeps an end that meets a wall across it inside that
                 // wall, not flush with its face, where the two faces would fight in stripes.
-                // Nor does an end reach on where a wall of another storey goes on along the same line:
-                // the two would lie in each other, face on face.
-                float reach = HousePlan.WallThickness / 2 - EndInset, top = floorY + s.H;
-                bool GoesOn(float at2, float dir) => edges.Any(e => e.AlongX == alongX && MathF.Abs(e.Line - at) < 1e-3f && e.FloorY != floorY
-                    && e.FloorY < top && e.FloorY + e.Height > floorY && e.A < at2 + dir * 1e-3f && e.B > at2 + dir * 1e-3f);
-                float a = (i == 0 || stretches[i - 1].B != s.A) && !GoesOn(s.A, -1) ? s.A - reach : s.A;
-                float b = (i == stretches.Count - 1 || stretches[i + 1].A != s.B) && !GoesOn(s.B, 1) ? s.B + reach : s.B;
+                float reach = HousePlan.WallThickness / 2 - EndInset;
+                float a = i == 0 || stretches[i - 1].B != s.A ? s.A - reach : s.A;
+                float b = i == stretches.Count - 1 || stretches[i + 1].A != s.B ? s.B + reach : s.B;
                 Cut(pieces, alongX, at, floorY, a, b, floorY + s.H, openings, s.Outdoor);
             }
         }
@@ -218,12 +214,23 @@ public static class HouseShell
 
     private static void Bulbs(World world, Entity parent, HouseMaterials m)
     {
-        foreach (var (room, fx, fz, intensity) in HousePlan.BulbPlaces)
+        int flicker = 0;
+        foreach (var bulb in HousePlan.BulbPlaces)
         {
-            var at = room.At(fx, fz) + new Vector3(0, MathF.Min(room.Height, HousePlan.CeilingHeight) - 1.1f, 0);
-            ScenePieces.PointLight(world, "Bulb", at, new Vector3(1f, 0.84f, 0.62f), intensity, 32f).Transform.SetParent(parent.Transform);
-            ScenePieces.Box(world, "BulbGlass", parent, at + new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.6f, 0.5f), m.Bulb);
+            var room = bulb.Room;
+            var at = room.At(bulb.Fx, bulb.Fz) + new Vector3(0, room.Height - bulb.Below, 0);
+            var light = ScenePieces.PointLight(world, "Bulb", at, new Vector3(1f, 0.84f, 0.62f), bulb.Intensity, bulb.Range);
+            light.Transform.SetParent(parent.Transform);
             ScenePieces.Box(world, "BulbCord", parent, at + new Vector3(0, 0.85f, 0), new Vector3(0.06f, 0.9f, 0.06f), m.Metal);
+            if (!bulb.Flickers)
+            {
+                ScenePieces.Box(world, "BulbGlass", parent, at + new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.6f, 0.5f), m.Bulb);
+                continue;
+            }
+            // The failing bulb's glass dims with its light: a material of its own, drawn as a moving piece.
+            var glass = new Material("FailingBulb", m.Bulb.Color, emissive: m.Bulb.Emissive);
+            ScenePieces.Box(world, "BulbGlass", parent, at + new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.6f, 0.5f), glass, isStatic: false);
+            light.Add(new FlickeringBulb { glass = glass, seed = 40 + flicker++ });
         }
     }
 }

@@ -256,7 +256,7 @@ public static class RoomFurnishing
 
     private static void BoardedWindow(Piece p, HouseMaterials m)
     {
-        p.Box(m.Glass, 0, 5.5f, 0.03f, 2.8f, 3.0f, 0.06f);
+        p.Box(m.NightGlass, 0, 5.5f, 0.03f, 2.8f, 3.0f, 0.06f);
         p.Box(m.DarkWood, 0, 5.5f, 0.05f, 0.1f, 3.0f, 0.1f);           // glazing bars
         p.Box(m.DarkWood, 0, 5.5f, 0.05f, 2.8f, 0.1f, 0.1f);
         p.Box(m.DarkWood, 0, 7.12f, 0.12f, 3.2f, 0.25f, 0.24f);
@@ -449,7 +449,7 @@ public static class RoomFurnishing
     private static void WaterBowl(Piece p, HouseMaterials m)
     {
         p.Disc(m.Metal, 0, 0.15f, 0.7f, 0.9f, 0.3f);
-        p.Disc(m.Glass, 0, 0.31f, 0.7f, 0.7f, 0.02f);
+        p.Disc(m.NightGlass, 0, 0.31f, 0.7f, 0.7f, 0.02f);
         p.Solid(0, 0.15f, 0.7f, 0.9f, 0.3f, 0.9f);
     }
 

@@ -45,6 +45,16 @@ public class SurfaceTests
 
     private static string Path(Entity e) => e.Transform.Parent is { } p ? Path(p.Entity) + "/" + e.Name : e.Name;
 
+    /// <summary>Whether the box's faces across axis <paramref name="k"/> are its ends: it is longest along that axis of the floor plan.</summary>
+    private static bool EndOn(Drawn box, int k)
+    {
+        var size = box.Max - box.Min;
+        return k != 1 && size[k] > size[2 - k];
+    }
+
+    /// <summary>A stub no longer than the wall is thick (a corner post): it has no side and no end to speak of.</summary>
+    private static bool Stub(Drawn box) => MathF.Max(box.Max.X - box.Min.X, box.Max.Z - box.Min.Z) <= HousePlan.WallThickness + 1e-3f;
+
     /// <summary>The overlapping same-facing faces in one plane that can be seen from inside a room.</summary>
     private static List<string> Fights(List<Drawn> boxes)
     {
@@ -59,6 +69,10 @@ public class SurfaceTests
                 for (int k = 0; k < 3; k++)
                     foreach (bool up in new[] { false, true })
                     {
+                        // Two walls of one look fight where one ends in the other's side: an end
+                        // against an end is two pieces of one wall line, which lie in each other,
+                        // and a corner post is hidden in the walls it joins.
+                        if (a.Material == b.Material && (Stub(a) || Stub(b) || !(EndOn(a, k) ^ EndOn(b, k)))) continue;
                         // Undersides are at floors and under tops: nothing looks up at them from below.
                         if (k == 1 && !up) continue;
                         float pa = up ? a.Max[k] : a.Min[k], pb = up ? b.Max[k] : b.Min[k];
