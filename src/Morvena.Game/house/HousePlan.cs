@@ -354,11 +354,17 @@ public static class HousePlan
     /// <summary>The inside face of a room's wall: its x or z line.</summary>
     private const float Face = WallThickness / 2;
 
+    /// <summary>The toilet's foot, against the rest room's north wall west of the screwed panel, facing south.</summary>
+    public static readonly Vector3 Toilet = new(-10.6f, 0, RestRoom.Z1 - Face);
+    /// <summary>Where she sits on it (her feet's point, her hips over the seat) and the way she faces there.</summary>
+    public static readonly Vector3 ToiletSeat = Toilet - new Vector3(0, 0, 1.2f);
+    public const float ToiletSeatYaw = 180f;
+
     public static readonly Fitting[] Fittings =
     {
         // The rest room: the toilet west of the screwed panel, the basin and its mirror on the west
         // wall south of the paper shelf, the shower in the south-east corner round "PointDush".
-        new("Toilet", new(-10.6f, 0, RestRoom.Z1 - Face), 180f),
+        new("Toilet", Toilet, ToiletSeatYaw),
         new("Basin", new(RestRoom.X0 + Face, 0, 7.4f), 90f),
         new("Shower", new(RestRoom.X1 - Face, 0, 6.4f), -90f),
         // The kitchen: the stove and the counter with its sink along the east wall, north of where the
