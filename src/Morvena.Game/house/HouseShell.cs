@@ -32,6 +32,13 @@ public static class HouseShell
             float top = room.FloorY + room.Height;
             if (room.Roofless) continue;
             if (room == HousePlan.MechanismRoom) SlabWithHoles(world, "Ceiling", shell, room, top, ceiling, HousePlan.LadderHole, HousePlan.PaneHole);
+            else if (room == HousePlan.Attic)
+            {
+                // The attic's roof (RoomFurnishing) hides its flat ceiling whole: it stays a solid, undrawn.
+                var c = world.CreateEntity("Ceiling", shell);
+                c.Transform.Position = new Vector3((room.X0 + room.X1) / 2, top + Slab / 2, (room.Z0 + room.Z1) / 2);
+                c.Add(new BoxCollider { Size = new Vector3(room.X1 - room.X0, Slab, room.Z1 - room.Z0) });
+            }
             else
             {
                 var c = SlabOver(world, room == HousePlan.Vent ? "VentCeiling" : "Ceiling", shell, room, top, ceiling);

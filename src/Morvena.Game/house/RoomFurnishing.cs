@@ -230,11 +230,11 @@ public static class RoomFurnishing
 
     private static void Sacks(Piece p, HouseMaterials m)
     {
-        p.Ball(m.Sacking, -1.3f, 0.6f, 0.8f, 1.4f, 1.2f, 1.4f);
-        p.Ball(m.Sacking, 0f, 0.6f, 0.75f, 1.5f, 1.2f, 1.4f);
-        p.Ball(m.Sacking, 1.35f, 0.55f, 0.8f, 1.3f, 1.1f, 1.4f);
-        p.Ball(m.Sacking, -0.65f, 1.55f, 0.7f, 1.4f, 1.0f, 1.3f);
-        p.Ball(m.Sacking, 0.7f, 1.5f, 0.75f, 1.3f, 1.0f, 1.3f);
+        // Round sacks on top, the ones under them squashed flat (boxes: far fewer triangles, and hidden).
+        p.Box(m.Sacking, -0.7f, 0.5f, 0.8f, 2.4f, 1.0f, 1.45f);
+        p.Turned(m.Sacking, 1.2f, 0.45f, 0.8f, 1.4f, 0.9f, 1.35f, 8f);
+        p.Ball(m.Sacking, -1.1f, 1.35f, 0.75f, 1.4f, 1.0f, 1.3f);
+        p.Ball(m.Sacking, 0.4f, 1.3f, 0.8f, 1.5f, 1.0f, 1.35f);
         p.Box(m.Sacking, 1.2f, 0.1f, 1.3f, 0.9f, 0.1f, 0.5f);          // spilt
         p.Solid(0, 1.1f, 0.8f, 4f, 2.2f, 1.6f);
     }

@@ -68,7 +68,7 @@ public static class MorvenaFigure
             ScenePieces.Part(world, Primitive.Sphere, x < 0 ? "SocketL" : "SocketR", torso, new Vector3(x, 3.11f, 0.3f), new Vector3(0.13f, 0.085f, 0.06f), Socket);
             ScenePieces.Part(world, Primitive.Sphere, x < 0 ? "EyeL" : "EyeR", torso, new Vector3(x, 3.105f, 0.325f), new Vector3(0.045f, 0.03f, 0.02f), Eye);
             // Hollow cheeks under the cheekbones.
-            ScenePieces.Part(world, Primitive.Sphere, "Hollow", torso, new Vector3(x * 1.45f, 2.93f, 0.245f), new Vector3(0.08f, 0.14f, 0.05f), Socket);
+            ScenePieces.Part(world, Primitive.Box, "Hollow", torso, new Vector3(x * 1.45f, 2.93f, 0.24f), new Vector3(0.07f, 0.13f, 0.04f), Socket);
         }
         ScenePieces.Part(world, Primitive.Box, "Nose", torso, new Vector3(0, 3.01f, 0.35f), new Vector3(0.05f, 0.13f, 0.05f), Skin);
         ScenePieces.Part(world, Primitive.Sphere, "Mouth", torso, new Vector3(0, 2.83f, 0.2f), new Vector3(0.3f, 0.18f, 0.22f), Mouth);
@@ -92,11 +92,9 @@ public static class MorvenaFigure
     private static void Arm(World world, string name, string elbowName, Entity torso, float x, float swing, float elbow, float spread, float curl)
     {
         var arm = ScenePieces.Joint(world, name, torso, new Vector3(x, ShoulderHeight, 0), new Vector3(swing, 0, spread));
-        // A ragged sleeve to the elbow, then bone-thin skin, knuckled at the elbow and the wrist.
+        // A ragged sleeve to the elbow, then bone-thin skin.
         ScenePieces.Part(world, Primitive.Cylinder, "UpperArm", arm, new Vector3(0, -UpperArm / 2, 0), new Vector3(0.24f, UpperArm, 0.24f), Gown);
-        ScenePieces.Part(world, Primitive.Sphere, "Shoulder", arm, new Vector3(0, -0.05f, 0), new Vector3(0.3f, 0.3f, 0.3f), Gown);
         var fore = ScenePieces.Joint(world, elbowName, arm, new Vector3(0, -UpperArm, 0), new Vector3(elbow, 0, 0));
-        ScenePieces.Part(world, Primitive.Sphere, "Elbow", fore, Vector3.Zero, new Vector3(0.17f, 0.17f, 0.17f), Skin);
         ScenePieces.Part(world, Primitive.Cylinder, "Forearm", fore, new Vector3(0, -Forearm / 2, 0), new Vector3(0.14f, Forearm, 0.13f), Skin);
         Hand(world, fore, new Vector3(0, -Forearm, 0), x < 0 ? -1f : 1f, curl);
     }
