@@ -425,13 +425,15 @@ public static class HousePlan
         ("Tiles", new(-2.075f, 2.25f, RestRoom.Z0 + Face + 0.025f), new(3.65f, 4.5f, 0.05f)),
         // The kitchen's splashback over the stove and the counter.
         ("Tiles", new(Kitchen.X1 - Face - 0.025f, 4.2f, 12.05f), new(0.05f, 2.6f, 5.4f)),
-        // The storage's walls are bare brick to shoulder height.
-        ("Brick", new(Storage.X0 + Face + 0.025f, 2.5f, -11f), new(0.05f, 5f, 13.5f)),
-        ("Brick", new(Storage.X1 - Face - 0.025f, 2.5f, -11f), new(0.05f, 5f, 13.5f)),
-        ("Brick", new(18.125f, 2.5f, Storage.Z0 + Face + 0.025f), new(11.75f, 5f, 0.05f)),
+        // The storage's plaster has fallen off in patches, down to the brick.
+        ("Brick", new(Storage.X0 + Face + 0.025f, 2.2f, -13.75f), new(0.05f, 2.8f, 2.5f)),
+        ("Brick", new(Storage.X0 + Face + 0.025f, 3.3f, -7.3f), new(0.05f, 2.4f, 2.6f)),
+        ("Brick", new(Storage.X1 - Face - 0.025f, 4.2f, -8.35f), new(0.05f, 2.4f, 2.3f)),
+        ("Brick", new(16f, 3.7f, Storage.Z0 + Face + 0.025f), new(2.4f, 2.6f, 0.05f)),
+        ("Brick", new(22.7f, 2.5f, Storage.Z0 + Face + 0.025f), new(1.8f, 3f, 0.05f)),
     };
 
-    /// <summary>The walls of these rooms get a dado rail, and dark panelling below it.</summary>
+    /// <summary>The walls of these rooms get a dado rail and a skirting board.</summary>
     public static readonly Room[] PanelledRooms = { Hall, UpperCorridor };
     public const float DadoHeight = 3.2f;
 

@@ -9,7 +9,7 @@ namespace Morvena.Game.house;
 /// toilet, basin and shower, the kitchen's stove, counter and dresser, the storage's shelves, sacks
 /// and junk, the office's chair, cabinet, books and papers, the workshop's tool wall, the mechanism
 /// room's machine and gears, the cage room's straw, bowl, scratches and chain, the attic's boxes,
-/// and sheeted chair; the tiles and bricks of <see cref="HousePlan.WallLinings"/>, the dado
+/// and sheeted chair; the tiles and bricks of <see cref="HousePlan.WallLinings"/>, the dado rail
 /// of <see cref="HousePlan.PanelledRooms"/> and the attic's roof. Everything is static and shares the
 /// house's materials, so it merges into the existing batches; what stands on a floor has one solid
 /// box round it (no seams for a dropped item to lie in), what hangs on a wall is part of the wall.
@@ -46,9 +46,6 @@ public static class RoomFurnishing
         ["Straw"] = Straw, ["WaterBowl"] = WaterBowl, ["Scratches"] = Scratches, ["Chain"] = Chain,
         ["Boxes"] = Boxes, ["SheetedChair"] = SheetedChair,
     };
-
-    /// <summary>The kinds of fitting there are builders for.</summary>
-    public static IEnumerable<string> Kinds => Builders.Keys;
 
     /// <summary>
     /// A fitting's own frame: x to its right, y up, z out from its back (its foot) towards its
@@ -156,10 +153,10 @@ public static class RoomFurnishing
         p.Box(m.Enamel, 0, 1.45f, 0.95f, 2.0f, 2.9f, 1.9f);
         p.Box(PieceLook.Iron, 0, 2.93f, 0.95f, 1.9f, 0.06f, 1.8f);     // hob
         foreach (var (x, z) in new[] { (-0.45f, 0.55f), (0.45f, 0.55f), (-0.45f, 1.35f), (0.45f, 1.35f) })
-            p.Disc(m.Grime, x, 2.98f, z, 0.55f, 0.04f);
+            p.Box(m.Grime, x, 2.98f, z, 0.5f, 0.04f, 0.5f);
         p.Box(PieceLook.Iron, 0, 1.35f, 1.93f, 1.6f, 1.5f, 0.06f);     // oven door
         p.Box(m.Grime, 0, 1.45f, 1.97f, 1.1f, 0.8f, 0.04f);            // its window
-        for (int i = 0; i < 4; i++) p.Disc(m.Metal, -0.6f + i * 0.4f, 2.55f, 1.94f, 0.18f, 0.1f, facing: true);
+        for (int i = 0; i < 4; i++) p.Box(m.Metal, -0.6f + i * 0.4f, 2.55f, 1.94f, 0.16f, 0.16f, 0.1f);
         p.Box(m.Enamel, 0, 3.45f, 0.1f, 2.0f, 1.0f, 0.2f);             // back guard
         p.Disc(m.Metal, 0.45f, 3.3f, 1.35f, 0.8f, 0.6f);               // a pot
         p.Solid(0, 1.5f, 0.95f, 2.0f, 3.0f, 1.9f);
@@ -195,9 +192,9 @@ public static class RoomFurnishing
         foreach (float y in new[] { 4.4f, 5.8f })
         {
             p.Box(m.DarkWood, 0, y, 0.4f, 3.4f, 0.08f, 0.6f);
-            for (int i = 0; i < 5; i++) p.Disc(m.Enamel, -1.3f + i * 0.65f, y + 0.34f, 0.28f, 0.6f, 0.05f, facing: true);
+            for (int i = 0; i < 3; i++) p.Disc(m.Enamel, -1.1f + i * 1.1f, y + 0.34f, 0.28f, 0.6f, 0.05f, facing: true);
         }
-        for (int i = 0; i < 4; i++) p.Disc(m.Enamel, -1.2f + i * 0.8f, 3.3f, 0.8f, 0.3f, 0.4f);
+        for (int i = 0; i < 2; i++) p.Disc(m.Enamel, -0.9f + i * 1.6f, 3.3f, 0.8f, 0.3f, 0.4f);
         p.Solid(0, 3.6f, 0.6f, 3.6f, 7.2f, 1.2f);
     }
 
@@ -501,7 +498,7 @@ public static class RoomFurnishing
     // ---- the walls' linings, the dado and the attic's roof ----
 
     /// <summary>
-    /// A dado rail and dark panelling below it along each wall of <paramref name="room"/>, stopped
+    /// A dado rail and a skirting board along each wall of <paramref name="room"/>, stopped
     /// short of every opening on the wall's line (the door frames stand a little proud there).
     /// </summary>
     private static void Panelling(World world, Entity root, Room room, HouseMaterials m)
@@ -526,16 +523,15 @@ public static class RoomFurnishing
                 if (to - from > 0.3f)
                 {
                     float mid = (from + to) / 2, len = to - from;
-                    // The panelling ends a little inside the rail's and the skirting's ends, not flush with them.
-                    Strip(0.02f, y0 + rail / 2, 0.04f, rail, m.DarkWood, 0.03f);      // panelling
+                    // Strips, not panels over the whole wall: what lies over a wall is drawn over it again.
                     Strip(0.07f, y0 + rail, 0.14f, 0.16f, PieceLook.FrameWood);       // rail
                     Strip(0.06f, y0 + 0.25f, 0.12f, 0.5f, PieceLook.FrameWood);       // skirting
 
-                    void Strip(float depth, float y, float thick, float h, Material mat, float shorter = 0f)
+                    void Strip(float depth, float y, float thick, float h, Material mat)
                     {
-                        float l = len - 2 * shorter, at = line + into * (face + depth);
+                        float at = line + into * (face + depth);
                         var c = alongX ? new Vector3(mid, y, at) : new Vector3(at, y, mid);
-                        var s = alongX ? new Vector3(l, h, thick) : new Vector3(thick, h, l);
+                        var s = alongX ? new Vector3(len, h, thick) : new Vector3(thick, h, len);
                         ScenePieces.Box(world, "Panel", e, c, s, mat);
                     }
                 }

@@ -62,7 +62,7 @@ public static class MorvenaFigure
         ScenePieces.Part(world, Primitive.Cylinder, "Neck", torso, new Vector3(0, 2.55f, 0), new Vector3(0.17f, 0.45f, 0.17f), Skin);
         // The skull down to the upper jaw; the catch frames her by "Head".
         ScenePieces.Part(world, Primitive.Sphere, "Head", torso, new Vector3(0, 3.1f, 0.02f), new Vector3(0.58f, 0.74f, 0.64f), Skin);
-        ScenePieces.Part(world, Primitive.Sphere, "Brow", torso, new Vector3(0, 3.2f, 0.27f), new Vector3(0.46f, 0.09f, 0.14f), Skin);
+        ScenePieces.Part(world, Primitive.Box, "Brow", torso, new Vector3(0, 3.2f, 0.27f), new Vector3(0.42f, 0.06f, 0.12f), Skin);
         foreach (float x in new[] { -0.12f, 0.12f })
         {
             ScenePieces.Part(world, Primitive.Sphere, x < 0 ? "SocketL" : "SocketR", torso, new Vector3(x, 3.11f, 0.3f), new Vector3(0.13f, 0.085f, 0.06f), Socket);
@@ -71,7 +71,7 @@ public static class MorvenaFigure
             ScenePieces.Part(world, Primitive.Box, "Hollow", torso, new Vector3(x * 1.45f, 2.93f, 0.24f), new Vector3(0.07f, 0.13f, 0.04f), Socket);
         }
         ScenePieces.Part(world, Primitive.Box, "Nose", torso, new Vector3(0, 3.01f, 0.35f), new Vector3(0.05f, 0.13f, 0.05f), Skin);
-        ScenePieces.Part(world, Primitive.Sphere, "Mouth", torso, new Vector3(0, 2.83f, 0.2f), new Vector3(0.3f, 0.18f, 0.22f), Mouth);
+        ScenePieces.Part(world, Primitive.Box, "Mouth", torso, new Vector3(0, 2.83f, 0.2f), new Vector3(0.26f, 0.14f, 0.2f), Mouth);
         ScenePieces.Part(world, Primitive.Box, "Teeth", torso, new Vector3(0, 2.86f, 0.27f), new Vector3(0.18f, 0.04f, 0.03f), Teeth);
         // The lower jaw hinges under the ears; opened, it shows the mouth and the teeth.
         var jaw = ScenePieces.Joint(world, "Jaw", torso, new Vector3(0, 2.88f, 0.02f), new Vector3(pose.Jaw, 0, 0));
@@ -80,7 +80,6 @@ public static class MorvenaFigure
         ScenePieces.Part(world, Primitive.Box, "HairBack", torso, new Vector3(0, 2.55f, -0.3f), new Vector3(0.68f, 1.9f, 0.16f), Hair);
         ScenePieces.Part(world, Primitive.Box, "HairL", torso, new Vector3(-0.33f, 2.75f, 0.02f), new Vector3(0.08f, 1.3f, 0.55f), Hair);
         ScenePieces.Part(world, Primitive.Box, "HairR", torso, new Vector3(0.33f, 2.75f, 0.02f), new Vector3(0.08f, 1.3f, 0.55f), Hair);
-        ScenePieces.Part(world, Primitive.Sphere, "HairTop", torso, new Vector3(0, 3.3f, -0.06f), new Vector3(0.66f, 0.56f, 0.66f), Hair);
         Arm(world, "ArmL", "ElbowL", torso, -0.52f, pose.ArmL, pose.ElbowL, -pose.Spread, pose.Curl);
         Arm(world, "ArmR", "ElbowR", torso, 0.52f, pose.ArmR, pose.ElbowR, pose.Spread, pose.Curl);
 
