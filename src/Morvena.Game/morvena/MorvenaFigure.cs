@@ -105,9 +105,9 @@ public static class MorvenaFigure
         ScenePieces.Part(world, Primitive.Box, "Palm", hand, new Vector3(0, -0.15f, 0.02f), new Vector3(0.2f, 0.3f, 0.07f), Skin);
         for (int i = 0; i < 4; i++)
         {
-            float fx = -0.075f + i * 0.05f, length = i is 1 or 2 ? 0.46f : 0.38f;
+            float fx = -0.075f + i * 0.05f, length = i is 1 or 2 ? 0.38f : 0.31f;
             var finger = ScenePieces.Joint(world, "Finger", hand, new Vector3(fx, -0.3f, 0.02f), new Vector3(-curl, 0, (i - 1.5f) * 3f));
-            ScenePieces.Part(world, Primitive.Cylinder, "Bone", finger, new Vector3(0, -length / 2, 0), new Vector3(0.035f, length, 0.035f), Skin);
+            ScenePieces.Part(world, Primitive.Cylinder, "Bone", finger, new Vector3(0, -length / 2, 0), new Vector3(0.03f, length, 0.03f), Skin);
         }
         var thumb = ScenePieces.Joint(world, "Thumb", hand, new Vector3(-side * 0.1f, -0.1f, 0.04f), new Vector3(-30f, 0, -side * 35f));
         ScenePieces.Part(world, Primitive.Cylinder, "Bone", thumb, new Vector3(0, -0.14f, 0), new Vector3(0.04f, 0.28f, 0.04f), Skin);
