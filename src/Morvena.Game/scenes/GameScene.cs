@@ -42,6 +42,7 @@ public sealed class GameScene : ISceneBuilder
         ctx.Shell = HouseShell.Build(world, m);
         DeadEnds.Build(world, m);
         var furniture = GroundFloorFurnishing.Build(world, m);
+        RoomFurnishing.Build(world, m);
         ctx.Bed = furniture.Bed;
         ctx.HallWardrobe = furniture.HallWardrobe;
         ctx.PlayerSpawn = furniture.PlayerSpawn;
