@@ -31,6 +31,7 @@ public static class DesktopHost
     public static int Run(Options options, Func<RaylibAudioOutput, World> createWorld, HostPreferences prefs,
         Func<World, IFrameDriver>? createDriver = null)
     {
+        if (options.Scene == Game.common.SceneIndex.Menu && options.TestScene == null && options.Replay == null) SceneWarmup.Menu();
         SceneRenderer.Prepare();
         var fontPath = FontLocator.Find(out var why);
         if (fontPath == null)
@@ -75,6 +76,7 @@ public static class DesktopHost
         audio.MasterVolume = prefs.Volume;
         var sync = new PreferenceSync(prefs, screenshot);
 
+        SceneWarmup.MenuReady();
         var world = createWorld(audio);
         var driver = createDriver?.Invoke(world);
         var device = new DeviceInput();

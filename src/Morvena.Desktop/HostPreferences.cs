@@ -82,6 +82,9 @@ public sealed class HostPreferences(ISettingsStore store)
         set => store.SetInt("ads.mode", (int)value);
     }
 
+    /// <summary>The 3D view's brightness (a gamma; 1 draws it as lit).</summary>
+    public float Brightness => _comfort.Brightness;
+
     /// <summary>3D resolution as a fraction of the window's; 0 (the default) picks it automatically to hold 60 FPS.</summary>
     public float RenderScale
     {

@@ -72,7 +72,7 @@ public sealed class Options
         OptionRow.Flag("--autoplay", "a scripted player escapes by itself (mouse or keys take over in the window; with --headless it prints its steps)", o => o.Autoplay = true),
         OptionRow.Whole("--variant", "N", "with --autoplay: force start layout N (1, 2 or 3)", 1, 3, (o, v) => o.Variant = v),
         OptionRow.Text("--view", "X,Y,Z,YAW,PITCH", "stand the player there when the scene opens (for screenshots)", ParseView, (o, v) => o.View = v),
-        OptionRow.Text("--test-scene", "NAME", $"one of the host's own scenes: {string.Join(", ", HostScenes.Names)}", ParseTestScene, (o, v) => o.TestScene = v),
+        OptionRow.Text("--test-scene", "NAME", $"one of the host's own scenes: {string.Join(", ", TestSceneNames)} ({RoomSheet.Name}: a contact sheet of the house's rooms, with --screenshot)", ParseTestScene, (o, v) => o.TestScene = v),
         OptionRow.Text("--render-scale", "X|auto", $"draw the 3D at a fraction X ({AutoRenderScale.Min}..1) of the window's resolution, or follow the frame rate", ParseScale, (o, v) => o.RenderScale = v),
         OptionRow.Text("--ads", "MODE", "how the built-in advertisements behave: ok, offline, no-show or never-close", ParseAds, (o, v) => o.Ads = v),
         OptionRow.Flag("--no-vsync", "do not wait for the display's refresh", o => o.NoVsync = true),
@@ -138,6 +138,8 @@ public sealed class Options
         if (Variant != null && !Autoplay) throw new UsageException("--variant goes with --autoplay");
         if (Autoplay && TestScene != null) throw new UsageException("--autoplay plays the game scene; it cannot go with --test-scene");
         if (Autoplay && _sceneGiven && Scene != SceneIndex.Game) throw new UsageException($"--autoplay plays the game scene; it cannot go with --scene {Scene}");
+        if (TestScene == RoomSheet.Name && (Screenshot == null || Headless))
+            throw new UsageException($"--test-scene {RoomSheet.Name} draws a contact sheet of the rooms: it needs a window and --screenshot FILE");
         if (Wav != null && !(Bench && BenchCase is null or "audio")) throw new UsageException("--wav goes with --bench audio");
         if (Screenshot == null) return;
         if (Headless) throw new UsageException("--screenshot needs a window; it cannot be taken with --headless");
@@ -166,8 +168,10 @@ public sealed class Options
             $"--view needs five numbers X,Y,Z,YAW,PITCH, with X, Y and Z within ±{ViewReach} and finite angles; got '{s}'");
     }
 
+    private static IEnumerable<string> TestSceneNames => HostScenes.Names.Append(RoomSheet.Name);
+
     private static string ParseTestScene(string s) =>
-        HostScenes.Find(s) != null ? s : throw new UsageException($"--test-scene needs one of {string.Join(", ", HostScenes.Names)}; got '{s}'");
+        TestSceneNames.Contains(s) ? s : throw new UsageException($"--test-scene needs one of {string.Join(", ", TestSceneNames)}; got '{s}'");
 
     /// <summary>The advertising modes by the names the command line and the host preferences use.</summary>
     public static readonly (string Name, AdMode Mode)[] AdModes =

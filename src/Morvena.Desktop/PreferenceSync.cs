@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Morvena.Desktop;
 
 /// <summary>
-/// Applies the preferences that the host owns — fullscreen, vsync, render scale, the volumes — as soon
+/// Applies the preferences that the host owns — fullscreen, vsync, render scale, brightness, the volumes — as soon
 /// as the settings screen changes them: once a frame it compares each with what it last saw. What the
 /// command line set for this run holds until the player changes that preference.
 /// </summary>
@@ -39,6 +39,7 @@ public sealed class PreferenceSync
         }
         // A screenshot is the same picture on every machine: nothing the player set changes how it is drawn.
         if (_screenshot) return;
+        frame.Scene.Brightness = _prefs.Brightness;
         if (_prefs.Vsync != _vsync)
         {
             _vsync = _prefs.Vsync;

@@ -44,6 +44,8 @@ if (options.Replay != null)
         world => new ReplayDriver(world, playback, Console.WriteLine));
 }
 
+if (options.TestScene == RoomSheet.Name) return RoomSheet.Run(options);
+
 // The command line has checked that a test scene exists.
 var catalog = options.TestScene != null ? GameScenes.Catalog(HostScenes.Find(options.TestScene)!) : GameScenes.Catalog();
 int firstScene = options.TestScene != null ? 0 : options.Autoplay ? SceneIndex.Game : options.Scene;

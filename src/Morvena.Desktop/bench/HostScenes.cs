@@ -10,7 +10,7 @@ public static class HostScenes
     private static readonly ISceneBuilder[] All =
     [
         new LitBoxScene(), new TestBuilding(), new WidgetScene(), new MorvenaPoses(), new CatPoses(), new CrawlerPoses(),
-        new IconScene(), new OfferScene(), new OfferScene(russian: true),
+        new IconScene(), new OfferScene(), new OfferScene(russian: true), new MorvenaFace(),
     ];
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);

@@ -46,3 +46,26 @@ public sealed class MorvenaPoses : ISceneBuilder
         }
     }
 }
+
+/// <summary>Morvena up close, as the catch shows her: her face at the height of a player's eye, her hands out, lit from the front.</summary>
+public sealed class MorvenaFace : ISceneBuilder
+{
+    public string Name => "morvena-face";
+
+    public void Build(World world)
+    {
+        // Two of her side by side: the catch's lunge (jaw open, hands reaching) and standing, mouth shut.
+        ScenePieces.MainCamera(world, new Vector3(1.1f, 5.9f, -5.2f), new Vector3(2, 0, 0));
+        ScenePieces.PointLight(world, "Flash", new Vector3(1.1f, 5.4f, -5f), new Vector3(1f, 0.96f, 0.86f), 1.6f, 20f);
+        var floor = new Material("Floor", new Vector3(0.4f, 0.38f, 0.36f), SurfaceTexture.Concrete);
+        ScenePieces.Box(world, "Floor", null, new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20), floor);
+        var lunge = world.CreateEntity("LungeSpot");
+        lunge.Transform.Position = new Vector3(0, 0, 0.4f);
+        lunge.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        MorvenaFigure.Build(world, "Catch", lunge, Game.morvena.CatchRig.Attacking);
+        var stand = world.CreateEntity("StandSpot");
+        stand.Transform.Position = new Vector3(2.2f, 0, 1.2f);
+        stand.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.92f);
+        MorvenaFigure.Build(world, "Standing", stand, MorvenaFigure.Standing);
+    }
+}

@@ -29,11 +29,14 @@ public sealed class SceneLoadBench : IBenchCase
     public BenchResult Run(Options options)
     {
         long caseStart = Stopwatch.GetTimestamp();
+        // As the host does before its window opens.
+        SceneWarmup.Menu();
         var frame = RenderBench.OpenFrame(Width, Height, 1f);
 
         var settings = new MemorySettingsStore();
         settings.SetInt(SettingsKeys.Lang, Language.EnglishValue);
         settings.SetInt(SettingsKeys.Dif, (int)Difficulty.Normal);
+        SceneWarmup.MenuReady();
         var world = World.FromScene(SceneIndex.Menu, new WorldOptions { Seed = options.Seed, Settings = settings, Scenes = GameScenes.Catalog() });
         world.Input.ScreenSize = new Vector2(Width, Height);
         Frame(world, frame);

@@ -48,8 +48,11 @@ public sealed class HostFrame : IDisposable
     /// <summary>The last frame's main-thread time in its parts: handing the 3D to GL, the UI, and the present (which waits for GL to finish).</summary>
     public (double SceneMs, double UiMs, double PresentMs) LastParts { get; private set; }
 
-    /// <summary>Draws <paramref name="world"/>; with <paramref name="capturePath"/> the finished picture is also written there as a PNG.</summary>
-    public bool Draw(World world, string? capturePath = null)
+    /// <summary>
+    /// Draws <paramref name="world"/>; with <paramref name="capturePath"/> the finished picture is also
+    /// written there as a PNG, with <paramref name="picture"/> handed over (valid only during the call).
+    /// </summary>
+    public bool Draw(World world, string? capturePath = null, Action<Raylib_cs.Image>? picture = null)
     {
         long now = Stopwatch.GetTimestamp();
         if (_last != 0 && _auto != null) _auto.Frame(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds, Vsync);
@@ -97,12 +100,13 @@ public sealed class HostFrame : IDisposable
 
         long t2 = Stopwatch.GetTimestamp();
         CaptureProblem = null;
-        if (capturePath != null)
+        if (capturePath != null || picture != null)
         {
             // Without this flush the batched 2D shapes and text would be missing from the picture.
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
-            CaptureProblem = Screenshot.Write(img, capturePath);
+            if (capturePath != null) CaptureProblem = Screenshot.Write(img, capturePath);
+            picture?.Invoke(img);
             Raylib.UnloadImage(img);
         }
         long t3 = Stopwatch.GetTimestamp();

@@ -103,6 +103,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 spotColor;
         uniform float spotRange;
         uniform vec2 spotCone;
+        uniform float gamma;
         out vec4 finalColor;
 
         float falloff(float d, float range)
@@ -132,7 +133,8 @@ public sealed unsafe class LitShader : IDisposable
             }
             vec3 color = albedo * light + fragEmissive;
             float fog = exp(-fogDensity * length(viewPos - fragPosition));
-            finalColor = vec4(mix(fogColor, color, fog), 1.0);
+            // The player's brightness: a gamma on the finished colour, so the shadows open up first.
+            finalColor = vec4(pow(max(mix(fogColor, color, fog), 0.0), vec3(gamma)), 1.0);
         }
         """;
 
@@ -175,7 +177,7 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>The frame's light and fog uniforms of one lit program.</summary>
     private readonly record struct FrameLocs(int ViewPos, int Ambient, int FogColor, int FogDensity, int PointCount, int PointPos,
-        int PointColor, int PointRange, int SpotOn, int SpotPos, int SpotDir, int SpotColor, int SpotRange, int SpotCone);
+        int PointColor, int PointRange, int SpotOn, int SpotPos, int SpotDir, int SpotColor, int SpotRange, int SpotCone, int Gamma);
 
     private readonly FrameLocs _mergedLocs, _instancedLocs;
     private readonly Vector3[] _pos = new Vector3[MaxPointLights];
@@ -203,6 +205,9 @@ public sealed unsafe class LitShader : IDisposable
         _instancedLocs = Locs(Instanced);
     }
 
+    /// <summary>The player's brightness: the 3D view is drawn with a gamma of its inverse (1 leaves it as lit).</summary>
+    public float Brightness { get; set; } = 1f;
+
     public Shader Merged { get; }
     public Shader Instanced { get; }
     public Shader MergedDepth { get; }
@@ -221,7 +226,7 @@ public sealed unsafe class LitShader : IDisposable
     {
         int L(string name) => Raylib.GetShaderLocation(s, name);
         return new FrameLocs(L("viewPos"), L("ambient"), L("fogColor"), L("fogDensity"), L("pointCount"), L("pointPos"), L("pointColor"),
-            L("pointRange"), L("spotOn"), L("spotPos"), L("spotDir"), L("spotColor"), L("spotRange"), L("spotCone"));
+            L("pointRange"), L("spotOn"), L("spotPos"), L("spotDir"), L("spotColor"), L("spotRange"), L("spotCone"), L("gamma"));
     }
 
     /// <summary>Uploads the frame's lights and fog for a camera at <paramref name="cameraPos"/> (our world) to both lit programs.</summary>
@@ -250,6 +255,7 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(s, at.Ambient, scene.AmbientColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, at.FogColor, scene.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, at.FogDensity, scene.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, at.Gamma, 1f / Math.Clamp(Brightness, 0.1f, 10f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, at.PointCount, count, ShaderUniformDataType.Int);
         if (count > 0)
         {

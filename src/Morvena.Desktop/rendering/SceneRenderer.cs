@@ -23,6 +23,9 @@ public enum CullMode { Cells, Frustum, None }
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
+
+    /// <summary>The player's brightness, a gamma on the 3D view only (the interface is drawn after it, untouched).</summary>
+    public float Brightness { get => _shader.Brightness; set => _shader.Brightness = value; }
     private readonly Dictionary<SurfaceTexture, Texture2D> _textures = new();
     private readonly Dictionary<Primitive, MeshData> _unitData = new();
     private readonly UnitShapes _units;

@@ -5,15 +5,15 @@ using Material = Morvena.Platform.Material;
 namespace Morvena.Desktop.rendering;
 
 /// <summary>
-/// The static renderers merged into one mesh per material (or a few, under the 16-bit index limit),
-/// with the material's colours on its vertices. Inside a mesh the pieces lie grouped by the set of
+/// The static renderers merged into one mesh per surface texture (or a few, under the 16-bit index
+/// limit), each piece with its material's colours on its vertices and its texture's scale in its
+/// coordinates: a draw needs nothing of a material but the texture, so every material of one texture
+/// is one draw, however many looks a room is furnished with. Inside a mesh the pieces lie grouped by the set of
 /// cells they show in (a wall between two rooms is in both); each frame only the groups that can
 /// be seen are put in its index list, so a mesh is one draw however many rooms it spans, and what
 /// cannot be seen is not drawn at all. A change (a static object moved, hidden or recoloured, a
-/// material changed from code) merges again only the materials it touches.
-/// The meshes are drawn material by material, biggest surfaces first, as they always were: where two
-/// pieces of different materials overlap in one plane (a fence's end inside the face of a wall), the
-/// one drawn last shows, so that order is part of the picture.
+/// material changed from code) merges again only the textures it touches.
+/// The meshes are drawn texture by texture, biggest surfaces first.
 /// </summary>
 public sealed class StaticBatches : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class StaticBatches : IDisposable
     /// <summary>The pieces of one set of cells in a batch: a range of its indices and the box round them.</summary>
     public readonly record struct Segment(CellMask Cells, Vector3 Min, Vector3 Max, int First, int Count);
 
-    /// <summary>One mesh of one material, and which of its segments this frame draws.</summary>
+    /// <summary>One mesh of one texture's pieces, and which of its segments this frame draws.</summary>
     public sealed class Batch
     {
         private readonly ushort[] _all;
@@ -31,10 +31,9 @@ public sealed class StaticBatches : IDisposable
         private readonly bool[] _seen;
         private bool _uploaded;
 
-        public Batch(Material material, MeshData data, List<Segment> segments)
+        public Batch(SurfaceTexture texture, MeshData data, List<Segment> segments)
         {
-            Material = material;
-            Texture = material.Texture;
+            Texture = texture;
             Segments = segments.ToArray();
             Area = data.SurfaceArea();
             Mesh = GlMesh.Upload(data, tinted: true, dynamicIndices: true);
@@ -44,7 +43,6 @@ public sealed class StaticBatches : IDisposable
             Count = _all.Length;
         }
 
-        public Material Material { get; }
         public SurfaceTexture Texture { get; }
         public GlMesh Mesh { get; }
         public Segment[] Segments { get; }
@@ -98,21 +96,21 @@ public sealed class StaticBatches : IDisposable
         }
     }
 
-    /// <summary>Stands in the stale set for every material: the cells changed.</summary>
-    private static readonly Material AllMaterials = new("(all)", Vector3.Zero);
 
     private readonly Func<Primitive, MeshData> _units;
     private readonly List<Batch> _batches = new();
     private readonly Dictionary<Material, Look> _looks = new();
     private readonly List<(MeshRenderer Renderer, int Version)> _merged = new();
-    private readonly HashSet<Material> _stale = new();
-    private readonly Dictionary<Material, float> _areas = new();
+    private readonly HashSet<SurfaceTexture> _stale = new();
+    /// <summary>Everything merges again: the cells changed.</summary>
+    private bool _allStale;
+    private readonly Dictionary<SurfaceTexture, float> _areas = new();
     private int _cellVersion = -1;
 
     public StaticBatches(Func<Primitive, MeshData> units) => _units = units;
 
     /// <summary>
-    /// Material by material, biggest surfaces first: walls and floors fill the depth buffer early, so
+    /// Texture by texture, biggest surfaces first: walls and floors fill the depth buffer early, so
     /// later draws are rejected sooner.
     /// </summary>
     public IReadOnlyList<Batch> Batches => _batches;
@@ -123,65 +121,73 @@ public sealed class StaticBatches : IDisposable
         if (scene.CellVersion != _cellVersion)
         {
             _cellVersion = scene.CellVersion;
-            _stale.Add(AllMaterials);
+            _allStale = true;
         }
         var dirty = scene.DirtyStaticMaterials;
         if (dirty.Count > 0)
         {
-            foreach (var m in dirty) _stale.Add(m);
+            foreach (var m in dirty) Touch(m);
             dirty.Clear();
         }
         // A static object moved from code (rare) merges its material again.
         for (int i = 0; i < _merged.Count; i++)
         {
             var (r, version) = _merged[i];
-            if (version != r.Transform.ChainVersion) _stale.Add(r.Material);
+            if (version != r.Transform.ChainVersion) Touch(r.Material);
         }
         // So does a material whose colours or texture were changed from code.
         foreach (var (m, look) in _looks)
-            if (Look.Of(m) != look) _stale.Add(m);
-        if (_stale.Count > 0) Rebuild(scene);
+            if (Look.Of(m) != look) Touch(m);
+        if (_stale.Count > 0 || _allStale) Rebuild(scene);
     }
 
-    private bool Stale(Material m) => _stale.Contains(m) || _stale.Contains(AllMaterials);
+    /// <summary>The texture a material is merged with goes stale, and the one it was merged with before, if it changed.</summary>
+    private void Touch(Material m)
+    {
+        _stale.Add(m.Texture);
+        if (_looks.TryGetValue(m, out var was)) _stale.Add(was.Texture);
+    }
+
+    private bool Stale(SurfaceTexture t) => _allStale || _stale.Contains(t);
 
     private void Rebuild(RenderScene scene)
     {
         for (int i = _batches.Count - 1; i >= 0; i--)
         {
-            if (!Stale(_batches[i].Material)) continue;
+            if (!Stale(_batches[i].Texture)) continue;
             _batches[i].Mesh.Dispose();
             _batches.RemoveAt(i);
         }
 
-        // Per material, the pieces grouped by the cells they show in.
+        // Per texture, the pieces grouped by the cells they show in.
         var st = scene.StaticRenderers;
-        var groups = new Dictionary<Material, Dictionary<CellMask, List<(MeshRenderer R, Matrix4x4 M)>>>();
+        var groups = new Dictionary<SurfaceTexture, Dictionary<CellMask, List<(MeshRenderer R, Matrix4x4 M)>>>();
         for (int i = 0; i < st.Count; i++)
         {
             var r = st[i];
-            if (!Stale(r.Material)) continue;
+            if (!Stale(r.Material.Texture)) continue;
             var m = r.Transform.LocalToWorld;
             Bounds(r.Shape, m, out var min, out var max);
             var cells = scene.CellsOf(r.Entity, min, max);
-            if (!groups.TryGetValue(r.Material, out var byCells)) groups[r.Material] = byCells = new();
+            if (!groups.TryGetValue(r.Material.Texture, out var byCells)) groups[r.Material.Texture] = byCells = new();
             if (!byCells.TryGetValue(cells, out var list)) byCells[cells] = list = new();
             list.Add((r, m));
         }
         _stale.Clear();
+        _allStale = false;
 
-        // The merging is plain CPU work per material: spread it over the cores, then upload here.
-        var materials = groups.Keys.ToArray();
-        var built = new List<(MeshData Data, List<Segment> Segments)>[materials.Length];
-        Parallel.For(0, materials.Length, k => built[k] = Merge(groups[materials[k]]));
-        for (int k = 0; k < materials.Length; k++)
-            foreach (var (data, segments) in built[k]) _batches.Add(new Batch(materials[k], data, segments));
+        // The merging is plain CPU work per texture: spread it over the cores, then upload here.
+        var textures = groups.Keys.ToArray();
+        var built = new List<(MeshData Data, List<Segment> Segments)>[textures.Length];
+        Parallel.For(0, textures.Length, k => built[k] = Merge(groups[textures[k]]));
+        for (int k = 0; k < textures.Length; k++)
+            foreach (var (data, segments) in built[k]) _batches.Add(new Batch(textures[k], data, segments));
         _areas.Clear();
-        foreach (var b in _batches) _areas[b.Material] = _areas.GetValueOrDefault(b.Material) + b.Area;
-        // By the material's whole area, then its name: the same order on every run.
-        _batches.Sort((a, b) => a.Material == b.Material ? 0
-            : _areas[a.Material] != _areas[b.Material] ? _areas[b.Material].CompareTo(_areas[a.Material])
-            : string.CompareOrdinal(a.Material.Name, b.Material.Name));
+        foreach (var b in _batches) _areas[b.Texture] = _areas.GetValueOrDefault(b.Texture) + b.Area;
+        // By the texture's whole area, then the texture itself: the same order on every run.
+        _batches.Sort((a, b) => a.Texture == b.Texture ? 0
+            : _areas[a.Texture] != _areas[b.Texture] ? _areas[b.Texture].CompareTo(_areas[a.Texture])
+            : a.Texture.CompareTo(b.Texture));
 
         _merged.Clear();
         _looks.Clear();

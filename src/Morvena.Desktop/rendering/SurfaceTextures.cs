@@ -88,6 +88,7 @@ public static class SurfaceTextures
         SurfaceTexture.Metal => 0.82f + 0.1f * (Noise(u * 0.02f, v, 128) - 0.5f) + 0.06f * (Fbm(u, v, 4, 2) - 0.5f),
         SurfaceTexture.Fabric => 0.8f + 0.08f * MathF.Sin(u * 2 * MathF.PI * 64) * MathF.Sin(v * 2 * MathF.PI * 64) + 0.08f * (Fbm(u, v, 8, 3) - 0.5f),
         SurfaceTexture.Tiles => Tiles(u, v),
+        SurfaceTexture.Brick => Brick(u, v),
         _ => 0.9f,
     };
 
@@ -108,6 +109,19 @@ public static class SurfaceTextures
         float fu = (u * 8f) % 1f, fv = (v * 8f) % 1f;
         bool grout = fu < 0.04f || fv < 0.04f;
         return grout ? 0.55f : 0.92f + 0.05f * (Fbm(u, v, 8, 2) - 0.5f);
+    }
+
+    /// <summary>Courses of bricks, every other one shifted by half a brick, in mortar; each brick a shade of its own.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Brick(float u, float v)
+    {
+        const int courses = 8, perCourse = 4;
+        int row = (int)(v * courses);
+        float shifted = u * perCourse + (row % 2) * 0.5f;
+        int col = (int)shifted;
+        float fu = shifted - col, fv = v * courses - row;
+        if (fu < 0.05f || fv < 0.09f) return 0.62f + 0.08f * (Noise(u, v, 64) - 0.5f);
+        return 0.8f + 0.14f * (Hash(col, row, 64) - 0.5f) + 0.12f * (Fbm(u, v, 16, 3) - 0.5f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

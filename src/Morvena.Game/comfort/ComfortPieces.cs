@@ -16,11 +16,13 @@ public static class ComfortPieces
 {
     public const int CaptionLines = 3;
 
-    public static ComfortParts Game(World w, PlayerBody body, PlayerControls controls)
+    /// <param name="sharing">Controls apart from the play controls that answer to one of their actions (the way out of a hiding place).</param>
+    public static ComfortParts Game(World w, PlayerBody body, PlayerControls controls, params Button[] sharing)
     {
         var holder = w.CreateEntity("Comfort");
         var keys = holder.Add<KeyBindings>();
         keys.Controls = controls.Canvas;
+        keys.Elsewhere = [.. sharing.Select(b => b.Entity)];
         keys.Stick = controls.Joystick.Get<Joystick>();
         keys.Pause = controls.Pause;
         var hints = holder.Add<KeyHints>();

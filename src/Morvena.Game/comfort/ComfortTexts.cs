@@ -18,6 +18,10 @@ public static class ComfortTexts
     public static readonly TextPair FieldOfView = new("Поле зрения", "Field of view");
     public static readonly TextPair Captions = new("Субтитры звуков", "Sound captions");
     public static readonly TextPair InvertLook = new("Инверсия обзора", "Invert look");
+    public static readonly TextPair OnScreenControls = new("Экранные кнопки", "On-screen controls");
+    /// <summary>The on-screen controls' three ways, in the order of <see cref="Morvena.Platform.TouchControls"/>.</summary>
+    public static readonly TextPair[] OnScreenWays = [new("автоматически", "automatic"), new("всегда", "always"), new("никогда", "never")];
+    public static readonly TextPair Brightness = new("Яркость", "Brightness");
     public static readonly TextPair PadLookSpeed = new("Обзор геймпадом", "Pad look speed");
     public static readonly TextPair PadDeadZone = new("Мёртвая зона стика", "Stick dead zone");
     public static readonly TextPair Language = new("Язык: русский", "Language: English");
@@ -34,6 +38,10 @@ public static class ComfortTexts
     public static readonly TextPair HintTitle = new("Управление", "Controls");
     public static readonly TextPair HintWalk = new("идти", "walk");
     public static readonly TextPair HintLook = new("мышь — осмотреться", "mouse: look around");
+    /// <summary>The first-run card for a finger on the screen: the touch layer explains itself, the card only says where things are.</summary>
+    public static readonly TextPair HintTouch = new(
+        "джойстик слева — идти, проведите по экрану — осмотреться\nкнопки справа появляются, когда есть что сделать\nII — пауза и настройки",
+        "joystick on the left: walk, drag across the screen: look around\nthe buttons on the right appear when there is something to do\nII: pause and settings");
     public static readonly TextPair HintPadSticks = new("левый стик — идти, правый — осмотреться", "left stick: walk, right stick: look");
     public static readonly TextPair HintPause = new("пауза и настройки", "pause and settings");
     public static readonly TextPair GotIt = new("Понятно", "Got it");

@@ -53,7 +53,9 @@ public sealed class ControlsHint : Component
     {
         _shownFor = World.Input.LastDevice;
         _version = bindings.Version;
-        text.Text = Compose(bindings.Actions, Language.IsRussian(World.Settings), _shownFor == InputDevice.Gamepad);
+        bool russian = Language.IsRussian(World.Settings);
+        text.Text = _shownFor == InputDevice.Touch ? ComfortTexts.HintTouch.In(russian)
+            : Compose(bindings.Actions, russian, _shownFor == InputDevice.Gamepad);
     }
 
     public void Dismiss()

@@ -20,6 +20,8 @@ public sealed class KeyBindings : Component
 
     /// <summary>The canvas whose keyed buttons are rebound; none where there are no controls (the menu lists the game's).</summary>
     [Optional] public Entity Controls;
+    /// <summary>Controls kept off <see cref="Controls"/> whose keyed buttons share its actions' keys (the hiding place's way out, on the hide key).</summary>
+    public Entity[] Elsewhere = [];
     [Optional] public Joystick Stick;
     [Optional] public PauseCard Pause;
     /// <summary>Where there are no controls (the menu): list the game's, from the table of the game's controls.</summary>
@@ -96,6 +98,7 @@ public sealed class KeyBindings : Component
             found.Add(new BoundAction(RightAction, GameControls.Right.Caption.In(russian), stick.RightKey, Key.None, k => stick.RightKey = k));
         }
         if (Controls != null) Buttons(Controls, found);
+        foreach (var other in Elsewhere) Buttons(other, found);
         if (Pause != null)
         {
             var pause = Pause;

@@ -21,6 +21,7 @@ public sealed class KeyHints : Component
         if (Bindings.Controls == null) return;
         _ = Bindings.Actions;
         Collect(Bindings.Controls);
+        foreach (var other in Bindings.Elsewhere) Collect(other);
     }
 
     protected override void Update()

@@ -28,9 +28,10 @@ public sealed class SettingsPanel : Component
     [Optional] public Slider PauseSensitivity;
     [Optional] public Slider PauseJoystickSize;
 
-    public Slider Sensitivity, JoystickSizeSlider, Master, Effects, RenderScale, FieldOfView, PadSpeed, PadDeadZone;
-    public Label SensitivityValue, JoystickSizeValue, MasterValue, EffectsValue, RenderScaleValue, FieldOfViewValue, PadSpeedValue, PadDeadZoneValue;
-    public Button Vsync, Fullscreen, Captions, Invert;
+    public Slider Sensitivity, JoystickSizeSlider, Master, Effects, RenderScale, FieldOfView, PadSpeed, PadDeadZone, Brightness;
+    public Label SensitivityValue, JoystickSizeValue, MasterValue, EffectsValue, RenderScaleValue, FieldOfViewValue, PadSpeedValue, PadDeadZoneValue,
+        BrightnessValue;
+    public Button Vsync, Fullscreen, Captions, Invert, OnScreen;
     /// <summary>Where the key rows go (made when the screen first opens: the game's buttons are all there by then).</summary>
     public Entity KeyRows;
     public Label Prompt;
@@ -133,6 +134,20 @@ public sealed class SettingsPanel : Component
         PadDeadZoneValue.Text = Percent(_prefs.PadDeadZone);
     }
 
+    public void SetBrightness(float v)
+    {
+        _prefs.Brightness = v;
+        BrightnessValue.Text = Percent(_prefs.Brightness);
+    }
+
+    /// <summary>Automatic, always, never, and round again; the game's touch layer follows at once.</summary>
+    public void NextOnScreenControls()
+    {
+        _prefs.OnScreenControls = (TouchControls)(((int)_prefs.OnScreenControls + 1) % ComfortTexts.OnScreenWays.Length);
+        World.GetSystem<UiSystem>().TouchControls = _prefs.OnScreenControls;
+        Refresh();
+    }
+
     public void ToggleVsync() { _prefs.Vsync = !_prefs.Vsync; Refresh(); }
     public void ToggleFullscreen() { _prefs.Fullscreen = !_prefs.Fullscreen; Refresh(); }
     public void ToggleCaptions() { _prefs.Captions = !_prefs.Captions; Refresh(); }
@@ -217,6 +232,9 @@ public sealed class SettingsPanel : Component
         PadSpeedValue.Text = _prefs.PadLookSpeed.ToString("0", CultureInfo.InvariantCulture) + (_russian ? "\u00b0/с" : "\u00b0/s");
         PadDeadZone.SetValueWithoutNotify(_prefs.PadDeadZone);
         PadDeadZoneValue.Text = Percent(_prefs.PadDeadZone);
+        Brightness.SetValueWithoutNotify(_prefs.Brightness);
+        BrightnessValue.Text = Percent(_prefs.Brightness);
+        OnScreen.Entity.Transform.Find("Text")!.Entity.Get<Label>()!.Text = ComfortTexts.OnScreenWays[(int)_prefs.OnScreenControls].In(_russian);
         Toggle(Vsync, _prefs.Vsync);
         Toggle(Fullscreen, _prefs.Fullscreen);
         Toggle(Captions, _prefs.Captions);

@@ -66,12 +66,19 @@ public static class SettingsScreen
             ComfortPrefs.MinPadDeadZone, ComfortPrefs.MaxPadDeadZone, step: 0.02f);
         panel.PadDeadZone.Bind(panel, nameof(SettingsPanel.SetPadDeadZone));
 
-        var language = SettingsStyle.Caption(w, card, "Language", SettingsStyle.LeftX, SettingsStyle.RowY(12) + 8, 310, T(ComfortTexts.Language));
+        panel.OnScreen = SettingsStyle.ToggleRow(w, card, 12, "OnScreenControls", T(ComfortTexts.OnScreenControls), width: 200)
+            .Bind(panel, nameof(SettingsPanel.NextOnScreenControls));
+        (panel.Brightness, panel.BrightnessValue) = SettingsStyle.SliderRow(w, card, 13, "Brightness", T(ComfortTexts.Brightness),
+            ComfortPrefs.MinBrightness, ComfortPrefs.MaxBrightness, step: 0.05f);
+        panel.Brightness.Bind(panel, nameof(SettingsPanel.SetBrightness));
+
+        const int languageRow = 14;
+        var language = SettingsStyle.Caption(w, card, "Language", SettingsStyle.LeftX, SettingsStyle.RowY(languageRow) + 8, 310, T(ComfortTexts.Language));
         language.Wrap = false;
-        SettingsStyle.Caption(w, card, "LanguageNote", SettingsStyle.LeftX, SettingsStyle.RowY(12) - 16, 310, T(ComfortTexts.LanguageNote), 17,
+        SettingsStyle.Caption(w, card, "LanguageNote", SettingsStyle.LeftX, SettingsStyle.RowY(languageRow) - 16, 310, T(ComfortTexts.LanguageNote), 17,
             SettingsStyle.Dim);
         SettingsStyle.Button(w, card, "ChooseLanguage", T(ComfortTexts.ChooseLanguage), UiAnchor.TopLeft,
-            new Vector2(SettingsStyle.ControlX, SettingsStyle.RowY(12) - 2), new Vector2(240, 34)).Bind(panel, nameof(SettingsPanel.ChooseLanguage));
+            new Vector2(SettingsStyle.ControlX, SettingsStyle.RowY(languageRow) - 2), new Vector2(240, 34)).Bind(panel, nameof(SettingsPanel.ChooseLanguage));
 
         SettingsStyle.Caption(w, card, "KeysTitle", SettingsStyle.KeysX, SettingsStyle.RowTop, 300, T(ComfortTexts.Keys), 26);
         panel.KeyRows = Widgets.Rect(w, "KeyRows", card, UiAnchor.TopLeft, new Vector2(SettingsStyle.KeysX, SettingsStyle.KeysTop), new Vector2(420, 480)).Entity;

@@ -14,7 +14,7 @@ public static class SettingsStyle
     public static readonly Vector4 On = new(0.42f, 0.09f, 0.07f, 1f);
     public static readonly Vector4 Accent = MenuStyle.Blood;
 
-    public const float RowStep = 42f, RowTop = -84f;
+    public const float RowStep = 38f, RowTop = -84f;
     public const float LeftX = 40f, ControlX = 360f, ValueX = 620f;
     public const float KeysX = 740f, KeyButtonX = 985f, PadX = 1110f, KeyStep = 40f, KeysTop = -126f;
 
@@ -34,10 +34,10 @@ public static class SettingsStyle
         return (s, value);
     }
 
-    public static Button ToggleRow(World w, Entity card, int row, string name, string caption)
+    public static Button ToggleRow(World w, Entity card, int row, string name, string caption, float width = 120)
     {
         Caption(w, card, name + "Caption", LeftX, RowY(row), 310, caption);
-        return Widgets.Button(w, name, card, "", UiAnchor.TopLeft, new Vector2(ControlX, RowY(row) - 2), new Vector2(120, 32), 20, Control);
+        return Widgets.Button(w, name, card, "", UiAnchor.TopLeft, new Vector2(ControlX, RowY(row) - 2), new Vector2(width, 32), 20, Control);
     }
 
     public static Button Button(World w, Entity parent, string name, string text, Vector2 anchor, Vector2 at, Vector2 size, Vector4? color = null) =>

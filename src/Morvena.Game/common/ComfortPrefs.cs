@@ -21,7 +21,10 @@ public sealed class ComfortPrefs(ISettingsStore store)
     public const string CaptionsKey = "captions";
     public const string PadLookSpeedKey = "pad.look";
     public const string PadDeadZoneKey = "pad.deadzone";
+    public const string OnScreenControlsKey = "controls.onscreen";
+    public const string BrightnessKey = "view.brightness";
     public const string ControlsHintKey = "hint.controls";
+    public const string BrightnessSeenKey = "hint.brightness";
     public const string PickerRequestKey = "menu.picker";
 
     public const float DefaultFieldOfView = 65f, MinFieldOfView = 50f, MaxFieldOfView = 100f;
@@ -30,6 +33,8 @@ public sealed class ComfortPrefs(ISettingsStore store)
     /// <summary>Degrees per second of turn from a fully pushed right stick.</summary>
     public const float DefaultPadLookSpeed = 180f, MinPadLookSpeed = 40f, MaxPadLookSpeed = 400f;
     public const float DefaultPadDeadZone = 0.15f, MinPadDeadZone = 0.02f, MaxPadDeadZone = 0.6f;
+    /// <summary>The 3D view's gamma: 1 draws it as lit, above brightens the shadows, below darkens them.</summary>
+    public const float DefaultBrightness = 1f, MinBrightness = 0.6f, MaxBrightness = 1.8f;
     /// <summary>The smallest fixed render scale; 0 stands for the automatic one.</summary>
     public const float MinRenderScale = 0.4f;
 
@@ -37,7 +42,7 @@ public sealed class ComfortPrefs(ISettingsStore store)
     private static readonly string[] Resettable =
     [
         MasterVolumeKey, EffectsVolumeKey, RenderScaleKey, VsyncKey, FullscreenKey, FieldOfViewKey,
-        InvertLookKey, CaptionsKey, PadLookSpeedKey, PadDeadZoneKey, LookSensitivityKey,
+        InvertLookKey, CaptionsKey, PadLookSpeedKey, PadDeadZoneKey, LookSensitivityKey, OnScreenControlsKey, BrightnessKey,
     ];
 
     public static ComfortPrefs Of(World world) => new(world.Services.Preferences);
@@ -117,6 +122,27 @@ public sealed class ComfortPrefs(ISettingsStore store)
     {
         get => Fraction(PadDeadZoneKey, DefaultPadDeadZone, MinPadDeadZone, MaxPadDeadZone);
         set => store.SetFloat(PadDeadZoneKey, Math.Clamp(value, MinPadDeadZone, MaxPadDeadZone));
+    }
+
+    /// <summary>When the touch layer shows: automatic (while a finger was used last) unless the player chose always or never.</summary>
+    public TouchControls OnScreenControls
+    {
+        get => store.GetInt(OnScreenControlsKey) is var v && Enum.IsDefined((TouchControls)v) ? (TouchControls)v : TouchControls.Automatic;
+        set => store.SetInt(OnScreenControlsKey, (int)value);
+    }
+
+    /// <summary>The gamma the host draws the 3D view with (the interface is left as it is).</summary>
+    public float Brightness
+    {
+        get => Fraction(BrightnessKey, DefaultBrightness, MinBrightness, MaxBrightness);
+        set => store.SetFloat(BrightnessKey, Math.Clamp(value, MinBrightness, MaxBrightness));
+    }
+
+    /// <summary>The player has set the brightness on the first run's reference picture.</summary>
+    public bool BrightnessSeen
+    {
+        get => store.GetInt(BrightnessSeenKey) == 1;
+        set => store.SetInt(BrightnessSeenKey, value ? 1 : 0);
     }
 
     /// <summary>The player has dismissed the first-run hint of the controls.</summary>

@@ -20,6 +20,20 @@ public sealed class HouseMaterials
     /// <summary>The back yard's plank fence.</summary>
     public readonly Material Fence = new("Fence", new Vector3(0.24f, 0.19f, 0.14f), SurfaceTexture.Wood);
     public readonly Material Metal = new("Metal", new Vector3(0.5f, 0.52f, 0.55f), SurfaceTexture.Metal);
+    // What furnishes the rooms as what they are (see house/RoomFurnishing).
+    public readonly Material Enamel = new("RoomEnamel", new Vector3(0.8f, 0.8f, 0.76f));
+    public readonly Material Mirror = new("Mirror", new Vector3(0.5f, 0.56f, 0.58f), SurfaceTexture.Metal, emissive: new Vector3(0.05f, 0.06f, 0.065f));
+    public readonly Material WallTiles = new("WallTiles", new Vector3(0.5f, 0.6f, 0.58f), SurfaceTexture.Tiles) { TextureScale = 2f };
+    public readonly Material Brick = new("Brick", new Vector3(0.5f, 0.27f, 0.2f), SurfaceTexture.Brick) { TextureScale = 2f };
+    /// <summary>Glass with the night behind it: dark, a little blue.</summary>
+    public readonly Material NightGlass = new("NightGlass", new Vector3(0.1f, 0.13f, 0.17f), emissive: new Vector3(0.015f, 0.025f, 0.04f));
+    public readonly Material Straw = new("Straw", new Vector3(0.62f, 0.52f, 0.25f), SurfaceTexture.Fabric);
+    public readonly Material Cardboard = new("Cardboard", new Vector3(0.52f, 0.4f, 0.26f), SurfaceTexture.Plain);
+    public readonly Material Sacking = new("Sacking", new Vector3(0.5f, 0.44f, 0.32f), SurfaceTexture.Fabric);
+    /// <summary>Dust sheets, dust on the attic floor, old papers: pale and flat.</summary>
+    public readonly Material Dust = new("Dust", new Vector3(0.58f, 0.57f, 0.53f), SurfaceTexture.Fabric);
+    /// <summary>Scratches, soot and grime: almost black.</summary>
+    public readonly Material Grime = new("Grime", new Vector3(0.07f, 0.06f, 0.05f));
     public readonly Material Bulb = new("Bulb", new Vector3(1f, 0.95f, 0.8f), emissive: new Vector3(1f, 0.88f, 0.6f));
 
     // Items are drawn on their own (they move), so these need not merge with anything.

@@ -21,5 +21,7 @@ public static class PieceLook
     public static readonly Material Painting = new("Painting", new Vector3(0.3f, 0.22f, 0.35f), SurfaceTexture.Fabric);
     public static readonly Material Ceramic = new("Ceramic", new Vector3(0.78f, 0.76f, 0.7f));
     public static readonly Material Stone = new("Stone", new Vector3(0.5f, 0.5f, 0.48f), SurfaceTexture.Concrete);
+    public static readonly Material Label = new("Label", new Vector3(0.82f, 0.78f, 0.62f));
+    public static readonly Material WarningRed = new("WarningRed", new Vector3(0.6f, 0.08f, 0.06f));
     public static readonly Material Ink = new("Ink", new Vector3(0.08f, 0.1f, 0.3f));
 }

@@ -55,7 +55,7 @@ public static class DayCycle
             TimeZ = OpeningWait, RoundBar = bar, Panel = panel, ado = ado.Entity,
             controls = controls.Visibility, NPos = respawn, Player = player.Entity,
             came = player.Camera.Entity, NoverObj = controls.MessagePanel, NoverText = controls.MessageText, dropgo = controls.Drop.Entity,
-            PCamSith = player.Camera.Entity, pausCard = controls.PauseHint, pauseDay = controls.PauseDay,
+            PCamSith = player.Camera.Entity, pauseDay = controls.PauseDay,
             adqush = offer.Question, butns = offer.Buttons, loadd = offer.Loading, err = offer.Error,
             wnText = offer.Ask, nText = offer.NoText, yText = offer.YesText, dText = offer.NoMeans, addlText = offer.YesMeans,
             canText = offer.CancelText, moreText = offer.RetryText, errText = offer.ErrorText,

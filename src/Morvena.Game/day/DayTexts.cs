@@ -7,9 +7,6 @@ public static class DayTexts
 {
     /// <summary>The day bar's prefix; the day's number follows the space.</summary>
     public static readonly TextPair Day = new("ДЕНЬ ", "DAY ");
-    public static readonly TextPair PauseHint = new(
-        "Настройте чувствительность и размер джойстика перед игрой",
-        "Adjust the sensitivity and size of the joystick before playing");
     /// <summary>The pause card's day line: the day, then what is left of the days (the catches before the last day).</summary>
     public static readonly TextPair DayOnly = new("День {0}", "Day {0}");
     public static readonly TextPair CatchesLeft = new("День {0} · поимок до последнего дня: {1}", "Day {0} · catches before the last day: {1}");

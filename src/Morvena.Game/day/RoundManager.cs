@@ -75,7 +75,6 @@ public sealed class RoundManager : Component
     public Label canText;
     public Label moreText;
     public Label errText;
-    public Label pausCard;
     /// <summary>The pause card's day line, written each morning.</summary>
     [Optional] public Label pauseDay;
     public float TimeRew = CountdownStart;
@@ -128,7 +127,6 @@ public sealed class RoundManager : Component
         canText.Text = DayTexts.Cancel.In(russian);
         moreText.Text = DayTexts.Retry.In(russian);
         errText.Text = DayTexts.LoadFailed.In(russian);
-        pausCard.Text = DayTexts.PauseHint.In(russian);
 
         _sdk = World.GetSystem<AdvertisingSdk>();
         _sdk.Start(static () => { });

@@ -165,10 +165,19 @@ public static class DoorPieces
         float width = HousePlan.DoorWidth, float height = HousePlan.DoorHeight)
     {
         var (_, pivot) = FramedLeaf(w, holder, parent, position, yaw, "SVDoor", width, height, PieceLook.OldPaint);
+        // Boards on both faces, so it reads as boarded from either room, and a warning label on them.
         var boards = w.CreateEntity("Boards", pivot);
-        for (int i = 0; i < 3; i++)
-            ScenePieces.Box(w, "Board", boards, new Vector3(width / 2, 1.8f + i * 2.1f, -0.25f), new Vector3(width + 0.6f, 0.45f, 0.15f),
-                PieceLook.CrateWood, isStatic: false, euler: new Vector3(0, 0, i == 1 ? -8f : 6f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            for (int i = 0; i < 3; i++)
+                ScenePieces.Box(w, "Board", boards, new Vector3(width / 2, 1.8f + i * 2.1f, side * 0.25f), new Vector3(width + 0.6f, 0.45f, 0.15f),
+                    PieceLook.CrateWood, isStatic: false, euler: new Vector3(0, 0, (i == 1 ? -8f : 6f) * side));
+            var label = new Vector3(width / 2 + 0.3f, 5.0f, side * (LeafThickness / 2 + 0.02f));
+            ScenePieces.Box(w, "Label", boards, label, new Vector3(1.3f, 0.9f, 0.02f), PieceLook.Label, isStatic: false);
+            for (int line = 0; line < 3; line++)
+                ScenePieces.Box(w, "Writing", boards, label + new Vector3(0, 0.22f - line * 0.2f, side * 0.02f), new Vector3(line == 0 ? 0.9f : 1.05f, 0.07f, 0.01f),
+                    line == 0 ? PieceLook.WarningRed : PieceLook.Ink, isStatic: false);
+        }
         var open = new AnimationClip("HammerOpen")
             .Active("Boards", (0f, true), (0.1f, false))
             .EulerRotation("", (0.1f, Vector3.Zero), (1.3f, new Vector3(0, 95f, 0), Ease.Out));
@@ -360,13 +369,22 @@ public static class DoorPieces
             ScenePieces.Box(w, "Handle", pivot, new Vector3(width - 0.45f, handleY, side * (LeafThickness / 2 + 0.1f)), new Vector3(0.5f, 0.12f, 0.14f), PieceLook.Brass, isStatic: false);
     }
 
-    /// <summary>Jambs and head of the opening, a little proud of a wall of the plan's thickness.</summary>
+    /// <summary>How far the frame reaches into its opening, past the cut faces of the wall.</summary>
+    public const float FrameInset = 0.02f;
+
+    /// <summary>
+    /// Jambs and head of the opening, a little proud of a wall of the plan's thickness. They reach
+    /// <see cref="FrameInset"/> into the opening: flush with the wall's cut faces, the two faces
+    /// would fight for the same pixels in stripes.
+    /// </summary>
     private static void Frame(World w, Entity root, float width, float height)
     {
-        const float trim = 0.22f, depth = HousePlan.WallThickness + 0.14f;
-        ScenePieces.Box(w, "Jamb", root, new Vector3(-width / 2 - trim / 2, height / 2, 0), new Vector3(trim, height, depth), PieceLook.FrameWood);
-        ScenePieces.Box(w, "Jamb", root, new Vector3(width / 2 + trim / 2, height / 2, 0), new Vector3(trim, height, depth), PieceLook.FrameWood);
-        ScenePieces.Box(w, "Head", root, new Vector3(0, height + trim / 2, 0), new Vector3(width + 2 * trim, trim, depth), PieceLook.FrameWood);
+        const float trim = 0.22f, depth = HousePlan.WallThickness + 0.14f, inner = FrameInset;
+        // The jambs stop under the head, so their faces and its ends do not overlap either.
+        float jamb = height - inner;
+        ScenePieces.Box(w, "Jamb", root, new Vector3(-width / 2 - trim / 2 + inner, jamb / 2, 0), new Vector3(trim, jamb, depth), PieceLook.FrameWood);
+        ScenePieces.Box(w, "Jamb", root, new Vector3(width / 2 + trim / 2 - inner, jamb / 2, 0), new Vector3(trim, jamb, depth), PieceLook.FrameWood);
+        ScenePieces.Box(w, "Head", root, new Vector3(0, height + trim / 2 - inner, 0), new Vector3(width + 2 * trim, trim, depth), PieceLook.FrameWood);
     }
 
     private static AudioSource Speaker(Entity e, AudioClip playOnShow = null)

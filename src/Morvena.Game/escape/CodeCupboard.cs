@@ -56,7 +56,7 @@ public static class CodeCupboard
         return new CupboardPiece(codeLock, plank, hatch, lever);
     }
 
-    /// <summary>A combination lock hanging from the bar: its shackle over the bar, three dials on its face.</summary>
+    /// <summary>A keypad lock hanging from the bar: its shackle over the bar, a lit display and keys on its face.</summary>
     private static LockStarter CodeLock(World w, Entity parent, Vector3 at, NoiseMarker marker)
     {
         var lk = w.CreateEntity("codelock", parent);
@@ -65,16 +65,16 @@ public static class CodeCupboard
         lk.Add(new BoxCollider { Center = new Vector3(0, 0.05f, 0), Size = new Vector3(0.8f, 0.9f, 0.3f) });
         lk.Add(new RigidBody { Mass = 0.7f, IsKinematic = true, ContinuousCollision = true });
         lk.Add(new AudioSource { MinDistance = 4f, MaxDistance = 70f });
-        ScenePieces.Box(w, "Case", lk, new Vector3(0, -0.1f, 0), new Vector3(0.8f, 0.6f, 0.28f), PieceLook.Brass, isStatic: false);
-        for (int i = 0; i < 3; i++)
-        {
-            ScenePieces.Shape(w, Primitive.Cylinder, "Dial", lk, new Vector3(-0.24f + i * 0.24f, -0.1f, -0.15f), new Vector3(0.18f, 0.05f, 0.18f),
-                EscapeLook.Dial, euler: new Vector3(90, 0, 0));
-            ScenePieces.Box(w, "Digit", lk, new Vector3(-0.24f + i * 0.24f, -0.04f, -0.18f), new Vector3(0.03f, 0.06f, 0.01f), EscapeLook.RedMark, isStatic: false);
-        }
-        ScenePieces.Box(w, "ShackleL", lk, new Vector3(-0.22f, 0.33f, 0.1f), new Vector3(0.08f, 0.4f, 0.08f), PieceLook.Steel, isStatic: false);
-        ScenePieces.Box(w, "ShackleR", lk, new Vector3(0.22f, 0.33f, 0.1f), new Vector3(0.08f, 0.4f, 0.08f), PieceLook.Steel, isStatic: false);
-        ScenePieces.Box(w, "ShackleTop", lk, new Vector3(0, 0.52f, 0.1f), new Vector3(0.52f, 0.08f, 0.08f), PieceLook.Steel, isStatic: false);
+        // A keypad lock: a lit display over three columns of four keys, hung from the bar by its shackle.
+        ScenePieces.Box(w, "Case", lk, new Vector3(0, -0.1f, 0), new Vector3(0.8f, 0.7f, 0.28f), PieceLook.Iron, isStatic: false);
+        ScenePieces.Box(w, "Display", lk, new Vector3(0, 0.12f, -0.15f), new Vector3(0.55f, 0.14f, 0.02f), PieceLook.Lamp, isStatic: false);
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 3; col++)
+                ScenePieces.Box(w, "Key", lk, new Vector3(-0.2f + col * 0.2f, -0.06f - row * 0.1f, -0.155f), new Vector3(0.14f, 0.07f, 0.03f),
+                    row == 3 && col != 1 ? EscapeLook.RedMark : EscapeLook.Dial, isStatic: false);
+        ScenePieces.Box(w, "ShackleL", lk, new Vector3(-0.22f, 0.43f, 0.08f), new Vector3(0.08f, 0.36f, 0.08f), PieceLook.Steel, isStatic: false);
+        ScenePieces.Box(w, "ShackleR", lk, new Vector3(0.22f, 0.43f, 0.08f), new Vector3(0.08f, 0.36f, 0.08f), PieceLook.Steel, isStatic: false);
+        ScenePieces.Box(w, "ShackleTop", lk, new Vector3(0, 0.61f, 0.08f), new Vector3(0.52f, 0.08f, 0.08f), PieceLook.Steel, isStatic: false);
 
         var s = lk.Add<LockStarter>();
         s.sou = HouseSounds.Unlock;

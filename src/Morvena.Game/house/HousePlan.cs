@@ -57,7 +57,8 @@ public static class HousePlan
     public static readonly Room FuseRoom = new("FuseRoom", 38, 20, 42, 28, Storey, CeilingHeight);
 
     // Attic, by the ladder only
-    public static readonly Room Attic = new("Attic", -30, 28, -10, 42, 2 * Storey, 7);
+    // Its walls rise to the roof's ridge: the roof slopes down from there to the eaves (see AtticEaves).
+    public static readonly Room Attic = new("Attic", -30, 28, -10, 42, 2 * Storey, 10);
 
     public static readonly Room[] Rooms =
     {
@@ -311,23 +312,160 @@ public static class HousePlan
 
     // ---- the lights ----
 
-    /// <summary>Where the bulbs hang: the building is dark, lit by these and the flashlight.</summary>
-    public static readonly (Room Room, float Fx, float Fz, float Intensity)[] BulbPlaces =
+    /// <summary>
+    /// A bulb: its room, where it hangs in the room's floor plan (fractions), how bright it is, how far
+    /// below the ceiling it hangs, how far its light reaches, and whether it stutters (a failing bulb).
+    /// Light goes through walls here (nothing casts shadows), so a bulb reaches little further than
+    /// its own room: the dark rooms stay dark.
+    /// </summary>
+    public readonly record struct Bulb(Room Room, float Fx, float Fz, float Intensity, float Range = 18f, float Below = 1.1f, bool Flickers = false);
+
+    /// <summary>
+    /// Where the bulbs hang: the building is dark, lit by these and the flashlight. The rooms a
+    /// player lives in are lit (the bedroom, the kitchen, the rest room, the workshop at its
+    /// bench), the rest is left to the flashlight (the storage, the office, the mechanism and cage
+    /// rooms, the safe niche, the fuse room); a bulb fails in the upper corridor, and the
+    /// stairwell is lit from the top, over the landing.
+    /// </summary>
+    public static readonly Bulb[] BulbPlaces =
     {
-        (Bedroom, 0.55f, 0.5f, 1.2f),
-        (Hall, 0.22f, 0.5f, 1.0f),
-        (Hall, 0.72f, 0.5f, 0.9f),
-        (Kitchen, 0.5f, 0.5f, 1.0f),
-        (RestRoom, 0.5f, 0.5f, 0.8f),
-        (Storage, 0.5f, 0.5f, 0.7f),
-        (Stairwell, 0.5f, 0.15f, 0.9f),
-        (UpperCorridor, 0.3f, 0.5f, 0.8f),
-        (UpperCorridor, 0.8f, 0.5f, 0.8f),
-        (Office, 0.5f, 0.5f, 0.8f),
-        (Workshop, 0.5f, 0.5f, 0.8f),
-        (MechanismRoom, 0.5f, 0.5f, 0.8f),
-        (CageRoom, 0.5f, 0.5f, 0.7f),
-        (Attic, 0.4f, 0.4f, 0.6f),
+        new(Bedroom, 0.55f, 0.5f, 2.6f, Range: 22f),
+        new(Hall, 0.22f, 0.5f, 1.3f, Range: 20f),
+        new(Hall, 0.72f, 0.5f, 1.2f, Range: 20f),
+        new(Kitchen, 0.3f, 0.5f, 2.3f, Range: 22f),
+        new(Kitchen, 0.72f, 0.55f, 2.3f, Range: 22f),
+        new(RestRoom, 0.5f, 0.5f, 2.6f, Range: 20f),
+        new(Stairwell, 0.5f, 0.45f, 1.9f, Range: 20f),
+        new(UpperCorridor, 0.45f, 0.5f, 1.4f, Range: 16f, Flickers: true),
+        new(UpperCorridor, 0.8f, 0.5f, 0.8f, Range: 14f),
+        new(Workshop, 0.72f, 0.5f, 2.5f, Range: 22f),
+        new(Attic, 0.4f, 0.5f, 0.8f),
+    };
+
+    // ---- what furnishes each room as what it is (the shapes are RoomFurnishing's) ----
+
+    /// <summary>
+    /// A piece of a room's furnishing: what it is, the middle of its back at floor level (against a
+    /// wall's face, where it stands at one) and the way its front faces, degrees of yaw (0 is +z, 90
+    /// is +x). Quarter turns only: its solid stays a box along the plan's axes.
+    /// </summary>
+    public readonly record struct Fitting(string Kind, Vector3 Foot, float Yaw);
+
+    /// <summary>The inside face of a room's wall: its x or z line.</summary>
+    private const float Face = WallThickness / 2;
+
+    /// <summary>The toilet's foot, against the rest room's north wall west of the screwed panel, facing south.</summary>
+    public static readonly Vector3 Toilet = new(-10.6f, 0, RestRoom.Z1 - Face);
+    /// <summary>Where she sits on it (her feet's point, her hips over the seat) and the way she faces there.</summary>
+    public static readonly Vector3 ToiletSeat = Toilet - new Vector3(0, 0, 1.2f);
+    public const float ToiletSeatYaw = 180f;
+
+    public static readonly Fitting[] Fittings =
+    {
+        // The rest room: the toilet west of the screwed panel, the basin and its mirror on the west
+        // wall south of the paper shelf, the shower in the south-east corner round "PointDush".
+        new("Toilet", Toilet, ToiletSeatYaw),
+        new("Basin", new(RestRoom.X0 + Face, 0, 7.4f), 90f),
+        new("Shower", new(RestRoom.X1 - Face, 0, 6.4f), -90f),
+        // The kitchen: the stove and the counter with its sink along the east wall, north of where the
+        // floor hatch's leaf swings up and south of where the player stands to open the washing
+        // machine; the dresser on the north wall between the chest and the bowl.
+        new("Stove", new(Kitchen.X1 - Face, 0, 10.3f), -90f),
+        new("Counter", new(Kitchen.X1 - Face, 0, 13.05f), -90f),
+        new("Dresser", new(18.4f, 0, Kitchen.Z1 - Face), 180f),
+        // The storage: shelves on the east wall, sacks on the west, junk on the south wall; all
+        // outside the crawler's round by more than its radius.
+        new("StorageShelves", new(Storage.X1 - Face, 0, -12f), -90f),
+        new("Sacks", new(Storage.X0 + Face, 0, -11f), 90f),
+        new("Junk", new(19.5f, 0, Storage.Z0 + Face), 0f),
+        // The bedroom: a boarded window over the bed's end, a picture across the room.
+        new("BoardedWindow", new(-22.5f, 0, Bedroom.Z1 - Face), 180f),
+        new("Picture", new(Bedroom.X1 - Face, 0, 12.5f), -90f),
+        // The hall's portraits, between its doors and furniture.
+        new("Portrait", new(-14f, 0, Hall.Z1 - Face), 180f),
+        new("Portrait", new(10f, 0, Hall.Z1 - Face), 180f),
+        new("Portrait", new(-1f, 0, Hall.Z0 + Face), 0f),
+        new("Portrait", new(12f, 0, Hall.Z0 + Face), 0f),
+        // The office: the chair behind the desk, a filing cabinet and a bookcase, papers.
+        new("OfficeChair", new(OfficeDesk.X, Storey, Office.Z1 - Face), 180f),
+        new("FilingCabinet", new(Office.X0 + Face, Storey, 39f), 90f),
+        new("Bookcase", new(Office.X1 - Face, Storey, 35f), -90f),
+        new("Papers", OfficeDesk, 0f),
+        // The workshop: the tool wall over the workbench, a tool cabinet across the room.
+        new("ToolWall", new(Workshop.X1 - Face, Storey, WorkBench.Z), -90f),
+        new("ToolCabinet", new(Workshop.X0 + Face, Storey, 35f), 90f),
+        // The mechanism room: the machine on the east wall, its wheels over the lever mechanism.
+        new("Machine", new(MechanismRoom.X1 - Face, Storey, 32.5f), -90f),
+        new("Gears", new(LeverMechanism.X, Storey, MechanismRoom.Z1 - Face), 180f),
+        // The cage room: straw in and round the cage, a water bowl, scratches on the walls, a chain.
+        new("Straw", Cage, 0f),
+        new("WaterBowl", new(-22.2f, Storey, CageRoom.Z0 + Face), 0f),
+        new("Scratches", new(CageRoom.X0 + Face, Storey, 9f), 90f),
+        new("Scratches", new(-28.5f, Storey, CageRoom.Z0 + Face), 0f),
+        new("Chain", new(CageRoom.X0 + Face, Storey, 14f), 90f),
+        // The attic: boxes on its west and east walls, a chair under a dust sheet on the south wall.
+        new("Boxes", new(Attic.X0 + Face, Attic.FloorY, 38.5f), 90f),
+        new("Boxes", new(Attic.X1 - Face, Attic.FloorY, 31f), -90f),
+        new("SheetedChair", new(-19f, Attic.FloorY, Attic.Z0 + Face), 0f),
+    };
+
+    /// <summary>
+    /// Linings on a wall's face, by what they are: centre and size of each (thin across the wall),
+    /// cut round the openings, the hatches and the panel that the escape needs.
+    /// </summary>
+    public static readonly (string Kind, Vector3 Center, Vector3 Size)[] WallLinings =
+    {
+        // The rest room's tiles, to 4.5 high.
+        ("Tiles", new(RestRoom.X0 + Face + 0.025f, 2.25f, 10f), new(0.05f, 4.5f, 11.5f)),
+        ("Tiles", new(RestRoom.X1 - Face - 0.025f, 2.25f, 7.05f), new(0.05f, 4.5f, 5.6f)),
+        ("Tiles", new(RestRoom.X1 - Face - 0.025f, 2.25f, 14.425f), new(0.05f, 4.5f, 2.65f)),
+        ("Tiles", new(-10.5f, 2.25f, RestRoom.Z1 - Face - 0.025f), new(2.5f, 4.5f, 0.05f)),
+        ("Tiles", new(-3.475f, 2.25f, RestRoom.Z1 - Face - 0.025f), new(6.45f, 4.5f, 0.05f)),
+        ("Tiles", new(-9.925f, 2.25f, RestRoom.Z0 + Face + 0.025f), new(3.65f, 4.5f, 0.05f)),
+        ("Tiles", new(-2.075f, 2.25f, RestRoom.Z0 + Face + 0.025f), new(3.65f, 4.5f, 0.05f)),
+        // The kitchen's splashback over the stove and the counter.
+        ("Tiles", new(Kitchen.X1 - Face - 0.025f, 4.2f, 12.05f), new(0.05f, 2.6f, 5.4f)),
+        // The storage's plaster has fallen off in patches, down to the brick.
+        ("Brick", new(Storage.X0 + Face + 0.025f, 2.2f, -13.75f), new(0.05f, 2.8f, 2.5f)),
+        ("Brick", new(Storage.X0 + Face + 0.025f, 3.3f, -7.3f), new(0.05f, 2.4f, 2.6f)),
+        ("Brick", new(Storage.X1 - Face - 0.025f, 4.2f, -8.35f), new(0.05f, 2.4f, 2.3f)),
+        ("Brick", new(16f, 3.7f, Storage.Z0 + Face + 0.025f), new(2.4f, 2.6f, 0.05f)),
+        ("Brick", new(22.7f, 2.5f, Storage.Z0 + Face + 0.025f), new(1.8f, 3f, 0.05f)),
+    };
+
+    /// <summary>The walls of these rooms get a dado rail and a skirting board.</summary>
+    public static readonly Room[] PanelledRooms = { Hall, UpperCorridor };
+    public const float DadoHeight = 3.2f;
+
+    /// <summary>The attic's roof: the ridge over the room's middle (z), the eaves this high over the floor at the north and south walls.</summary>
+    public const float AtticEaves = 5.7f;
+
+    // ---- the rooms' standpoints ----
+
+    /// <summary>
+    /// One view per room, as a player stepping in would see it (the feet, the yaw in degrees from +z
+    /// towards +x, the pitch with down positive): the host's contact sheet of the rooms is drawn from these.
+    /// </summary>
+    public static readonly (Room Room, Vector3 Feet, float Yaw, float Pitch)[] RoomViews =
+    {
+        (Hall, new(-27f, 0, -1.5f), 88f, 6f),
+        (Bedroom, new(-16f, 0, 6f), -48f, 8f),
+        (RestRoom, new(-6f, 0, 5f), -25f, 10f),
+        (Kitchen, new(12.5f, 0, 6.5f), 42f, 8f),
+        (Storage, new(14f, 0, -5.5f), 125f, 8f),
+        (SafeNiche, new(23f, 0, -19f), 150f, 10f),
+        // The duct is crawled through: it is seen from the kitchen, into its mouth.
+        (Vent, new(12.5f, 0, 11.5f), -90f, 22f),
+        (Stairwell, new(34f, 0, -2.5f), 0f, -18f),
+        (BackYard, new(8.5f, 0, 15f), -80f, 4f),
+        (Landing, new(36.5f, Storey, 21.5f), -55f, 6f),
+        (UpperCorridor, new(28f, Storey, 24f), -90f, 4f),
+        (Office, new(0f, Storey, 29.5f), 10f, 8f),
+        (Workshop, new(12f, Storey, 29.5f), 35f, 4f),
+        (MechanismRoom, new(-23f, Storey, 29.5f), 25f, 4f),
+        (CageRoom, new(-14f, Storey, 18.5f), -140f, 8f),
+        (FuseRoom, new(39f, Storey, 21f), 20f, 0f),
+        (Attic, new(-27f, 2 * Storey, 30f), 40f, 2f),
     };
 
     // ---- the hiding places and the patrols ----

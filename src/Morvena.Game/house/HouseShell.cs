@@ -14,6 +14,8 @@ namespace Morvena.Game.house;
 public static class HouseShell
 {
     public const float Slab = HousePlan.Slab;
+    /// <summary>How far short of a crossing wall's face a wall's end stops.</summary>
+    public const float EndInset = 0.02f;
 
     /// <summary>Builds the shell under one parent, "Shell", which it returns.</summary>
     public static Entity Build(World world, HouseMaterials m)
@@ -30,6 +32,13 @@ public static class HouseShell
             float top = room.FloorY + room.Height;
             if (room.Roofless) continue;
             if (room == HousePlan.MechanismRoom) SlabWithHoles(world, "Ceiling", shell, room, top, ceiling, HousePlan.LadderHole, HousePlan.PaneHole);
+            else if (room == HousePlan.Attic)
+            {
+                // The attic's roof (RoomFurnishing) hides its flat ceiling whole: it stays a solid, undrawn.
+                var c = world.CreateEntity("Ceiling", shell);
+                c.Transform.Position = new Vector3((room.X0 + room.X1) / 2, top + Slab / 2, (room.Z0 + room.Z1) / 2);
+                c.Add(new BoxCollider { Size = new Vector3(room.X1 - room.X0, Slab, room.Z1 - room.Z0) });
+            }
             else
             {
                 var c = SlabOver(world, room == HousePlan.Vent ? "VentCeiling" : "Ceiling", shell, room, top, ceiling);
@@ -43,7 +52,7 @@ public static class HouseShell
         Bulbs(world, shell, m);
 
         var look = world.GetSystem<RenderScene>();
-        look.AmbientColor = new Vector3(0.045f, 0.045f, 0.055f);
+        look.AmbientColor = new Vector3(0.06f, 0.06f, 0.072f);
         look.FogColor = new Vector3(0.01f, 0.01f, 0.014f);
         look.FogDensity = 0.018f;
         return shell;
@@ -149,9 +158,12 @@ public static class HouseShell
             for (int i = 0; i < stretches.Count; i++)
             {
                 var s = stretches[i];
-                // Wall ends reach half a thickness past the stretch, so outer corners close.
-                float a = i == 0 || stretches[i - 1].B != s.A ? s.A - HousePlan.WallThickness / 2 : s.A;
-                float b = i == stretches.Count - 1 || stretches[i + 1].A != s.B ? s.B + HousePlan.WallThickness / 2 : s.B;
+                // Wall ends reach (almost) half a thickness past the stretch, so outer corners close;
+                // stopping short by EndInset keeps an end that meets a wall across it inside that
+                // wall, not flush with its face, where the two faces would fight in stripes.
+                float reach = HousePlan.WallThickness / 2 - EndInset;
+                float a = i == 0 || stretches[i - 1].B != s.A ? s.A - reach : s.A;
+                float b = i == stretches.Count - 1 || stretches[i + 1].A != s.B ? s.B + reach : s.B;
                 Cut(pieces, alongX, at, floorY, a, b, floorY + s.H, openings, s.Outdoor);
             }
         }
@@ -170,7 +182,8 @@ public static class HouseShell
         {
             float ha = MathF.Max(h.A, a), hb = MathF.Min(h.B, b);
             Piece(into, alongX, at, from, ha, y0, y1, lower: true, outdoor);
-            Piece(into, alongX, at, ha, hb, y0, MathF.Min(h.Y0, y1), lower: true, outdoor);
+            // Under a raised opening the wall stops just short of the floor beyond it, not in its plane.
+            Piece(into, alongX, at, ha, hb, y0, MathF.Min(h.Y0 > y0 ? h.Y0 - EndInset : h.Y0, y1), lower: true, outdoor);
             Piece(into, alongX, at, ha, hb, MathF.Max(h.Y1, y0), y1, lower: false, outdoor);
             from = hb;
         }
@@ -208,12 +221,23 @@ public static class HouseShell
 
     private static void Bulbs(World world, Entity parent, HouseMaterials m)
     {
-        foreach (var (room, fx, fz, intensity) in HousePlan.BulbPlaces)
+        int flicker = 0;
+        foreach (var bulb in HousePlan.BulbPlaces)
         {
-            var at = room.At(fx, fz) + new Vector3(0, MathF.Min(room.Height, HousePlan.CeilingHeight) - 1.1f, 0);
-            ScenePieces.PointLight(world, "Bulb", at, new Vector3(1f, 0.84f, 0.62f), intensity, 32f).Transform.SetParent(parent.Transform);
-            ScenePieces.Box(world, "BulbGlass", parent, at + new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.6f, 0.5f), m.Bulb);
+            var room = bulb.Room;
+            var at = room.At(bulb.Fx, bulb.Fz) + new Vector3(0, room.Height - bulb.Below, 0);
+            var light = ScenePieces.PointLight(world, "Bulb", at, new Vector3(1f, 0.84f, 0.62f), bulb.Intensity, bulb.Range);
+            light.Transform.SetParent(parent.Transform);
             ScenePieces.Box(world, "BulbCord", parent, at + new Vector3(0, 0.85f, 0), new Vector3(0.06f, 0.9f, 0.06f), m.Metal);
+            if (!bulb.Flickers)
+            {
+                ScenePieces.Box(world, "BulbGlass", parent, at + new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.6f, 0.5f), m.Bulb);
+                continue;
+            }
+            // The failing bulb's glass dims with its light: a material of its own, drawn as a moving piece.
+            var glass = new Material("FailingBulb", m.Bulb.Color, emissive: m.Bulb.Emissive);
+            ScenePieces.Box(world, "BulbGlass", parent, at + new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.6f, 0.5f), glass, isStatic: false);
+            light.Add(new FlickeringBulb { glass = glass, seed = 40 + flicker++ });
         }
     }
 }

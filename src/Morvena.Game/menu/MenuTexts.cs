@@ -25,4 +25,8 @@ public static class MenuTexts
     ];
 
     public static TextPair DifficultyNote(int index) => DifficultyNotes[Math.Clamp(index, 0, DifficultyNotes.Length - 1)];
+
+    public static readonly TextPair BrightnessTitle = new("Яркость", "Brightness");
+    public static readonly TextPair BrightnessAdvice = new("Настройте так, чтобы левый знак был едва виден", "Adjust until the left mark is barely visible");
+    public static readonly TextPair BrightnessDone = new("Готово", "Done");
 }

@@ -89,6 +89,7 @@ public static class MenuUi
 
         var card = PlayCard.Build(world, texts);
         var picker = LanguagePicker.Build(world, menu);
+        BrightnessCard.Build(world, opening);
         var loading = LoadingCanvas.Build(world, card.Choice);
 
         play.Bind(card.Root, nameof(Entity.SetActive), true);

@@ -22,6 +22,7 @@ public static class CatchRig
     public static readonly MorvenaFigure.Pose Attacking = MorvenaFigure.Standing with
     {
         Lean = 24f, ArmL = -105f, ArmR = -110f, ElbowL = -18f, ElbowR = -12f, LegL = -12f, KneeR = 14f, Spread = 14f,
+        Jaw = 42f, Curl = 45f,
     };
 
     public static CatchParts Build(World world, Entity morvena, Transform player, Transform playerCamera)
@@ -32,7 +33,9 @@ public static class CatchRig
         var lunge = new AnimationClip("lunge", WrapMode.Loop) { Length = 0.5f }
             .EulerRotation("Hips/Torso", (0f, new Vector3(p.Lean, 0, 0), Ease.InOut), (0.25f, new Vector3(p.Lean + 8f, 0, 4), Ease.InOut), (0.5f, new Vector3(p.Lean, 0, 0)))
             .EulerRotation("Hips/Torso/ArmL", (0f, new Vector3(p.ArmL, 0, -p.Spread), Ease.InOut), (0.25f, new Vector3(p.ArmL - 18f, 0, -p.Spread - 6), Ease.InOut), (0.5f, new Vector3(p.ArmL, 0, -p.Spread)))
-            .EulerRotation("Hips/Torso/ArmR", (0f, new Vector3(p.ArmR, 0, p.Spread), Ease.InOut), (0.25f, new Vector3(p.ArmR - 22f, 0, p.Spread + 6), Ease.InOut), (0.5f, new Vector3(p.ArmR, 0, p.Spread)));
+            .EulerRotation("Hips/Torso/ArmR", (0f, new Vector3(p.ArmR, 0, p.Spread), Ease.InOut), (0.25f, new Vector3(p.ArmR - 22f, 0, p.Spread + 6), Ease.InOut), (0.5f, new Vector3(p.ArmR, 0, p.Spread)))
+            // Her jaw gapes wider with each lunge.
+            .EulerRotation("Hips/Torso/Jaw", (0f, new Vector3(p.Jaw, 0, 0), Ease.InOut), (0.25f, new Vector3(p.Jaw + 12f, 0, 0), Ease.InOut), (0.5f, new Vector3(p.Jaw, 0, 0)));
         model.Add(new Animator { DefaultClip = lunge, Enabled = false });
 
         var pivot = world.CreateEntity("CatchPivot", attack);

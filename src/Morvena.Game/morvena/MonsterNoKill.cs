@@ -4,6 +4,7 @@ using Morvena.Game.creatures;
 using Morvena.Game.doors;
 using Morvena.Game.places;
 using Morvena.Game.player;
+using Morvena.Game.house;
 using Morvena.Platform;
 
 namespace Morvena.Game.morvena;
@@ -248,6 +249,9 @@ public sealed class MonsterNoKill : Component
                 BodyWalk.SetActive(false);
                 BodyIdle.SetActive(false);
                 BodyCrouch.SetActive(false);
+                // She walks to the point in front of the toilet; her sitting body goes onto its seat.
+                BodyToilet.Transform.Position = HousePlan.ToiletSeat;
+                BodyToilet.Transform.EulerAngles = new Vector3(0, HousePlan.ToiletSeatYaw, 0);
                 BodyToilet.SetActive(true);
                 return;
             }

@@ -9,8 +9,11 @@ namespace Morvena.Game.morvena;
 /// in a dark gown, with arms that hang to her knees and long black hair. Each body model is one
 /// such figure in its own pose; the walk, the run and the crawl are looping clips on its joints.
 /// The joints: "Hips" (the figure's centre of motion), "Hips/Torso", "Hips/Torso/ArmL|ArmR" with
-/// "ElbowL|ElbowR", and "Hips/LegL|LegR" with "KneeL|KneeR". Angles are degrees about the joint's
-/// x axis: positive swings a limb backwards and leans the torso forwards.
+/// "ElbowL|ElbowR", "Hips/Torso/Jaw" (positive opens it), "Hips/Skirt" (the gown's hem, swaying as she
+/// moves), and "Hips/LegL|LegR" with "KneeL|KneeR". Angles are degrees about the joint's x axis:
+/// positive swings a limb backwards and leans the torso forwards. Her face is made to be seen up
+/// close (the catch): a brow over sunken sockets with the eyes glowing deep in them, hollow cheeks,
+/// a jaw that drops open on a dark mouth and teeth; her hands have long fingers.
 /// </summary>
 public static class MorvenaFigure
 {
@@ -23,12 +26,15 @@ public static class MorvenaFigure
     private static readonly Material Hair = new("MorvenaHair", new Vector3(0.03f, 0.03f, 0.035f), SurfaceTexture.Fabric);
     private static readonly Material Eye = new("MorvenaEye", new Vector3(0.9f, 0.85f, 0.7f), emissive: new Vector3(0.9f, 0.75f, 0.5f));
     private static readonly Material Mouth = new("MorvenaMouth", new Vector3(0.05f, 0.01f, 0.01f));
+    /// <summary>The hollows of her eyes: darker than her skin, so the eyes sit deep and glow out of them.</summary>
+    private static readonly Material Socket = new("MorvenaSocket", new Vector3(0.08f, 0.07f, 0.07f));
+    private static readonly Material Teeth = new("MorvenaTeeth", new Vector3(0.62f, 0.58f, 0.45f));
 
     /// <summary>A pose: the hips' height and pitch, then each joint's swing.</summary>
     public sealed record Pose(
         float HipY = HipHeight, float Lean = 6f,
         float LegL = 0f, float LegR = 0f, float KneeL = 0f, float KneeR = 0f,
-        float ArmL = 0f, float ArmR = 0f, float ElbowL = 0f, float ElbowR = 0f, float Spread = 6f);
+        float ArmL = 0f, float ArmR = 0f, float ElbowL = 0f, float ElbowR = 0f, float Spread = 6f, float Jaw = 3f, float Curl = 20f);
 
     public static readonly Pose Standing = new();
     public static readonly Pose OnTheToilet = new(HipY: 1.8f, Lean: 18f, LegL: -90f, LegR: -90f, KneeL: 90f, KneeR: 90f,
@@ -44,33 +50,67 @@ public static class MorvenaFigure
     {
         var root = world.CreateEntity(name, parent);
         var hips = ScenePieces.Joint(world, "Hips", root, new Vector3(0, pose.HipY, 0), Vector3.Zero);
-        ScenePieces.Part(world, Primitive.Cylinder, "Gown", hips, new Vector3(0, -0.55f, 0), new Vector3(1.05f, 1.7f, 0.75f), Gown);
+        ScenePieces.Part(world, Primitive.Cylinder, "Gown", hips, new Vector3(0, -0.25f, 0), new Vector3(1.0f, 1.1f, 0.72f), Gown);
+        // The hem hangs from the hips on a joint of its own, so it can sway behind the legs.
+        var skirt = ScenePieces.Joint(world, "Skirt", hips, new Vector3(0, -0.6f, 0), Vector3.Zero);
+        ScenePieces.Part(world, Primitive.Cylinder, "Hem", skirt, new Vector3(0, -0.45f, -0.02f), new Vector3(1.2f, 0.9f, 0.86f), Gown);
+        ScenePieces.Part(world, Primitive.Cylinder, "Rag", skirt, new Vector3(0.25f, -1.0f, -0.12f), new Vector3(0.5f, 0.5f, 0.5f), Gown);
+        ScenePieces.Part(world, Primitive.Cylinder, "Rag", skirt, new Vector3(-0.3f, -0.95f, 0.1f), new Vector3(0.45f, 0.45f, 0.45f), Gown);
 
         var torso = ScenePieces.Joint(world, "Torso", hips, Vector3.Zero, new Vector3(pose.Lean, 0, 0));
         ScenePieces.Part(world, Primitive.Capsule, "Chest", torso, new Vector3(0, 1.2f, 0), new Vector3(0.82f, 1.2f, 0.42f), Gown);
         ScenePieces.Part(world, Primitive.Cylinder, "Neck", torso, new Vector3(0, 2.55f, 0), new Vector3(0.17f, 0.45f, 0.17f), Skin);
-        ScenePieces.Part(world, Primitive.Sphere, "Head", torso, new Vector3(0, 3.05f, 0.03f), new Vector3(0.6f, 0.85f, 0.68f), Skin);
-        ScenePieces.Part(world, Primitive.Sphere, "EyeL", torso, new Vector3(-0.14f, 3.12f, 0.31f), new Vector3(0.11f, 0.07f, 0.05f), Eye);
-        ScenePieces.Part(world, Primitive.Sphere, "EyeR", torso, new Vector3(0.14f, 3.12f, 0.31f), new Vector3(0.11f, 0.07f, 0.05f), Eye);
-        ScenePieces.Part(world, Primitive.Box, "Mouth", torso, new Vector3(0, 2.84f, 0.33f), new Vector3(0.24f, 0.07f, 0.04f), Mouth);
+        // The skull down to the upper jaw; the catch frames her by "Head".
+        ScenePieces.Part(world, Primitive.Sphere, "Head", torso, new Vector3(0, 3.1f, 0.02f), new Vector3(0.58f, 0.74f, 0.64f), Skin);
+        ScenePieces.Part(world, Primitive.Box, "Brow", torso, new Vector3(0, 3.2f, 0.27f), new Vector3(0.42f, 0.06f, 0.12f), Skin);
+        foreach (float x in new[] { -0.12f, 0.12f })
+        {
+            ScenePieces.Part(world, Primitive.Sphere, x < 0 ? "SocketL" : "SocketR", torso, new Vector3(x, 3.11f, 0.3f), new Vector3(0.13f, 0.085f, 0.06f), Socket);
+            ScenePieces.Part(world, Primitive.Sphere, x < 0 ? "EyeL" : "EyeR", torso, new Vector3(x, 3.105f, 0.325f), new Vector3(0.045f, 0.03f, 0.02f), Eye);
+            // Hollow cheeks under the cheekbones.
+            ScenePieces.Part(world, Primitive.Box, "Hollow", torso, new Vector3(x * 1.45f, 2.93f, 0.24f), new Vector3(0.07f, 0.13f, 0.04f), Socket);
+        }
+        ScenePieces.Part(world, Primitive.Box, "Nose", torso, new Vector3(0, 3.01f, 0.35f), new Vector3(0.05f, 0.13f, 0.05f), Skin);
+        ScenePieces.Part(world, Primitive.Box, "Mouth", torso, new Vector3(0, 2.83f, 0.2f), new Vector3(0.26f, 0.14f, 0.2f), Mouth);
+        ScenePieces.Part(world, Primitive.Box, "Teeth", torso, new Vector3(0, 2.86f, 0.27f), new Vector3(0.18f, 0.04f, 0.03f), Teeth);
+        // The lower jaw hinges under the ears; opened, it shows the mouth and the teeth.
+        var jaw = ScenePieces.Joint(world, "Jaw", torso, new Vector3(0, 2.88f, 0.02f), new Vector3(pose.Jaw, 0, 0));
+        ScenePieces.Part(world, Primitive.Sphere, "Chin", jaw, new Vector3(0, -0.1f, 0.17f), new Vector3(0.38f, 0.2f, 0.34f), Skin);
+        ScenePieces.Part(world, Primitive.Box, "LowerTeeth", jaw, new Vector3(0, -0.02f, 0.25f), new Vector3(0.16f, 0.035f, 0.03f), Teeth);
         ScenePieces.Part(world, Primitive.Box, "HairBack", torso, new Vector3(0, 2.55f, -0.3f), new Vector3(0.68f, 1.9f, 0.16f), Hair);
         ScenePieces.Part(world, Primitive.Box, "HairL", torso, new Vector3(-0.33f, 2.75f, 0.02f), new Vector3(0.08f, 1.3f, 0.55f), Hair);
         ScenePieces.Part(world, Primitive.Box, "HairR", torso, new Vector3(0.33f, 2.75f, 0.02f), new Vector3(0.08f, 1.3f, 0.55f), Hair);
-        Arm(world, "ArmL", "ElbowL", torso, -0.52f, pose.ArmL, pose.ElbowL, -pose.Spread);
-        Arm(world, "ArmR", "ElbowR", torso, 0.52f, pose.ArmR, pose.ElbowR, pose.Spread);
+        Arm(world, "ArmL", "ElbowL", torso, -0.52f, pose.ArmL, pose.ElbowL, -pose.Spread, pose.Curl);
+        Arm(world, "ArmR", "ElbowR", torso, 0.52f, pose.ArmR, pose.ElbowR, pose.Spread, pose.Curl);
 
         Leg(world, "LegL", "KneeL", hips, -0.3f, pose.LegL, pose.KneeL);
         Leg(world, "LegR", "KneeR", hips, 0.3f, pose.LegR, pose.KneeR);
         return root;
     }
 
-    private static void Arm(World world, string name, string elbowName, Entity torso, float x, float swing, float elbow, float spread)
+    private static void Arm(World world, string name, string elbowName, Entity torso, float x, float swing, float elbow, float spread, float curl)
     {
         var arm = ScenePieces.Joint(world, name, torso, new Vector3(x, ShoulderHeight, 0), new Vector3(swing, 0, spread));
-        ScenePieces.Part(world, Primitive.Cylinder, "UpperArm", arm, new Vector3(0, -UpperArm / 2, 0), new Vector3(0.19f, UpperArm, 0.19f), Skin);
+        // A ragged sleeve to the elbow, then bone-thin skin.
+        ScenePieces.Part(world, Primitive.Cylinder, "UpperArm", arm, new Vector3(0, -UpperArm / 2, 0), new Vector3(0.24f, UpperArm, 0.24f), Gown);
         var fore = ScenePieces.Joint(world, elbowName, arm, new Vector3(0, -UpperArm, 0), new Vector3(elbow, 0, 0));
-        ScenePieces.Part(world, Primitive.Cylinder, "Forearm", fore, new Vector3(0, -Forearm / 2, 0), new Vector3(0.16f, Forearm, 0.16f), Skin);
-        ScenePieces.Part(world, Primitive.Sphere, "Hand", fore, new Vector3(0, -Forearm - 0.2f, 0.02f), new Vector3(0.24f, 0.5f, 0.14f), Skin);
+        ScenePieces.Part(world, Primitive.Cylinder, "Forearm", fore, new Vector3(0, -Forearm / 2, 0), new Vector3(0.14f, Forearm, 0.13f), Skin);
+        Hand(world, fore, new Vector3(0, -Forearm, 0), x < 0 ? -1f : 1f, curl);
+    }
+
+    /// <summary>A narrow palm and four long fingers, bent at <paramref name="curl"/>, and a thumb on the inner side.</summary>
+    private static void Hand(World world, Entity fore, Vector3 wrist, float side, float curl)
+    {
+        var hand = ScenePieces.Joint(world, "Grip", fore, wrist, Vector3.Zero);
+        ScenePieces.Part(world, Primitive.Box, "Palm", hand, new Vector3(0, -0.15f, 0.02f), new Vector3(0.2f, 0.3f, 0.07f), Skin);
+        for (int i = 0; i < 4; i++)
+        {
+            float fx = -0.075f + i * 0.05f, length = i is 1 or 2 ? 0.38f : 0.31f;
+            var finger = ScenePieces.Joint(world, "Finger", hand, new Vector3(fx, -0.3f, 0.02f), new Vector3(-curl, 0, (i - 1.5f) * 3f));
+            ScenePieces.Part(world, Primitive.Cylinder, "Bone", finger, new Vector3(0, -length / 2, 0), new Vector3(0.03f, length, 0.03f), Skin);
+        }
+        var thumb = ScenePieces.Joint(world, "Thumb", hand, new Vector3(-side * 0.1f, -0.1f, 0.04f), new Vector3(-30f, 0, -side * 35f));
+        ScenePieces.Part(world, Primitive.Cylinder, "Bone", thumb, new Vector3(0, -0.14f, 0), new Vector3(0.04f, 0.28f, 0.04f), Skin);
     }
 
     private static void Leg(World world, string name, string kneeName, Entity hips, float x, float swing, float knee)
@@ -104,6 +144,13 @@ public static class MorvenaFigure
         clip.EulerRotation("Hips/Torso/ArmL/ElbowL", (0f, new Vector3(-elbow, 0, 0)));
         clip.EulerRotation("Hips/Torso/ArmR/ElbowR", (0f, new Vector3(-elbow, 0, 0)));
         clip.EulerRotation("Hips/Torso", (0f, new Vector3(lean, 0, 3), Ease.InOut), (h, new Vector3(lean, 0, -3), Ease.InOut), (c, new Vector3(lean, 0, 3)));
+        // The hem trails and swings from side to side with her stride; the faster she goes, the more.
+        float sway = 4f + swing * 0.15f, trail = swing * 0.25f;
+        clip.EulerRotation("Hips/Skirt", (0f, new Vector3(trail, 0, sway), Ease.InOut), (h, new Vector3(trail, 0, -sway), Ease.InOut), (c, new Vector3(trail, 0, sway)));
+        // Running, her jaw hangs open and works (the scream she gives when she has seen you).
+        if (swing > 30f)
+            clip.EulerRotation("Hips/Torso/Jaw", (0f, new Vector3(26f, 0, 0), Ease.InOut), (q, new Vector3(38f, 0, 0), Ease.InOut), (h, new Vector3(24f, 0, 0), Ease.InOut),
+                (h + q, new Vector3(36f, 0, 0), Ease.InOut), (c, new Vector3(26f, 0, 0)));
         clip.LocalPosition("Hips", (0f, new Vector3(0, HipHeight - 0.05f, 0)), (q, new Vector3(0, HipHeight + 0.08f, 0)),
             (h, new Vector3(0, HipHeight - 0.05f, 0)), (h + q, new Vector3(0, HipHeight + 0.08f, 0)), (c, new Vector3(0, HipHeight - 0.05f, 0)));
         clip.Event<AudioSource>(q * 0.5f, "Play");

@@ -77,6 +77,9 @@ public static class HidingPlaces
             new Vector2(240, 100), 28, new Vector4(0.2f, 0.18f, 0.14f, 0.82f));
         comeOut.KeyBinding = comeOutKey;
         comeOut.GamepadBinding = comeOutPad;
+        comeOut.Entity.Add<TouchOnly>();
+        // The way out is the hide key again, rebound with it.
+        comeOut.ActionName = GameControls.Hide.Action;
         panel.SetActive(false);
 
         var hide = hideButton.Entity.Add<HideCBUI>();

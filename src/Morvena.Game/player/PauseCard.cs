@@ -22,15 +22,23 @@ public sealed class PauseCard : Component
     [Optional] public Entity QuitQuestion;
     /// <summary>The player's pause key beside Esc, which always pauses; <see cref="Key.Escape"/> or none when there is no other.</summary>
     public Key ExtraKey = Key.Escape;
+    /// <summary>The line under the title, which speaks to the hands in use; none on a card without it.</summary>
+    [Optional] public Label Hint;
+
+    private bool _russian;
+    private int _hintFor = -1;
 
     private float _timeScale = 1f;
     private bool _hadFocus = true;
 
     public bool IsPaused => Card.ActiveSelf;
 
+    protected override void Awake() => _russian = Language.IsRussian(World.Settings);
+
     protected override void Update()
     {
         var input = World.Input;
+        if (IsPaused) SayHint();
         // The player turned to another window or minimized this one: the game must not go on without them.
         bool lostFocus = _hadFocus && !input.HasFocus;
         _hadFocus = input.HasFocus;
@@ -53,6 +61,23 @@ public sealed class PauseCard : Component
         _timeScale = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
         Card.SetActive(true);
+        SayHint();
+    }
+
+    /// <summary>The joystick's advice only where the touch layer is on the screen; else the way back for the keys or the pad.</summary>
+    private void SayHint()
+    {
+        if (Hint == null) return;
+        var input = World.Input;
+        int now = World.GetSystem<UiSystem>().TouchLayerShown ? 2 : input.LastDevice == InputDevice.Gamepad ? 1 : 0;
+        if (now == _hintFor) return;
+        _hintFor = now;
+        Hint.Text = now switch
+        {
+            2 => PlayerTexts.PauseHintTouch.In(_russian),
+            1 => string.Format(PlayerTexts.PauseHintPad.In(_russian), KeyLabels.Of(Key.PadStart)),
+            _ => PlayerTexts.PauseHintKeys.In(_russian),
+        };
     }
 
     public void Resume()

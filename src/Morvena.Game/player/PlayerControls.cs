@@ -55,7 +55,7 @@ public sealed class PlayerControls
     /// <summary>The pause card's control that asks for a nudge towards the escape's next step, and the line it is written on.</summary>
     public Button NextStepButton { get; private init; }
     public Label NextStep { get; private init; }
-    /// <summary>The pause card's hint line (the day cycle writes it in the stored language).</summary>
+    /// <summary>The pause card's hint line (the card writes it for the hands in use).</summary>
     public Label PauseHint { get; private init; }
     /// <summary>The pause card's line with the day and the catches left before the last day.</summary>
     public Label PauseDay { get; private init; }
@@ -84,6 +84,8 @@ public sealed class PlayerControls
         var (panel, message) = MessagePanelOn(world, controls.Entity);
 
         var buttons = Widgets.Group(world, "Buttons", controls.Entity).Entity;
+        // The big buttons are the touch layer; the keys and the pad work them as well while they are off the screen.
+        buttons.Add<TouchOnly>();
         var action = RoundButton(world, GameControls.Use, buttons, russian, new Vector2(-70, 250), new Vector2(180, 180));
         action.Entity.SetActive(false);
         var drop = RoundButton(world, GameControls.Drop, buttons, russian, new Vector2(-290, 70), new Vector2(160, 90), round: false);
@@ -183,6 +185,7 @@ public sealed class PlayerControls
     private static (Entity Canvas, Entity Root, Entity Pad, Entity Stick, Transform Handle, JoystickSize Sizer) JoystickOn(World world)
     {
         var canvas = Widgets.Canvas(world, "JoystickCanvas", sortOrder: 1);
+        canvas.Entity.Add<TouchOnly>();
         var reference = canvas.ReferenceResolution;
         canvas.Transform.LocalScale = new Vector3(1f / reference.X, 1f / reference.Y, 1f);
 
@@ -290,6 +293,7 @@ public sealed class PlayerControls
 
         var pause = canvas.Entity.Add<PauseCard>();
         pause.Card = card;
+        pause.Hint = hint;
         var resume = Widgets.Button(world, "Resume", panel, T(PlayerTexts.ResumeCaption), UiAnchor.Bottom, new Vector2(0, 104), new Vector2(300, 70));
         resume.Bind(pause, "Resume");
         canvas.FirstSelected = resume;
@@ -303,6 +307,7 @@ public sealed class PlayerControls
             new Vector4(1f, 0.86f, 0.55f, 1f), TextAnchor.MiddleCenter);
         var pauseButton = Widgets.Button(world, "PauseButton", controls, "II", UiAnchor.TopRight, new Vector2(-20, -20), new Vector2(70, 64), 30);
         pauseButton.Bind(pause, "Pause");
+        pauseButton.Entity.Add<TouchOnly>();
         card.SetActive(false);
         return (pause, sensitivity, sizeSlider, settings, quit, hint, dayLine, hintButton, nextStep);
     }

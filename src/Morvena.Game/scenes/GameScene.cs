@@ -42,6 +42,7 @@ public sealed class GameScene : ISceneBuilder
         ctx.Shell = HouseShell.Build(world, m);
         DeadEnds.Build(world, m);
         var furniture = GroundFloorFurnishing.Build(world, m);
+        RoomFurnishing.Build(world, m);
         ctx.Bed = furniture.Bed;
         ctx.HallWardrobe = furniture.HallWardrobe;
         ctx.PlayerSpawn = furniture.PlayerSpawn;
@@ -76,7 +77,8 @@ public sealed class GameScene : ISceneBuilder
         ctx.Day.Round.record = ctx.Rules.record = ctx.Morvena.record = ctx.Crawler.Chaser.record = record;
         SafetyNet.Watch(world, HousePlan.Inside, HousePlan.InAWall, HousePlan.LowestFloor);
         Ambience.Build(world);
-        ComfortPieces.Game(world, ctx.Player, ctx.Controls);
+        KeyPrompts.Build(world, ctx.Controls, ctx.Hiding.Controls.ComeOut, ctx.Hiding.Controls.HideButton, ctx.Ladder.Climb);
+        ComfortPieces.Game(world, ctx.Player, ctx.Controls, ctx.Hiding.Controls.ComeOut);
         // Last: it names the leaves of the doors and hatches that the pieces above made.
         HouseCells.Build(world, ctx.Doors);
         // Last: it knows the house as a new game has it, and may put a saved run onto it.

@@ -4,8 +4,8 @@ namespace Morvena.Platform;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 
-/// <summary>Which hands the player last used: keyboard and mouse (or a finger), or a gamepad.</summary>
-public enum InputDevice { KeyboardMouse, Gamepad }
+/// <summary>Which hands the player last used: keyboard and mouse, a gamepad, or a finger on the game itself.</summary>
+public enum InputDevice { KeyboardMouse, Gamepad, Touch }
 
 /// <summary>One finger as the frame sees it. Positions are window pixels, origin bottom-left, y up.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
@@ -177,8 +177,9 @@ public sealed class InputState
 
     /// <summary>
     /// The device the player used last, decided at the start of each frame: a pad button pressed or a
-    /// stick pushed past half way makes it the gamepad; a key, a mouse button, a finger or the mouse
-    /// moving a few pixels makes it the keyboard and mouse. A frame with neither keeps the last.
+    /// stick pushed past half way makes it the gamepad; a finger put down on the game (no card with
+    /// controls up) makes it touch; a key, a mouse button, a finger on a card or the mouse moving a few
+    /// pixels with no finger down makes it the keyboard and mouse. A frame with none keeps the last.
     /// </summary>
     public InputDevice LastDevice { get; private set; }
 
@@ -390,16 +391,24 @@ public sealed class InputState
     private void NoteDevice()
     {
         bool pad = _gamepadStick.LengthSquared() > StickUse * StickUse || _gamepadLook.LengthSquared() > StickUse * StickUse;
-        bool desk = MouseDelta.LengthSquared() > MouseUsePixels * MouseUsePixels;
+        // A finger dragging is the mouse moving too, where the mouse is the finger.
+        bool desk = _touches.Count == 0 && MouseDelta.LengthSquared() > MouseUsePixels * MouseUsePixels;
+        bool touch = false;
         for (int i = 1; i < _frameDown.Length; i++)
         {
             if (!_frameDown[i]) continue;
             if (i >= (int)Key.PadSouth && i <= (int)Key.PadRight) pad = true;
             else desk = true;
         }
+        // A click on a card's control is the mouse at work, not a finger on the game.
         for (int i = 0; i < _touches.Count; i++)
-            if (_touches[i].Phase == TouchPhase.Began) desk = true;
+            if (_touches[i].Phase == TouchPhase.Began)
+            {
+                if (PointerFree) desk = true;
+                else touch = true;
+            }
         if (pad) LastDevice = InputDevice.Gamepad;
+        else if (touch) LastDevice = InputDevice.Touch;
         else if (desk) LastDevice = InputDevice.KeyboardMouse;
     }
 

@@ -65,6 +65,20 @@ public sealed class UiSystem : WorldSystem
 
     internal void NotifyClicked(Button button) => Clicked?.Invoke(button);
 
+    /// <summary>When the touch layer (<see cref="TouchOnly"/>) shows; automatic follows the device used last.</summary>
+    public TouchControls TouchControls { get; set; }
+
+    /// <summary>
+    /// The touch layer is on the screen now. Decided from the device the frame began with, so the very
+    /// finger that brings the layer back already lands on its buttons.
+    /// </summary>
+    public bool TouchLayerShown => TouchControls switch
+    {
+        TouchControls.Always => true,
+        TouchControls.Never => false,
+        _ => World.Input.LastDevice == InputDevice.Touch,
+    };
+
     /// <summary>Puts the keyboard focus on a control (or nowhere).</summary>
     public void Focus(UiElement? element) => _navigation.Focus(element);
 
@@ -162,6 +176,7 @@ public sealed class UiSystem : WorldSystem
     {
         var comps = e.Components;
         if (e.Get<FadeGroup>() is { IsActiveAndEnabled: true } fade) alpha *= fade.Alpha;
+        if (alpha > 0f && e.Get<TouchOnly>() is { IsActiveAndEnabled: true } && !TouchLayerShown) alpha = 0f;
         bool visible = alpha > 0f;
         if (visible && _navigation.Focused is { } focused && focused.Entity == e) EmitFocusRing(layout, alpha);
         bool target = false;

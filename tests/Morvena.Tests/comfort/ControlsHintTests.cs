@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvena.Game.comfort;
 using Morvena.Game.common;
 using Morvena.Platform;
@@ -37,7 +38,15 @@ public class ControlsHintTests
         v.Key(Key.PadLeftShoulder);
         Assert.Contains("Y \u2014 crouch", text.Text);
         Assert.Contains("Start \u2014 pause", text.Text);
-        // That press turned the card to the pad; the next one closes it.
+        // That press turned the card to the pad; so does a finger to the touch layer's words.
+        Assert.True(v.Object("ControlsHint").ActiveSelf);
+        v.World.Input.TouchDown(3, new Vector2(900, 400));
+        v.Step();
+        v.World.Input.TouchUp(3);
+        v.Step();
+        Assert.StartsWith("joystick on the left: walk", text.Text);
+        Assert.True(v.Object("ControlsHint").ActiveSelf);
+        v.Key(Key.PadSouth);
         Assert.True(v.Object("ControlsHint").ActiveSelf);
         v.Key(Key.PadSouth);
         Assert.False(v.Object("ControlsHint").ActiveSelf);

@@ -55,6 +55,7 @@ public class SettingsScreenTests
     [InlineData("PadLookSpeed", 250f, ComfortPrefs.PadLookSpeedKey, 250f)]
     [InlineData("PadDeadZone", 0.3f, ComfortPrefs.PadDeadZoneKey, 0.3f)]
     [InlineData("Sensitivity", 0.6f, ComfortPrefs.LookSensitivityKey, 0.6f)]
+    [InlineData("Brightness", 1.3f, ComfortPrefs.BrightnessKey, 1.3f)]
     public void A_slider_keeps_its_value_in_the_preferences_at_once_and_the_next_visit_shows_it(string slider, float value, string key, float stored)
     {
         var v = Opened(SceneIndex.Menu);
@@ -77,6 +78,24 @@ public class SettingsScreenTests
         v.Tap(toggle);
         Assert.Equal(stored, v.Preferences.GetInt(key));
         Assert.Equal(stored == 1 ? "On" : "Off", v.Object(toggle).Transform.Find("Text")!.Entity.Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_on_screen_controls_go_round_automatic_always_never_are_kept_and_the_game_follows_at_once()
+    {
+        var v = Opened(SceneIndex.Game);
+        var ui = v.World.GetSystem<UiSystem>();
+        string Shown() => v.Object("OnScreenControls").Transform.Find("Text")!.Entity.Get<Label>()!.Text;
+        Assert.Equal("automatic", Shown());
+        v.Tap("OnScreenControls");
+        Assert.Equal(("always", (int)TouchControls.Always, true), (Shown(), v.Preferences.GetInt(ComfortPrefs.OnScreenControlsKey), ui.TouchLayerShown));
+        v.Tap("OnScreenControls");
+        Assert.Equal(("never", false), (Shown(), ui.TouchLayerShown));
+
+        var next = Opened(SceneIndex.Menu, prefs: v.Preferences);
+        Assert.Equal("never", next.Object("OnScreenControls").Transform.Find("Text")!.Entity.Get<Label>()!.Text);
+        next.Tap("OnScreenControls");
+        Assert.Equal("automatic", next.Object("OnScreenControls").Transform.Find("Text")!.Entity.Get<Label>()!.Text);
     }
 
     [Fact]

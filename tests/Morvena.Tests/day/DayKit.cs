@@ -29,7 +29,7 @@ public sealed class DayKit
     public RoundManager Day;
     public Entity Panel, Ado, AllC, Joys, JoysBkg, Dropgo, Adqush, Butns, Loadd, Err, SecCard, SecCardBody;
     public Entity Body, Came, Monster, MorAttack, Catcher;
-    public Label Bar, Narration, Countdown, PauseHint;
+    public Label Bar, Narration, Countdown;
     public Label[] OfferTexts;
     public MonsterNoKill Mind;
     public SeePlayer Sight;
@@ -128,7 +128,6 @@ public sealed class DayKit
         Loadd = Off("loadd", Adqush);
         Err = Off("err", Adqush);
         OfferTexts = new[] { "wnText", "nText", "yText", "dText", "addlText", "canText", "moreText", "errText" }.Select(n => Text(n, Adqush)).ToArray();
-        PauseHint = Text("pausCard");
         SecCard = Off("secCard");
         SecCardBody = w.CreateEntity("secCardBody", SecCard);
         Countdown = Text("AtimeRew", SecCardBody);
@@ -143,7 +142,7 @@ public sealed class DayKit
             butns = Butns, loadd = Loadd, err = Err, PCamSith = s.Cam,
             wnText = OfferTexts[0], nText = OfferTexts[1], yText = OfferTexts[2], dText = OfferTexts[3],
             addlText = OfferTexts[4], canText = OfferTexts[5], moreText = OfferTexts[6], errText = OfferTexts[7],
-            pausCard = PauseHint, AtimeRew = Countdown, secCard = SecCard, secCardBody = SecCardBody,
+AtimeRew = Countdown, secCard = SecCard, secCardBody = SecCardBody,
         });
     }
 

@@ -409,8 +409,6 @@ public class RoundManagerTests
     {
         var kit = DayKit.Make(lang);
         Assert.Equal(russian ? Russian : English, kit.OfferTexts.Select(t => t.Text));
-        Assert.Equal(russian ? "Настройте чувствительность и размер джойстика перед игрой" : "Adjust the sensitivity and size of the joystick before playing",
-            kit.PauseHint.Text);
 
         var cam = kit.Rays.Cam;
         var running = cam.Get<InteractionRay>();

@@ -27,6 +27,7 @@ public class OptionsTests
     [InlineData("--screenshot", "--screenshot shot")]       // no extension: nothing says what to write
     [InlineData("--screenshot", "--screenshot shot.jpg")]
     [InlineData("--test-scene", "--test-scene nope")]
+    [InlineData("--screenshot", "--test-scene rooms")]                  // the sheet is a picture: it needs a file
     [InlineData("--frmes", "--frmes 3")]
     [InlineData("true", "--headless true")]
     [InlineData("--scene", "--autoplay --scene 0")]
@@ -65,6 +66,7 @@ public class OptionsTests
     [InlineData("--bench --frames 3", "Frames", "3")]
     [InlineData("--screenshot @shot.png --frames 2", "Screenshot", "@shot.png")] // a value, not a file of options
     [InlineData("--test-scene lit-box --no-vsync", "NoVsync", "True")]
+    [InlineData("--test-scene rooms --screenshot sheet.png", "TestScene", "rooms")]
     [InlineData("--autoplay --scene 1 --variant 3", "Variant", "3")]
     [InlineData("--bench audio --wav mix.wav", "Wav", "mix.wav")]
     [InlineData("--headless --autoplay --record run.rec", "Record", "run.rec")]

@@ -46,6 +46,33 @@ public class SmokeTests
         }
     }
 
+    /// <summary>The sheet of the rooms: a tile per room of the plan's standpoints, and each room's mean grey on stdout.</summary>
+    [DisplayFact]
+    public void The_sheet_of_the_rooms_has_a_tile_and_a_mean_grey_for_every_room()
+    {
+        var sheet = Path.Combine(Path.GetTempPath(), $"morvena-rooms-{Guid.NewGuid():N}.png");
+        try
+        {
+            var env = new Dictionary<string, string> { ["DISPLAY"] = XDisplay.Name, ["XDG_CONFIG_HOME"] = Path.GetTempPath() };
+            var (exit, stdout, stderr) = DesktopProgram.Run(env, "--test-scene", "rooms", "--screenshot", sheet);
+            Assert.True(exit == 0, $"exit {exit}: {stderr}");
+            var greys = stdout.Split('\n').Where(l => l.StartsWith("room "))
+                .Select(l => (Room: l.Split(' ')[1], Grey: double.Parse(l[(l.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture)))
+                .ToList();
+            Assert.Equal(Game.house.HousePlan.RoomViews.Select(v => v.Room.Name), greys.Select(g => g.Room));
+            Assert.All(greys, g => Assert.InRange(g.Grey, 0.0, 1.0));
+            // Some rooms are lit and some are left to the flashlight: the greys are far apart.
+            Assert.True(greys.Max(g => g.Grey) - greys.Min(g => g.Grey) > 0.2, string.Join(", ", greys));
+            var png = Png.Read(sheet);
+            int rows = (greys.Count + 3) / 4;
+            Assert.Equal((4 * 400, rows * 225), (png.Width, png.Height));
+        }
+        finally
+        {
+            File.Delete(sheet);
+        }
+    }
+
     [Fact]
     public void Without_a_cyrillic_font_the_program_says_so_and_exits_with_code_3()
     {

@@ -24,6 +24,8 @@ public sealed class MenuVisit
         MemorySettingsStore preferences = null, ISaveSlot saves = null)
     {
         Preferences = preferences ?? new MemorySettingsStore();
+        // A player who set the brightness long ago: the first run's card is its own tests' business.
+        if (preferences == null) Preferences.SetInt(ComfortPrefs.BrightnessSeenKey, 1);
         if (lang is { } l) Settings.SetInt(SettingsKeys.Lang, l);
         before?.Invoke(Settings);
         World = new World(new WorldOptions

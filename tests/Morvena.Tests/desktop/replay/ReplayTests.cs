@@ -63,6 +63,7 @@ public class ReplayTests
         settings.SetInt(SettingsKeys.Lang, Language.EnglishValue);
         var prefs = new MemorySettingsStore();
         prefs.SetFloat("lookSensitivity", 1.4f);
+        prefs.SetInt(ComfortPrefs.BrightnessSeenKey, 1);
         var saves = new MemorySaveSlot();
         var start = new RunStart(SceneIndex.Menu, Seed: 77, Difficulty: 2);
         var recording = new MemoryStream();

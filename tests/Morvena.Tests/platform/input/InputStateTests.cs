@@ -77,7 +77,8 @@ public class LastDeviceTests
     [InlineData("right stick", InputDevice.Gamepad)]
     [InlineData("key", InputDevice.KeyboardMouse)]
     [InlineData("mouse button", InputDevice.KeyboardMouse)]
-    [InlineData("finger", InputDevice.KeyboardMouse)]
+    [InlineData("finger", InputDevice.Touch)]
+    [InlineData("finger on a card", InputDevice.KeyboardMouse)] // the mouse clicking a card's control
     [InlineData("mouse moved", InputDevice.KeyboardMouse)]
     [InlineData("mouse drift", InputDevice.Gamepad)]        // a pixel of drift is no hand on the mouse
     [InlineData("stick rest", InputDevice.Gamepad)]         // a stick a little off centre is no hand on the pad
@@ -85,7 +86,7 @@ public class LastDeviceTests
     {
         var input = new InputState();
         // Before it, the other device was the last — or, for what must change nothing, the pad.
-        var before = expected == InputDevice.KeyboardMouse || what is "mouse drift" or "stick rest" ? Key.PadSouth : Key.E;
+        var before = expected != InputDevice.Gamepad || what is "mouse drift" or "stick rest" ? Key.PadSouth : Key.E;
         input.Press(before);
         input.BeginFrame();
         input.Release(before);
@@ -100,11 +101,33 @@ public class LastDeviceTests
             case "key": input.Press(Key.Space); break;
             case "mouse button": input.SetMouseButton(1, true); break;
             case "finger": input.TouchDown(3, new Vector2(50, 50)); break;
+            case "finger on a card": input.PointerFree = true; input.TouchDown(3, new Vector2(50, 50)); break;
             case "mouse moved": input.MoveMouse(new Vector2(12, 0)); break;
             case "mouse drift": input.MoveMouse(new Vector2(1, 1)); break;
             case "stick rest": input.GamepadStick = new Vector2(0.2f, 0); break;
         }
         input.BeginFrame();
         Assert.Equal(expected, input.LastDevice);
+    }
+
+    [Fact]
+    public void A_finger_dragging_stays_touch_though_the_mouse_it_is_moves_with_it()
+    {
+        var input = new InputState();
+        input.TouchDown(0, new Vector2(100, 100));
+        input.BeginFrame();
+        Assert.Equal(InputDevice.Touch, input.LastDevice);
+        input.SetMousePosition(new Vector2(100, 100));
+        input.BeginFrame();
+        input.TouchMove(0, new Vector2(160, 120));
+        input.SetMousePosition(new Vector2(160, 120));
+        input.BeginFrame();
+        Assert.Equal(InputDevice.Touch, input.LastDevice);
+        input.TouchUp(0);
+        input.BeginFrame();
+        input.BeginFrame();
+        input.SetMousePosition(new Vector2(200, 140));
+        input.BeginFrame();
+        Assert.Equal(InputDevice.KeyboardMouse, input.LastDevice);
     }
 }
