@@ -21,6 +21,8 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
     private const float Gap = 5.5f;
     /// <summary>How far ahead the way is judged; its round turns at its points, so no farther.</summary>
     private const float Ahead = 1.5f;
+    /// <summary>Leaving the niche, the whole storage lies on the way: judged farther ahead.</summary>
+    private const float LeaveAhead = 2.5f;
     /// <summary>How fast the doubt about where it will be grows, per second ahead.</summary>
     private const float Doubt = 0.3f;
     /// <summary>Unseen this long, where it was is no guide to where it is.</summary>
@@ -69,6 +71,23 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
         // Close by, in its rooms: out of its way, keeping on towards the goal where that is clear.
         if (_known && (inside || atTheDoor) && Legs.Flat(Where(0.3f) - feet) < (committed ? Gap - 0.5f : DodgeRange))
             return Dodge(goal);
+        // In the niche with what it came for, the way out leads through the storage, where it walks:
+        // out once the way is clear of it, watching the storage from the niche until then.
+        if (inside && !InIts(goal) && HousePlan.SafeNiche.Contains(feet) && _regardless <= 0f)
+        {
+            bool blocked = _known ? Crosses(goal, LeaveAhead) : (_peeked += dt) < PeekAtMost;
+            if (!blocked) return Clear();
+            if ((_waited += dt) > WaitAtMost)
+            {
+                _regardless = Regardless;
+                return Clear();
+            }
+            _pocket = feet;
+            legs.Forget();
+            var towards = Doorway - feet;
+            hands.Turn(MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, -5f, within: 2f);
+            return true;
+        }
         if (inside || _regardless > 0f)
         {
             _regardless -= dt;
@@ -178,7 +197,7 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
     private Vector3 Where(float t) => _seenAt + _velocity * (t + (float)(senses.Time - _seenWhen));
 
     /// <summary>The way to <paramref name="goal"/>, within its rooms and the next seconds, comes near where it will be.</summary>
-    private bool Crosses(Vector3 goal)
+    private bool Crosses(Vector3 goal, float ahead = Ahead)
     {
         if (!legs.WayTo(legs.Standable(goal, 3f) ?? goal, _way)) return false;
         float walked = 0f;
@@ -191,7 +210,7 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
             {
                 var p = Vector3.Lerp(a, b, len > 0f ? s / len : 0f);
                 float t = (walked + s) / Pace;
-                if (t > Ahead) return false;
+                if (t > ahead) return false;
                 if (!InIts(p) && walked + s > 1f) continue;
                 if (Legs.Flat(p - Where(t)) < Gap + Doubt * t) return true;
             }
