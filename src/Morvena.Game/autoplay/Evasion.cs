@@ -112,7 +112,9 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             var (watch, hunter) = hers ? (_morvena, her) : (_crawler, crawler);
             if (TryHide()) return true;
             // Only looking this way from afar: out of its line of sight will do.
-            bool onlyLooks = !hunter.Hunting && watch.Distance > (hers ? Near * 0.7f : CrawlerNear * 0.5f);
+            // Or close by but facing elsewhere, not after anyone: it has not seen the player, and a step
+            // out of its way does, where a run to a far hiding place loses the errand's ground.
+            bool onlyLooks = !hunter.Hunting && (watch.Distance > (hers ? Near * 0.7f : CrawlerNear * 0.5f) || (hers && !watch.Looking));
             if (_mode == Mode.None && !(onlyLooks && Sidestep(watch.At, hunter.Facing, hers ? HerEyes : CrawlerEyes)))
                 TakeCover(watch.At);
         }
