@@ -68,6 +68,10 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
         bool inside = InIts(feet);
         if (!inside && !InIts(goal)) return Clear();
         bool atTheDoor = Legs.Flat(feet - Doorway) < 3f;
+        // Hunted in its rooms: out of them, round it, into the hall, where it is outrun and a hiding
+        // place ends its chase. Only a press from done goes first, while it is not upon the player.
+        if (inside && crawler.Hunting && !(committed && !(_known && Legs.Flat(Where(0.3f) - feet) < Evasion.CrawlerImminent)))
+            return Dodge(Away);
         // Close by, in its rooms: out of its way, keeping on towards the goal where that is clear.
         if (_known && (inside || atTheDoor) && Legs.Flat(Where(0.3f) - feet) < (committed ? Gap - 0.5f : DodgeRange))
             return Dodge(goal);
@@ -116,6 +120,8 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
     /// <summary>Within this of it, the player steers round it instead of following the way.</summary>
     private const float DodgeRange = 7f;
     private static readonly Vector3 Doorway = HousePlan.StorageDoorway.Center;
+    /// <summary>Where the player runs to out of its rooms: the hall beyond its doorway, towards the wardrobe there.</summary>
+    private static readonly Vector3 Away = new(Doorway.X - 6f, 0, Doorway.Z + 4f);
 
     /// <summary>
     /// A heading out of its way: of sixteen, the one whose next second keeps farthest from where it

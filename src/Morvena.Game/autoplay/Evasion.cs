@@ -106,6 +106,8 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
         // it is about to look along it costs less than its chase.
         if (bold && _mode == Mode.None)
             fromCrawler = _crawler.Distance < CrawlerImminent || crawler.Hunting || (!committed && _crawler.Looking && _crawler.Distance < 14f);
+        // In its rooms the crawler is left to the way out of them (no hiding place there, and the niche is a dead end).
+        if (fromCrawler && _mode == Mode.None && InTheCrawlersRooms(feet)) fromCrawler = false;
         if (fromHer || fromCrawler)
         {
             bool hers = fromHer && (!fromCrawler || _morvena.Distance < _crawler.Distance);
@@ -216,7 +218,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             {
                 float a = i * MathF.Tau / 12f;
                 var p = feet + new Vector3(r * MathF.Sin(a), 0.2f, r * MathF.Cos(a));
-                if (legs.Standable(p, 1f) is not { } spot) continue;
+                if (legs.Standable(p, 1f) is not { } spot || IntoTheCrawler(feet, spot)) continue;
                 var rel = spot - at;
                 rel.Y = 0;
                 float ahead = Vector3.Dot(rel, facing);
@@ -239,6 +241,11 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
     }
 
     private const float PlayerEyes = 4.5f;
+
+    /// <summary>A step from outside into the crawler's rooms, while it is about: away from one hunter into another's reach.</summary>
+    private bool IntoTheCrawler(Vector3 feet, Vector3 spot) =>
+        (senses.Crawler.Active && !senses.Crawler.Asleep && InTheCrawlersRooms(spot) && !InTheCrawlersRooms(feet))
+        || (HousePlan.SafeNiche.Contains(spot) && !HousePlan.SafeNiche.Contains(feet));
 
     /// <summary>Nearer than this to a hunter, a way to cover or away runs into its arms.</summary>
     private const float PastAHunter = 4f;
@@ -289,7 +296,7 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
             {
                 float a = i * MathF.Tau / 12f;
                 var p = feet + new Vector3(r * MathF.Sin(a), 0.2f, r * MathF.Cos(a));
-                if (legs.Standable(p, 1f) is not { } spot || MathF.Abs(spot.Y - feet.Y) > 1.5f) continue;
+                if (legs.Standable(p, 1f) is not { } spot || MathF.Abs(spot.Y - feet.Y) > 1.5f || IntoTheCrawler(feet, spot)) continue;
                 float apart = Legs.Flat(spot - from);
                 if (apart <= bestApart || float.IsPositiveInfinity(legs.DistanceClearOf(spot, from, PastAHunter * 0.5f))) continue;
                 bestApart = apart;
