@@ -143,14 +143,21 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
                     break;
                 }
         float bestScore = float.NegativeInfinity, bestHeading = 0f;
+        // A step or two from its doorway on the way out, with the way clear of it: straight out.
+        if (!InIts(goal) && Legs.Flat(feet - Doorway) < 4f && toward != Vector3.Zero && Clearance(feet, toward) > 3.5f)
+        {
+            legs.Forget();
+            float heading = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
+            hands.Turn(heading, -8f, within: 4f);
+            hands.Walk(heading);
+            return true;
+        }
         for (int k = 0; k < 16; k++)
         {
             float a = k * MathF.Tau / 16f;
             var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
             if (legs.Standable(feet + dir * 2f, 0.5f) is not { } step || MathF.Abs(step.Y - feet.Y) > 0.5f) continue;
-            float clear = float.PositiveInfinity;
-            for (float t = 0.15f; t <= 0.9f; t += 0.15f)
-                clear = MathF.Min(clear, Legs.Flat(feet + dir * (Pace * t) - Where(t)) - Doubt * 2f * t);
+            float clear = Clearance(feet, dir);
             float score = MathF.Min(clear, 8f) + 1.5f * Vector3.Dot(dir, toward);
             if (score <= bestScore) continue;
             bestScore = score;
@@ -160,6 +167,15 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
         hands.Turn(bestHeading, -8f, within: 4f);
         hands.Walk(bestHeading);
         return true;
+    }
+
+    /// <summary>How near the next second along <paramref name="dir"/> comes to where it will be (a little doubt added for its turns).</summary>
+    private float Clearance(Vector3 feet, Vector3 dir)
+    {
+        float clear = float.PositiveInfinity;
+        for (float t = 0.15f; t <= 0.9f; t += 0.15f)
+            clear = MathF.Min(clear, Legs.Flat(feet + dir * (Pace * t) - Where(t)) - Doubt * 2f * t);
+        return clear;
     }
 
     private bool Clear()
