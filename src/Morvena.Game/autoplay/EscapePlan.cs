@@ -71,6 +71,10 @@ public sealed class EscapePlan
 
     private const string RunTheMechanism = "run the mechanism";
 
+    /// <summary>The cat is at its bowl this soon after the food is in it, from anywhere in the kitchen.</summary>
+    private const float CatComesWithin = 40f;
+    private bool _catKeyDue;
+
     private static List<Step> Chain() =>
     [
         new("hammer on the crate", "KBox", null, Items.Hammer, Sign.Worked,
@@ -192,6 +196,12 @@ public sealed class EscapePlan
     /// </summary>
     public Errand Next(Hands hands, Legs legs, Func<Vector3, bool> avoid = null)
     {
+        // Fed, the cat comes to its bowl and lets the safe key drop beside it: looked for there, and waited for.
+        if (!_catKeyDue && _freedBy[Items.SafeKey].Done)
+        {
+            _catKeyDue = true;
+            _senses.Expect(Items.SafeKey, HousePlan.CatKeyDrop + new Vector3(0, 0.15f, 0), CatComesWithin);
+        }
         Step first = null;
         foreach (var step in _steps)
         {

@@ -64,6 +64,10 @@ public sealed class Senses
         public bool Swept;
         public double MissedAt = double.NegativeInfinity;
         public Vector3 MissedPlace;
+        /// <summary>Where it is due to turn up, and until when it is waited for there even while that place shows nothing.</summary>
+        public Vector3 DueAt;
+        public double DueUntil = double.NegativeInfinity;
+        public bool Due(double now) => now < DueUntil;
     }
 
     public Senses(World world)
@@ -553,6 +557,7 @@ public sealed class Senses
     private void Lose(ItemMemory m, int i)
     {
         var p = m.Places[i];
+        if (m.Due(Time) && Vector3.DistanceSquared(p, m.DueAt) < 1f) return;
         bool drawer = m.Drawers[i] != null;
         m.Places.RemoveAt(i);
         m.Drawers.RemoveAt(i);
@@ -574,6 +579,18 @@ public sealed class Senses
             }
         }
         if (m.Places.Count == 0) m.MissedAt = Time;
+    }
+
+    /// <summary>
+    /// <paramref name="name"/> will turn up at <paramref name="at"/> (the house lets it drop there): looked
+    /// for there, and waited for there for <paramref name="seconds"/> even while nothing shows yet.
+    /// </summary>
+    public void Expect(string name, Vector3 at, float seconds)
+    {
+        if (!_itemByName.TryGetValue(name, out var m)) return;
+        m.DueAt = at;
+        m.DueUntil = Time + seconds;
+        Believe(m, at);
     }
 
     /// <summary>Looked for at <paramref name="place"/>, where it was believed to be, from near, and not found: the next place, if any.</summary>
@@ -614,6 +631,12 @@ public sealed class Senses
         m.Drawers.Clear();
         m.Places.Add(at);
         m.Drawers.Add(null);
+        // Seen on its way to where it is due (the key on the cat's rope): still looked for there too.
+        if (m.Due(Time) && Vector3.DistanceSquared(at, m.DueAt) > 1f)
+        {
+            m.Places.Add(m.DueAt);
+            m.Drawers.Add(null);
+        }
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
