@@ -33,7 +33,7 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
     private const float WaitAtMost = 30f, Regardless = 6f;
 
     /// <summary>Where the player waits for its moment: the hall by the storage doorway.</summary>
-    private static readonly Vector3 Outside = new(HousePlan.StorageDoorway.Center.X - 3f, 0, HousePlan.StorageDoorway.Center.Z + 2.2f);
+    private static readonly Vector3 Outside = new(HousePlan.StorageDoorway.Center.X - 4.5f, 0, HousePlan.StorageDoorway.Center.Z + 1f);
 
     private Vector3 _seenAt, _velocity;
     private double _seenWhen = double.NegativeInfinity;
