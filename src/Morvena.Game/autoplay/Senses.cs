@@ -496,8 +496,9 @@ public sealed class Senses
             {
                 var ahead = _facingInPlay.LengthSquared() > 1e-4f ? Vector3.Normalize(_facingInPlay) : Vector3.Zero;
                 Believe(m, _inPlayAt + new Vector3(0, 0.3f, 0));
+                // Not through a wall: a throw by a wall does not land on the floor (or the roof) beyond it.
                 if (_nav.SamplePosition(_inPlayAt + ahead * 2.5f, Legs.Radius, Legs.Height, 1.5f, out var thrown)
-                    && MathF.Abs(thrown.Y - _inPlayAt.Y) < 2f)
+                    && MathF.Abs(thrown.Y - _inPlayAt.Y) < 2f && Open(_inPlayAt + Knee, thrown + Knee))
                 {
                     m.Places.Add(thrown + new Vector3(0, 0.3f, 0));
                     m.Drawers.Add(null);
@@ -529,6 +530,8 @@ public sealed class Senses
             }
         }
     }
+
+    private static readonly Vector3 Knee = new(0, 1f, 0);
 
     private static readonly float[] SearchRings = [1.5f, 3f, 4.5f];
 
