@@ -38,8 +38,6 @@ public sealed class Hunter
 
     /// <summary>About the house at this difficulty (at practice Morvena is not).</summary>
     public bool Active { get; }
-    public Vector3 DebugAt => _creature?.Transform.Position ?? default;
-    public float DebugYaw => _creature == null ? 0 : MathF.Atan2(_creature.Transform.Forward.X, _creature.Transform.Forward.Z) * 180f / MathF.PI;
 
     /// <summary>Lying asleep when last seen, a moment ago (a dart, a syringe brushed against): no danger until it gets up.</summary>
     public bool Asleep => _senses.Time - _seenAsleep < SleepForgotten;

@@ -35,8 +35,6 @@ public sealed class ScriptedPlayer
     private bool _keptAway;
     private string _lastFailure;
     private float _rest, _caught, _crouchWait;
-    private static readonly float _traceRate = float.TryParse(Environment.GetEnvironmentVariable("MV_TRACE"), out var r) ? r : 2f;
-    private static readonly bool _trace = Environment.GetEnvironmentVariable("MV_TRACE") != null;
 
     /// <param name="watched">Played in the window for someone to follow: at a person's pace.</param>
     public ScriptedPlayer(World world, bool watched = false)
@@ -76,15 +74,13 @@ public sealed class ScriptedPlayer
         _hands.BeginFrame(dt);
         _senses.Look();
         _playing += dt;
-        if (_trace && (int)(_playing * _traceRate) != (int)((_playing - dt) * _traceRate))
-            Said?.Invoke(FormattableString.Invariant($"   t={_playing:0.0} at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0}) '{Doing}' {Detail} kept={_keptAway} since={_sinceProgress:0} crawler=({_senses.Crawler.DebugAt.X:0.0},{_senses.Crawler.DebugAt.Z:0.0} yaw {_senses.Crawler.DebugYaw:0}) her=({_senses.Her.DebugAt.X:0.0},{_senses.Her.DebugAt.Y:0},{_senses.Her.DebugAt.Z:0.0})"));
         // Only time it spent on the escape counts: not keeping away from a hunter (hidden, running,
         // stepping aside), nor caught, nor between days.
         bool betweenDays = _plan.BetweenDays;
         bool ownTime = !_keptAway && !_senses.Hidden && !_senses.Caught && !betweenDays;
         if (ownTime && (_sinceProgress += dt) > StuckAfter)
         {
-            Said?.Invoke(FormattableString.Invariant($"stuck for {StuckAfter:0} s at '{Doing}' at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0}), {Detail}") + (Environment.GetEnvironmentVariable("MV_DEBUG") != null ? _senses.DebugItems() : ""));
+            Said?.Invoke(FormattableString.Invariant($"stuck for {StuckAfter:0} s at '{Doing}' at ({Position.X:0.0}, {Position.Y:0.0}, {Position.Z:0.0}), {Detail}"));
             End(SolveResult.Stuck);
             return;
         }

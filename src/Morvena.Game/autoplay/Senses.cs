@@ -610,18 +610,6 @@ public sealed class Senses
 
     private Vector3 _lastFeet, _inPlayAt, _facingInPlay;
 
-    public string DebugItems()
-    {
-        var sb = new System.Text.StringBuilder();
-        foreach (var m in _items)
-        {
-            var e = m.Entity;
-            sb.Append(FormattableString.Invariant($"\n   {m.Name} true=({e.Transform.Position.X:0.0},{e.Transform.Position.Y:0.0},{e.Transform.Position.Z:0.0}) act={e.ActiveInHierarchy} hand={m.InHand} srch={m.Searching} places={m.Places.Count}"));
-            foreach (var p in m.Places) sb.Append(FormattableString.Invariant($" ({p.X:0.0},{p.Y:0.0},{p.Z:0.0})"));
-        }
-        return sb.ToString();
-    }
-
     /// <summary>Where the body last stood in play (before a catch or a hiding place took it).</summary>
     public Vector3 InPlayAt => _inPlayAt;
 
