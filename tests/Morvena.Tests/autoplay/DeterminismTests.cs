@@ -28,7 +28,7 @@ public class DeterminismTests
 
     private static Course Play(bool busy)
     {
-        var world = GameWorlds.Open(2, Difficulty.Normal, 11, new AppServices { Advertising = new LocalAdProvider(new LocalAdOptions { LoadDelay = LoadDelay }) });
+        var world = GameWorlds.Open(2, Difficulty.Hard, 30, new AppServices { Advertising = new LocalAdProvider(new LocalAdOptions { LoadDelay = LoadDelay }) });
         var lines = new List<string>();
         var player = new ScriptedPlayer(world);
         player.Said += lines.Add;
