@@ -12,10 +12,8 @@ public sealed class MorvenaPoses : ISceneBuilder
 
     public void Build(World world)
     {
-        ScenePieces.MainCamera(world, new Vector3(0, 5.5f, -15), new Vector3(8, 0, 0));
-        ScenePieces.PointLight(world, "Bulb", new Vector3(0, 9, -6), new Vector3(1f, 0.9f, 0.75f), 1.6f, 40f);
-        var floor = new Material("Floor", new Vector3(0.4f, 0.38f, 0.36f), SurfaceTexture.Concrete);
-        ScenePieces.Box(world, "Floor", null, new Vector3(0, -0.25f, 0), new Vector3(40, 0.5f, 30), floor);
+        Stage(world, new Vector3(0, 5.5f, -15), new Vector3(8, 0, 0), "Bulb", new Vector3(0, 9, -6), new Vector3(1f, 0.9f, 0.75f), 40f,
+            new Vector2(40, 30));
 
         var poses = new (string Name, MorvenaFigure.Pose Pose, AnimationClip? Clip)[]
         {
@@ -45,6 +43,16 @@ public sealed class MorvenaPoses : ISceneBuilder
             }
         }
     }
+
+    /// <summary>The camera, one light and a concrete floor of <paramref name="floorSize"/> round the origin: where she is looked at.</summary>
+    internal static void Stage(World world, Vector3 eye, Vector3 cameraEuler, string light, Vector3 lightAt, Vector3 lightColor, float range,
+        Vector2 floorSize)
+    {
+        ScenePieces.MainCamera(world, eye, cameraEuler);
+        ScenePieces.PointLight(world, light, lightAt, lightColor, 1.6f, range);
+        var floor = new Material("Floor", new Vector3(0.4f, 0.38f, 0.36f), SurfaceTexture.Concrete);
+        ScenePieces.Box(world, "Floor", null, new Vector3(0, -0.25f, 0), new Vector3(floorSize.X, 0.5f, floorSize.Y), floor);
+    }
 }
 
 /// <summary>Morvena up close, as the catch shows her: her face at the height of a player's eye, her hands out, lit from the front.</summary>
@@ -55,10 +63,8 @@ public sealed class MorvenaFace : ISceneBuilder
     public void Build(World world)
     {
         // Two of her side by side: the catch's lunge (jaw open, hands reaching) and standing, mouth shut.
-        ScenePieces.MainCamera(world, new Vector3(1.1f, 5.9f, -5.2f), new Vector3(2, 0, 0));
-        ScenePieces.PointLight(world, "Flash", new Vector3(1.1f, 5.4f, -5f), new Vector3(1f, 0.96f, 0.86f), 1.6f, 20f);
-        var floor = new Material("Floor", new Vector3(0.4f, 0.38f, 0.36f), SurfaceTexture.Concrete);
-        ScenePieces.Box(world, "Floor", null, new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20), floor);
+        MorvenaPoses.Stage(world, new Vector3(1.1f, 5.9f, -5.2f), new Vector3(2, 0, 0), "Flash", new Vector3(1.1f, 5.4f, -5f),
+            new Vector3(1f, 0.96f, 0.86f), 20f, new Vector2(20, 20));
         var lunge = world.CreateEntity("LungeSpot");
         lunge.Transform.Position = new Vector3(0, 0, 0.4f);
         lunge.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

@@ -32,6 +32,14 @@ public abstract class RenderBench(string name, int width, int height, float rend
         return result;
     }
 
+    /// <summary>Stands the player's body at <paramref name="feet"/> with the look turned to <paramref name="yaw"/> and <paramref name="pitch"/> (degrees), as of the next frame.</summary>
+    public static void Stand(Entity body, Morvena.Game.player.MouseLook look, Vector3 feet, float yaw, float pitch)
+    {
+        body.Transform.Position = feet + new Vector3(0, 0.05f, 0);
+        look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+    }
+
     /// <summary>A window of that size without vertical sync, and the host's frame to draw into it at <paramref name="renderScale"/>.</summary>
     public static HostFrame OpenFrame(int width, int height, float renderScale)
     {

@@ -60,9 +60,7 @@ public sealed class RenderGameBench : IBenchCase
         /// <summary>Between frames, outside the work measured: the player stands and looks there, and the creature stands in view.</summary>
         public void Stand(Standpoint at)
         {
-            body.Transform.Position = at.Feet + new Vector3(0, 0.05f, 0);
-            look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, at.Yaw * MathF.PI / 180f);
-            look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, at.Pitch * MathF.PI / 180f);
+            RenderBench.Stand(body, look, at.Feet, at.Yaw, at.Pitch);
             if (at.Creature != null && World.FindAny(at.Creature) is { } creature)
             {
                 creature.Transform.Position = at.At;

@@ -59,9 +59,7 @@ public static unsafe class RoomSheet
             var (room, feet, yaw, pitch) = views[v];
             for (int i = 0; i < 40; i++)
             {
-                body.Transform.Position = feet + new Vector3(0, 0.05f, 0);
-                look.m_CharacterTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-                look.m_CameraTargetRot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+                RenderBench.Stand(body, look, feet, yaw, pitch);
                 world.Step(Dt);
             }
             Image shot = default;

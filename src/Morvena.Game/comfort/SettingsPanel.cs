@@ -144,7 +144,6 @@ public sealed class SettingsPanel : Component
     public void NextOnScreenControls()
     {
         _prefs.OnScreenControls = (TouchControls)(((int)_prefs.OnScreenControls + 1) % ComfortTexts.OnScreenWays.Length);
-        World.GetSystem<UiSystem>().TouchControls = _prefs.OnScreenControls;
         Refresh();
     }
 
@@ -235,6 +234,8 @@ public sealed class SettingsPanel : Component
         Brightness.SetValueWithoutNotify(_prefs.Brightness);
         BrightnessValue.Text = Percent(_prefs.Brightness);
         OnScreen.Entity.Transform.Find("Text")!.Entity.Get<Label>()!.Text = ComfortTexts.OnScreenWays[(int)_prefs.OnScreenControls].In(_russian);
+        // The touch layer follows at once, a change and the defaults alike.
+        World.GetSystem<UiSystem>().TouchControls = _prefs.OnScreenControls;
         Toggle(Vsync, _prefs.Vsync);
         Toggle(Fullscreen, _prefs.Fullscreen);
         Toggle(Captions, _prefs.Captions);

@@ -10,8 +10,8 @@ namespace Morvena.Game.player;
 /// the key as it is bound now, or the pad's button once the pad was used last. An action is open
 /// exactly while its button is on (the hand, the hiding places and the ladder decide that), so a
 /// prompt never offers a key that would do nothing. Crouching shows only its way back up: a key
-/// that is always there needs no prompt. It also tells the UI when the touch layer shows, from
-/// the player's preference.
+/// that is always there needs no prompt. As the scene starts it tells the UI when the touch layer
+/// shows, from the player's preference (the settings screen tells it of a change).
 /// </summary>
 public sealed class KeyPrompts : Component
 {
@@ -28,7 +28,6 @@ public sealed class KeyPrompts : Component
     public Label[] Keys;
     public Label[] Names;
 
-    private ComfortPrefs _prefs;
     private UiSystem _ui;
     private bool _russian;
     // What the prompts say now, to lay them out again only when it changes.
@@ -39,14 +38,14 @@ public sealed class KeyPrompts : Component
 
     protected override void Awake()
     {
-        _prefs = ComfortPrefs.Of(World);
         _ui = World.GetSystem<UiSystem>();
         _russian = Language.IsRussian(World.Settings);
     }
 
+    protected override void Start() => _ui.TouchControls = ComfortPrefs.Of(World).OnScreenControls;
+
     protected override void Update()
     {
-        _ui.TouchControls = _prefs.OnScreenControls;
         bool pad = World.Input.LastDevice == InputDevice.Gamepad;
         int n = 0;
         bool changed = pad != _pad;

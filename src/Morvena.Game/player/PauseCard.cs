@@ -26,14 +26,19 @@ public sealed class PauseCard : Component
     [Optional] public Label Hint;
 
     private bool _russian;
-    private int _hintFor = -1;
+    private UiSystem _ui;
+    private InputDevice? _hintFor;
 
     private float _timeScale = 1f;
     private bool _hadFocus = true;
 
     public bool IsPaused => Card.ActiveSelf;
 
-    protected override void Awake() => _russian = Language.IsRussian(World.Settings);
+    protected override void Awake()
+    {
+        _russian = Language.IsRussian(World.Settings);
+        _ui = World.GetSystem<UiSystem>();
+    }
 
     protected override void Update()
     {
@@ -68,14 +73,14 @@ public sealed class PauseCard : Component
     private void SayHint()
     {
         if (Hint == null) return;
-        var input = World.Input;
-        int now = World.GetSystem<UiSystem>().TouchLayerShown ? 2 : input.LastDevice == InputDevice.Gamepad ? 1 : 0;
-        if (now == _hintFor) return;
-        _hintFor = now;
-        Hint.Text = now switch
+        // A finger that left the touch layer off (the player chose "never") is spoken to as the keys.
+        var hands = _ui.TouchLayerShown ? InputDevice.Touch : World.Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.KeyboardMouse;
+        if (hands == _hintFor) return;
+        _hintFor = hands;
+        Hint.Text = hands switch
         {
-            2 => PlayerTexts.PauseHintTouch.In(_russian),
-            1 => string.Format(PlayerTexts.PauseHintPad.In(_russian), KeyLabels.Of(Key.PadStart)),
+            InputDevice.Touch => PlayerTexts.PauseHintTouch.In(_russian),
+            InputDevice.Gamepad => string.Format(PlayerTexts.PauseHintPad.In(_russian), KeyLabels.Of(Key.PadStart)),
             _ => PlayerTexts.PauseHintKeys.In(_russian),
         };
     }

@@ -197,6 +197,7 @@ public sealed class InputState
         Array.Clear(_frameHeld);
         Array.Clear(_frameDown);
         Array.Clear(_frameUp);
+        AnyKeyDown = AnyKeyUp = false;
         _touches.Clear();
         MouseDelta = Vector2.Zero;
     }
@@ -262,11 +263,11 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _frameDown[(int)key];
     public bool GetKeyUp(Key key) => _frameUp[(int)key];
 
-    /// <summary>A key or a pad's button went down this frame (the mouse's buttons not included).</summary>
-    public bool AnyKeyDown => Any(_frameDown);
+    /// <summary>A key or a pad's button went down this frame (the mouse's buttons not included), a control's own key too, taken or not.</summary>
+    public bool AnyKeyDown { get; private set; }
 
-    /// <summary>A key or a pad's button was let go this frame (the mouse's buttons not included).</summary>
-    public bool AnyKeyUp => Any(_frameUp);
+    /// <summary>A key or a pad's button was let go this frame (the mouse's buttons not included), a control's own key too, taken or not.</summary>
+    public bool AnyKeyUp { get; private set; }
 
     private static bool Any(bool[] frame)
     {
@@ -365,6 +366,9 @@ public sealed class InputState
             else _frameHeld[i] = _held[i];
         }
 
+        // Before any control takes its key: "any key" means any, the crouch key as much as Enter.
+        AnyKeyDown = Any(_frameDown);
+        AnyKeyUp = Any(_frameUp);
         MouseDelta = _mouseDeltaAcc;
         _mouseDeltaAcc = Vector2.Zero;
         MousePosition = _mouse;

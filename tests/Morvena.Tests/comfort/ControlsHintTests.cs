@@ -12,6 +12,7 @@ public class ControlsHintTests
     [Theory]
     [InlineData(Language.EnglishValue, "Controls", "E \u2014 use", Key.Enter)]
     [InlineData(Language.RussianValue, "Управление", "E \u2014 действие", Key.W)]
+    [InlineData(Language.EnglishValue, "Controls", "E \u2014 use", Key.C)]       // a key its button takes as it crouches
     public void The_first_game_tells_the_controls_once_in_the_stored_language_and_any_key_closes_it(int lang, string title, string line, Key key)
     {
         var first = new MenuVisit(lang, SceneIndex.Game);
