@@ -96,6 +96,7 @@ public sealed class Errand
         Why = why;
         // Came to look and could not make it out there: it is not where it was believed to be.
         if (State is ErrandState.Aiming or ErrandState.Waiting || why.StartsWith("no spot", StringComparison.Ordinal)
+            || why.StartsWith("no way", StringComparison.Ordinal)
             || why.StartsWith("held up", StringComparison.Ordinal)) _missed?.Invoke();
         return Finish(ErrandState.Failed);
     }

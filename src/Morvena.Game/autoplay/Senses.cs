@@ -575,7 +575,9 @@ public sealed class Senses
                     {
                         float a = k * MathF.Tau / 6f + r;
                         var q = p + new Vector3(r * MathF.Sin(a), 0, r * MathF.Cos(a));
-                        if (!_nav.SamplePosition(q, Legs.Radius, Legs.Height, 1.5f, out var floor) || MathF.Abs(floor.Y - p.Y) > 3f) continue;
+                        // Round about on this side of the walls: not the roof below a window, nor the next room.
+                        if (!_nav.SamplePosition(q, Legs.Radius, Legs.Height, 1.5f, out var floor) || MathF.Abs(floor.Y - p.Y) > 3f
+                            || !Open(p + Knee, floor + Knee)) continue;
                         m.Places.Add(floor + new Vector3(0, 0.3f, 0));
                         m.Drawers.Add(null);
                     }
