@@ -18,26 +18,39 @@ public abstract class EscapeTests(int variant, Difficulty difficulty)
     /// <summary>
     /// A course is fixed by its seed, and at Easy and harder about half the courses still end stuck
     /// (the crawler catching the player again and again with what it carries, an item lost where a
-    /// catch threw it), at Hard from some starts two in three: the start counts as escapable when one of
-    /// the first seeds escapes (tried in turn until one does), and a start none of them escapes from
-    /// fails with every run's end.
+    /// catch threw it), at Hard from some starts two in three: the start counts as escapable when one
+    /// of the first seeds escapes (tried in order, a few at a time, until one does), and a start none
+    /// of them escapes from fails with every run's end.
     /// </summary>
     public static readonly int[] Seeds = [.. Enumerable.Range(1, 16)];
+
+    /// <summary>Courses played side by side: a start that needs many seeds does not hold the whole run up.</summary>
+    private const int AtOnce = 3;
 
     [Fact]
     public void From_this_start_at_this_difficulty_the_scripted_player_escapes()
     {
-        var ends = new List<string>();
-        foreach (int seed in Seeds)
+        var ends = new string[Seeds.Length];
+        for (int from = 0; from < Seeds.Length; from += AtOnce)
         {
-            string last = "";
-            var report = GameWorlds.Escape(variant, difficulty, seed, Limit, line => { if (line.StartsWith("stuck", StringComparison.Ordinal)) last = line; });
-            if (report.Result == SolveResult.Escaped)
+            var batch = Seeds.Skip(from).Take(AtOnce).ToArray();
+            var reports = new (SolveReport Report, string Last)[batch.Length];
+            Parallel.For(0, batch.Length, i =>
             {
-                Assert.InRange(report.GameSeconds, 1f, Limit);
-                return;
+                string last = "";
+                var report = GameWorlds.Escape(variant, difficulty, batch[i], Limit, line => { if (line.StartsWith("stuck", StringComparison.Ordinal)) last = line; });
+                reports[i] = (report, last);
+            });
+            for (int i = 0; i < batch.Length; i++)
+            {
+                var (report, last) = reports[i];
+                if (report.Result == SolveResult.Escaped)
+                {
+                    Assert.InRange(report.GameSeconds, 1f, Limit);
+                    return;
+                }
+                ends[from + i] = $"seed {batch[i]}: {report.Line} {last}";
             }
-            ends.Add($"seed {seed}: {report.Line} {last}");
         }
         Assert.Fail("no escape:\n" + string.Join("\n", ends));
     }
