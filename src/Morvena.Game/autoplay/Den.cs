@@ -89,7 +89,7 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
             _pocket = feet;
             legs.Forget();
             var towards = Doorway - feet;
-            hands.Turn(MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, -5f, within: 2f);
+            hands.Turn(Hands.Heading(towards), -5f, within: 2f);
             return true;
         }
         if (inside || _regardless > 0f)
@@ -142,17 +142,10 @@ public sealed class Den(Senses senses, Hands hands, Legs legs)
                     toward = Vector3.Normalize(toward);
                     break;
                 }
-        float bestScore = float.NegativeInfinity, bestHeading = 0f;
         // A step or two from its doorway on the way out, with the way clear of it: straight out.
-        if (!InIts(goal) && Legs.Flat(feet - Doorway) < 4f && toward != Vector3.Zero && Clearance(feet, toward) > 3.5f)
-        {
-            legs.Forget();
-            float heading = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
-            hands.Turn(heading, -8f, within: 4f);
-            hands.Walk(heading);
-            return true;
-        }
-        for (int k = 0; k < 16; k++)
+        bool straightOut = !InIts(goal) && Legs.Flat(feet - Doorway) < 4f && toward != Vector3.Zero && Clearance(feet, toward) > 3.5f;
+        float bestScore = float.NegativeInfinity, bestHeading = straightOut ? Hands.Heading(toward) : 0f;
+        for (int k = 0; k < 16 && !straightOut; k++)
         {
             float a = k * MathF.Tau / 16f;
             var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));

@@ -242,7 +242,10 @@ public sealed class Evasion(Senses senses, Hands hands, Legs legs)
 
     private const float PlayerEyes = 4.5f;
 
-    /// <summary>A step from outside into the crawler's rooms, while it is about: away from one hunter into another's reach.</summary>
+    /// <summary>
+    /// A step from outside into the crawler's rooms while it is about (away from one hunter into
+    /// another's reach), or into the safe niche, a dead end whoever follows.
+    /// </summary>
     private bool IntoTheCrawler(Vector3 feet, Vector3 spot) =>
         (senses.Crawler.Active && !senses.Crawler.Asleep && InTheCrawlersRooms(spot) && !InTheCrawlersRooms(feet))
         || (HousePlan.SafeNiche.Contains(spot) && !HousePlan.SafeNiche.Contains(feet));

@@ -102,7 +102,7 @@ public sealed class Hands(Senses senses, bool watched = false)
     public bool LookAt(Vector3 point, float within = 1.5f)
     {
         var d = point - senses.Eye;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float yaw = Heading(d);
         float pitch = MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * 180f / MathF.PI;
         return Turn(yaw, pitch, within);
     }
@@ -123,6 +123,9 @@ public sealed class Hands(Senses senses, bool watched = false)
         senses.Input.MoveMouse(new Vector2(px, py));
         return false;
     }
+
+    /// <summary>The heading of <paramref name="d"/> on the ground, degrees (0 along +z, growing towards +x), as the view's yaw counts it.</summary>
+    public static float Heading(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
 
     public static float Delta(float degrees)
     {

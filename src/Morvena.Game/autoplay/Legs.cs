@@ -156,7 +156,7 @@ public sealed class Legs(Senses senses, Hands hands)
 
         var corner = _path.Corners[_next];
         var to = corner - feet;
-        float heading = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        float heading = Hands.Heading(to);
 
         // A shut door across the way: walk up to it, then look at it and use it.
         _door ??= ShutDoorAhead(feet);
@@ -182,8 +182,6 @@ public sealed class Legs(Senses senses, Hands hands)
     }
 
     private float _unstick, _unstickHeading, _unstickSide = 1f;
-
-
 
     private Walking Replan()
     {

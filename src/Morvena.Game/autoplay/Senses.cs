@@ -68,6 +68,24 @@ public sealed class Senses
         public Vector3 DueAt;
         public double DueUntil = double.NegativeInfinity;
         public bool Due(double now) => now < DueUntil;
+
+        public void Add(Vector3 at, Entity drawer = null)
+        {
+            Places.Add(at);
+            Drawers.Add(drawer);
+        }
+
+        public void RemoveAt(int i)
+        {
+            Places.RemoveAt(i);
+            Drawers.RemoveAt(i);
+        }
+
+        public void Clear()
+        {
+            Places.Clear();
+            Drawers.Clear();
+        }
     }
 
     public Senses(World world)
@@ -135,7 +153,7 @@ public sealed class Senses
         get
         {
             var f = Body.Transform.Forward;
-            return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+            return Hands.Heading(f);
         }
     }
 
@@ -286,7 +304,6 @@ public sealed class Senses
         return len <= slack || !_physics.Raycast(from, d / len, out var hit, len) || hit.Distance >= len - slack || hit.Collider.Entity == Body;
     }
 
-
     /// <summary><paramref name="e"/> is <paramref name="whole"/> or one of its parts.</summary>
     public static bool Within(Entity e, Entity whole)
     {
@@ -357,8 +374,7 @@ public sealed class Senses
             var spots = item.Name == Items.Hammer ? StartVariants.HammerSpots : item.Name == Items.ToiletKey ? StartVariants.KeySpots : null;
             if (spots == null)
             {
-                m.Places.Add(_placeOf[e]);
-                m.Drawers.Add(InDrawer(m, e.Transform, _placeOf[e]));
+                m.Add(_placeOf[e], InDrawer(m, e.Transform, _placeOf[e]));
                 m.Start.Add(_placeOf[e]);
                 continue;
             }
@@ -366,8 +382,7 @@ public sealed class Senses
                 if (Plan(spot) is [var s, ..])
                 {
                     var at = s.Transform.Position + new Vector3(0, 0.15f, 0);
-                    m.Places.Add(at);
-                    m.Drawers.Add(InDrawer(m, s.Transform, at));
+                    m.Add(at, InDrawer(m, s.Transform, at));
                 }
         }
     }
@@ -407,7 +422,6 @@ public sealed class Senses
         return m.Drawers[i];
     }
 
-
     /// <summary>The item's object, a handle to aim at.</summary>
     public Entity Item(string name) => _itemByName.TryGetValue(name, out var m) ? m.Entity : null;
 
@@ -421,10 +435,7 @@ public sealed class Senses
             m.TriedStart = true;
             m.Searching = true;
             foreach (var p in m.Start)
-            {
-                m.Places.Add(p);
-                m.Drawers.Add(null);
-            }
+                m.Add(p);
         }
         if (m.Places.Count == 0 && !m.Swept)
         {
@@ -440,14 +451,10 @@ public sealed class Senses
             if (Time - m.MissedAt < LookAgainAfter) return null;
             m.Swept = false;
             m.Searching = false;
-            m.Places.Add(m.MissedPlace);
-            m.Drawers.Add(null);
+            m.Add(m.MissedPlace);
             foreach (var p in m.Start)
                 if (Vector3.DistanceSquared(p, m.MissedPlace) > 1f)
-                {
-                    m.Places.Add(p);
-                    m.Drawers.Add(null);
-                }
+                    m.Add(p);
         }
         return Nearest(m) is (>= 0 and var i) ? m.Places[i] : null;
     }
@@ -499,10 +506,7 @@ public sealed class Senses
                 // Not through a wall: a throw by a wall does not land on the floor (or the roof) beyond it.
                 if (_nav.SamplePosition(_inPlayAt + ahead * 2.5f, Legs.Radius, Legs.Height, 1.5f, out var thrown)
                     && MathF.Abs(thrown.Y - _inPlayAt.Y) < 2f && Open(_inPlayAt + Knee, thrown + Knee))
-                {
-                    m.Places.Add(thrown + new Vector3(0, 0.3f, 0));
-                    m.Drawers.Add(null);
-                }
+                    m.Add(thrown + new Vector3(0, 0.3f, 0));
             }
             m.InHand = inHand;
         }
@@ -547,10 +551,7 @@ public sealed class Senses
     {
         foreach (var room in SweptRooms)
             if (_nav.SamplePosition(room.Center + new Vector3(0, 0.2f, 0), Legs.Radius, Legs.Height, 3f, out var floor))
-            {
-                m.Places.Add(floor + new Vector3(0, 0.3f, 0));
-                m.Drawers.Add(null);
-            }
+                m.Add(floor + new Vector3(0, 0.3f, 0));
     }
 
     /// <summary>
@@ -562,8 +563,7 @@ public sealed class Senses
         var p = m.Places[i];
         if (m.Due(Time) && Vector3.DistanceSquared(p, m.DueAt) < 1f) return;
         bool drawer = m.Drawers[i] != null;
-        m.Places.RemoveAt(i);
-        m.Drawers.RemoveAt(i);
+        m.RemoveAt(i);
         if (!m.Searching)
         {
             m.MissedPlace = p;
@@ -578,8 +578,7 @@ public sealed class Senses
                         // Round about on this side of the walls: not the roof below a window, nor the next room.
                         if (!_nav.SamplePosition(q, Legs.Radius, Legs.Height, 1.5f, out var floor) || MathF.Abs(floor.Y - p.Y) > 3f
                             || !Open(p + Knee, floor + Knee)) continue;
-                        m.Places.Add(floor + new Vector3(0, 0.3f, 0));
-                        m.Drawers.Add(null);
+                        m.Add(floor + new Vector3(0, 0.3f, 0));
                     }
             }
         }
@@ -620,16 +619,11 @@ public sealed class Senses
         m.Searching = false;
         m.TriedStart = false;
         m.Swept = false;
-        m.Places.Clear();
-        m.Drawers.Clear();
-        m.Places.Add(at);
-        m.Drawers.Add(null);
+        m.Clear();
+        m.Add(at);
         // Seen on its way to where it is due (the key on the cat's rope): still looked for there too.
         if (m.Due(Time) && Vector3.DistanceSquared(at, m.DueAt) > 1f)
-        {
-            m.Places.Add(m.DueAt);
-            m.Drawers.Add(null);
-        }
+            m.Add(m.DueAt);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
